@@ -1,0 +1,296 @@
+using System.Globalization;
+
+namespace Kingdom.Platform;
+
+public sealed class EngineOptions
+{
+    /// <summary>The assets folder (scenes/, 02_image/, 03_sound/, 04_text/).</summary>
+    public required string AssetsRoot { get; init; }
+    public required IScriptFactory Scripts { get; init; }
+    public IHttpTransport? Http { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public IDevice? Device { get; init; }
+    public IGameServicesClient? GameServices { get; init; }
+    public IPushClient? Push { get; init; }
+    public PreferenceStore? Preferences { get; init; }
+    /// <summary>Resolves text ids in content files.</summary>
+    public Func<int, string>? TextLookup { get; set; }
+}
+
+/// <summary>
+/// The engine of one run: the running scene and the objects kept across loads, the frame clock, input, routines,
+/// resources and the host's services. The host calls <see cref="Tick"/> once per frame and then draws.
+/// </summary>
+public sealed class Engine
+{
+    public const float CanvasWidth = 720f;
+    public const float CanvasHeight = 1280f;
+
+    private static Engine? current;
+    private readonly List<GameObject> kept = new();
+    private SceneLoadOperation? loading;
+    private readonly EngineOptions options;
+
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static Engine? CurrentOrNull => current;
+
+    public Engine(EngineOptions options)
+    {
+        this.options = options;
+        Input = new InputSystem(this);
+        Routines = new RoutineRunner();
+        Audio = options.Audio ?? new SilentAudio();
+        Http = options.Http ?? new HttpTransport();
+        Device = options.Device ?? new DesktopDevice(CultureInfo.CurrentUICulture, () => QuitRequested = true);
+        GameServices = options.GameServices ?? new StandInGameServices();
+        Push = options.Push ?? new StandInPush();
+        Resources = new ResourceStore(options.AssetsRoot, () => Audio);
+        if (options.Preferences is not null) PlayerPrefs.Store = options.Preferences;
+        current = this;
+    }
+
+    public InputSystem Input { get; }
+    public RoutineRunner Routines { get; }
+    public IAudioBackend Audio { get; }
+    public IHttpTransport Http { get; }
+    public IDevice Device { get; }
+    public IGameServicesClient GameServices { get; }
+    public IPushClient Push { get; }
+    public ResourceStore Resources { get; }
+    public SceneHandle? ActiveScene { get; private set; }
+    public IReadOnlyList<GameObject> KeptObjects => kept;
+    public bool QuitRequested { get; set; }
+
+    public float DeltaTime { get; private set; }
+    public float GameTime { get; private set; }
+    public int FrameCount { get; private set; }
+
+    public bool IsLoading => loading is not null;
+
+    /// <summary>The roots drawn and searched: the scene first, then the kept objects.</summary>
+    public IEnumerable<GameObject> Roots
+    {
+        get
+        {
+            if (ActiveScene is not null) yield return ActiveScene.root;
+            foreach (var k in kept) yield return k;
+        }
+    }
+
+    public Func<int, string> TextLookup
+    {
+        get => options.TextLookup ?? (id => id.ToString(CultureInfo.InvariantCulture));
+        set => options.TextLookup = value;
+    }
+
+    /// <summary>Loads the first scene synchronously (start-up).</summary>
+    public void Boot(string sceneName)
+    {
+        var op = LoadScene(sceneName);
+        op.parsing!.Wait();
+        Activate(op);
+    }
+
+    public SceneLoadOperation LoadScene(string sceneName)
+    {
+        if (loading is not null)
+        {
+            Debug.LogWarning($"scene load of {sceneName} ignored: {loading.sceneName} is still loading");
+            return loading;
+        }
+        var file = ScenePath(sceneName);
+        var op = new SceneLoadOperation(sceneName);
+        op.parsing = Task.Run(() => SceneContent.Load(file, sceneName));
+        loading = op;
+        return op;
+    }
+
+    public string ScenePath(string sceneName)
+    {
+        if (sceneName.Contains('/') || sceneName.Contains('\\') || sceneName.Contains(".."))
+            throw new AssetException($"scene name '{sceneName}' is not a scene");
+        return Path.Combine(options.AssetsRoot, "scenes", sceneName + ".json");
+    }
+
+    /// <summary>Builds a scene tree from its content without activating it (checks, tests).</summary>
+    public SceneBuilder.Result BuildScene(SceneContent content, bool makeKept = false)
+    {
+        var builder = new SceneBuilder(content.file, options.Scripts, TextLookup, Resources.LoadSprites, Resources.LoadAudio);
+        return builder.Build(content, name => !makeKept && kept.Any(k => k.name == name && k));
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
+        SceneContent content;
+        try { content = op.parsing!.Result; }
+        catch (AggregateException e) when (e.InnerException is AssetException ae) { throw ae; }
+        var built = BuildScene(content);
+        // The old scene goes with everything it owns: objects, routines, request helper.
+        if (ActiveScene is not null)
+        {
+            var old = ActiveScene.root;
+            ActiveScene = null;
+            old.DestroyNow();
+        }
+        kept.RemoveAll(k => !k);
+        foreach (var k in built.keptRoots) kept.Add(k);
+        built.root.transform.rootSize = new Vector2(CanvasWidth, CanvasHeight);
+        built.root.transform.localPosition = new Vector3(CanvasWidth / 2, CanvasHeight / 2);
+        ActiveScene = new SceneHandle(content.name, built.root, built.script);
+        foreach (var obj in Descendants(built.root)) obj.scene = ActiveScene;
+        op.progress = 1f;
+        op.isDone = true;
+        loading = null;
+        Debug.Log($"scene {content.name} active");
+    }
+
+    /// <summary>One frame: input, Start and Update of every active behaviour, routines, then the scene loader.</summary>
+    public void Tick(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        GameTime += deltaTime;
+        FrameCount++;
+        Input.BeginFrame();
+        foreach (var b in ActiveBehaviours())
+        {
+            if (!b.started)
+            {
+                b.started = true;
+                b.Start();
+            }
+            if (b && b.gameObject.activeInHierarchy) b.Update();
+        }
+        Routines.Tick();
+        ProcessLoad();
+    }
+
+    private void ProcessLoad()
+    {
+        var op = loading;
+        if (op is null) return;
+        if (!op.parsing!.IsCompleted)
+        {
+            op.progress = 0.3f;
+            return;
+        }
+        // Let the game see the load near its end for one frame before the new scene takes over.
+        if (op.framesSinceParsed++ == 0)
+        {
+            op.progress = 0.9f;
+            return;
+        }
+        Activate(op);
+    }
+
+    private List<Behaviour> ActiveBehaviours()
+    {
+        var list = new List<Behaviour>();
+        foreach (var k in kept.ToArray()) Collect(k, list);
+        if (ActiveScene is not null) Collect(ActiveScene.root, list);
+        return list;
+    }
+
+    private static void Collect(GameObject obj, List<Behaviour> list)
+    {
+        if (!obj || !obj.activeSelf) return;
+        foreach (var c in obj.Components)
+            if (c is Behaviour b && b.enabled) list.Add(b);
+        foreach (var child in obj.transform.children) Collect(child.gameObject, list);
+    }
+
+    public static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        var stack = new Stack<GameObject>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (int i = o.transform.children.Count - 1; i >= 0; i--) stack.Push(o.transform.children[i].gameObject);
+        }
+    }
+
+    /// <summary>The first active object of that name, in tree order.</summary>
+    public GameObject? FindObject(string name)
+    {
+        foreach (var root in Roots)
+            foreach (var o in Descendants(root))
+                if (o.name == name && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Any object of that name, active or not.</summary>
+    public GameObject? FindAny(string name)
+    {
+        foreach (var root in Roots)
+            foreach (var o in Descendants(root))
+                if (o.name == name) return o;
+        return null;
+    }
+
+    internal void Forget(GameObject obj)
+    {
+        if (obj.keepAcrossLoads) kept.Remove(obj);
+        if (Input.Focused is { } f && (f.gameObject == obj || IsBelow(f.gameObject, obj))) Input.Focus(null);
+    }
+
+    private static bool IsBelow(GameObject o, GameObject ancestor)
+    {
+        for (var t = o.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The topmost raycast target under a point and the button it belongs to, through the layout of this frame.</summary>
+    public GameObject? HitTest(Vector2 canvasPoint)
+    {
+        GameObject? hit = null;
+        foreach (var item in UiLayout.Walk(this))
+            if (item.RaycastTarget && item.Clip.Contains(canvasPoint) && item.Rect.Contains(canvasPoint)) hit = item.Object;
+        return hit;
+    }
+
+    internal void Click(Vector2 p)
+    {
+        var hit = HitTest(p);
+        if (hit is null) { Input.Focus(null); return; }
+        for (var t = hit.transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (go.GetComponent<InputField>() is { interactable: true } field) { Input.Focus(field); return; }
+            if (go.GetComponent<Button>() is { } button)
+            {
+                Input.Focus(null);
+                if (button.interactable) button.Click();
+                return;
+            }
+        }
+        Input.Focus(null);
+    }
+
+    internal ScrollRect? HitScroll(Vector2 p)
+    {
+        var hit = HitTest(p);
+        for (var t = hit?.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } sr) return sr;
+        return null;
+    }
+
+    /// <summary>Re-reads every label that its content file filled from a text id (after a language change).</summary>
+    public void RefreshTexts()
+    {
+        foreach (var root in Roots)
+            foreach (var o in Descendants(root))
+                if (o.GetComponent<Text>() is { textId: > 0 } t) t.text = TextLookup(t.textId);
+    }
+
+    /// <summary>Ends the run: the scene and kept objects are dropped and the engine is no longer current.</summary>
+    public void Shutdown()
+    {
+        if (ActiveScene is not null) ActiveScene.root.DestroyNow();
+        foreach (var k in kept.ToArray()) k.DestroyNow();
+        ActiveScene = null;
+        kept.Clear();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

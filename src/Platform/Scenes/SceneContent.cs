@@ -1,0 +1,444 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kingdom.Platform;
+
+/// <summary>A scene's content file: its object tree and the script that runs it.</summary>
+public sealed class SceneContent
+{
+    public required string name { get; init; }
+    public required string script { get; init; }
+    public required string file { get; init; }
+    public required JsonElement root { get; init; }
+
+    public static SceneContent Load(string file, string sceneName)
+    {
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"missing or unreadable scene file {file}: {e.Message}", e);
+        }
+        return Parse(text, file, sceneName);
+    }
+
+    public static SceneContent Parse(string text, string file, string sceneName)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var r = doc.RootElement.Clone();
+            return new SceneContent
+            {
+                name = r.TryGetProperty("scene", out var n) ? n.GetString() ?? sceneName : sceneName,
+                script = r.GetProperty("script").GetString() ?? throw new AssetException($"{file}: no script"),
+                root = r.GetProperty("root"),
+                file = file,
+            };
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            throw new AssetException($"unreadable scene file {file}: {e.Message}", e);
+        }
+    }
+}
+
+/// <summary>What a content file can attach by name: the scene scripts and components such as the tap relay.</summary>
+public interface IScriptFactory
+{
+    /// <summary>A new component of the named script, or null when there is none of that name.</summary>
+    Component? Create(string name);
+}
+
+/// <summary>Builds an object tree from a content file and binds the scene script's fields and buttons by name.</summary>
+public sealed class SceneBuilder
+{
+    private readonly IScriptFactory scripts;
+    private readonly Func<int, string> textLookup;
+    private readonly Func<string, Sprite[]> sprites;
+    private readonly Func<string, AudioClip> audio;
+    private readonly string file;
+    private readonly List<string> errors = new();
+    private readonly List<(JsonElement spec, GameObject obj)> buttons = new();
+    private readonly List<(JsonElement spec, GameObject obj, string kind)> references = new();
+    private readonly List<(Component script, JsonElement fields, GameObject obj)> fieldValues = new();
+    private readonly Dictionary<string, List<GameObject>> byName = new();
+
+    public SceneBuilder(string file, IScriptFactory scripts, Func<int, string> textLookup, Func<string, Sprite[]> sprites, Func<string, AudioClip> audio)
+    {
+        this.file = file;
+        this.scripts = scripts;
+        this.textLookup = textLookup;
+        this.sprites = sprites;
+        this.audio = audio;
+    }
+
+    public sealed record Result(GameObject root, Behaviour script, List<GameObject> keptRoots);
+
+    /// <summary>Builds the tree. Every missing object, method or duplicate bound name is collected and reported together.</summary>
+    public Result Build(SceneContent content, Func<string, bool> alreadyKept)
+    {
+        var root = new GameObject(content.root.TryGetProperty("name", out var rn) ? rn.GetString() ?? "Canvas" : "Canvas");
+        var kept = new List<GameObject>();
+        FillNode(root, content.root, "");
+        if (content.root.TryGetProperty("children", out var children))
+            foreach (var c in children.EnumerateArray())
+            {
+                bool keep = c.TryGetProperty("keep", out var k) && k.GetBoolean();
+                var childName = c.GetProperty("name").GetString() ?? "";
+                if (keep)
+                {
+                    // Created once per run: a scene that runs again finds the kept object and makes no second one.
+                    if (alreadyKept(childName)) continue;
+                    var obj = BuildNode(c, null, childName);
+                    obj.keepAcrossLoads = true;
+                    kept.Add(obj);
+                }
+                else
+                {
+                    BuildNode(c, root.transform, "");
+                }
+            }
+
+        var script = scripts.Create(content.script) as Behaviour;
+        if (script is null)
+            errors.Add($"no scene script named '{content.script}'");
+        else
+            root.AddComponent(script);
+
+        foreach (var (spec, obj, kind) in references) ResolveReference(spec, obj, kind);
+        if (script is not null)
+        {
+            BindFields(script, root);
+            foreach (var (spec, obj) in buttons) BindButton(spec, obj, script);
+        }
+        foreach (var (target, fields, obj) in fieldValues) SetFieldValues(target, fields, obj);
+
+        if (errors.Count > 0)
+            throw new AssetException($"scene file {file}: " + string.Join("; ", errors));
+        return new Result(root, script!, kept);
+    }
+
+    private GameObject BuildNode(JsonElement spec, Transform? parent, string path)
+    {
+        var name = spec.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
+        if (name.Length == 0) errors.Add($"an object under '{path}' has no name");
+        int repeat = spec.TryGetProperty("repeat", out var rp) ? rp.GetInt32() : 0;
+        if (repeat > 0)
+        {
+            // A row of like objects named name_0, name_1 ... each moved by "step" from the one before.
+            var step = spec.TryGetProperty("step", out var st) ? Vec(st) : Vector2.zero;
+            GameObject? first = null;
+            for (int i = 0; i < repeat; i++)
+            {
+                var obj = MakeNode(spec, parent, $"{name}_{i}", path);
+                obj.transform.anchoredPosition += step * i;
+                first ??= obj;
+            }
+            return first!;
+        }
+        return MakeNode(spec, parent, name, path);
+    }
+
+    private GameObject MakeNode(JsonElement spec, Transform? parent, string name, string path)
+    {
+        var obj = new GameObject(name);
+        obj.transform.SetParent(parent, false);
+        var here = path.Length == 0 ? name : $"{path}/{name}";
+        if (!byName.TryGetValue(name, out var list)) byName[name] = list = new List<GameObject>();
+        list.Add(obj);
+        FillNode(obj, spec, here);
+        if (spec.TryGetProperty("children", out var children))
+            foreach (var c in children.EnumerateArray()) BuildNode(c, obj.transform, here);
+        if (spec.TryGetProperty("active", out var a) && !a.GetBoolean()) obj.SetActive(false);
+        return obj;
+    }
+
+    private void FillNode(GameObject obj, JsonElement spec, string path)
+    {
+        try
+        {
+            if (spec.TryGetProperty("rect", out var rect)) ApplyRect(obj.transform, rect);
+            if (spec.TryGetProperty("image", out var image)) AddImage(obj, image);
+            if (spec.TryGetProperty("text", out var text)) AddText(obj, text);
+            if (spec.TryGetProperty("mask", out var mask) && mask.GetBoolean()) obj.AddComponent<RectMask>();
+            if (spec.TryGetProperty("button", out var button))
+            {
+                obj.AddComponent<Button>();
+                buttons.Add((button, obj));
+            }
+            if (spec.TryGetProperty("input", out var input))
+            {
+                var field = obj.AddComponent<InputField>();
+                if (input.TryGetProperty("limit", out var lim)) field.characterLimit = lim.GetInt32();
+                if (input.TryGetProperty("password", out var pw) && pw.GetBoolean()) field.contentType = ContentType.Password;
+                references.Add((input, obj, "input"));
+            }
+            if (spec.TryGetProperty("scroll", out var scroll))
+            {
+                var sr = obj.AddComponent<ScrollRect>();
+                if (scroll.TryGetProperty("vertical", out var v)) sr.vertical = v.GetBoolean();
+                references.Add((scroll, obj, "scroll"));
+            }
+            if (spec.TryGetProperty("scrollbar", out var bar))
+            {
+                obj.AddComponent<Scrollbar>();
+                references.Add((bar, obj, "scrollbar"));
+            }
+            if (spec.TryGetProperty("audio", out var au) && au.GetBoolean()) obj.AddComponent<AudioSource>();
+            if (spec.TryGetProperty("script", out var sc))
+            {
+                var scriptName = sc.GetString() ?? "";
+                var comp = scripts.Create(scriptName);
+                if (comp is null) errors.Add($"'{path}': no script named '{scriptName}'");
+                else
+                {
+                    obj.AddComponent(comp);
+                    if (spec.TryGetProperty("fields", out var fields)) fieldValues.Add((comp, fields, obj));
+                }
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            errors.Add($"'{path}': {e.Message}");
+        }
+    }
+
+    private static readonly Dictionary<string, float[]> NamedAnchors = new()
+    {
+        ["center"] = [0.5f, 0.5f, 0.5f, 0.5f],
+        ["fill"] = [0, 0, 1, 1],
+        ["top"] = [0.5f, 1, 0.5f, 1],
+        ["bottom"] = [0.5f, 0, 0.5f, 0],
+        ["left"] = [0, 0.5f, 0, 0.5f],
+        ["right"] = [1, 0.5f, 1, 0.5f],
+        ["topleft"] = [0, 1, 0, 1],
+        ["topright"] = [1, 1, 1, 1],
+        ["bottomleft"] = [0, 0, 0, 0],
+        ["bottomright"] = [1, 0, 1, 0],
+        ["topstretch"] = [0, 1, 1, 1],
+        ["bottomstretch"] = [0, 0, 1, 0],
+    };
+
+    private static void ApplyRect(Transform t, JsonElement rect)
+    {
+        if (rect.TryGetProperty("anchor", out var a))
+        {
+            float[] v = a.ValueKind == JsonValueKind.String
+                ? NamedAnchors.TryGetValue(a.GetString()!, out var named) ? named : throw new FormatException($"unknown anchor '{a.GetString()}'")
+                : a.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            t.anchorMin = new Vector2(v[0], v[1]);
+            t.anchorMax = new Vector2(v[2], v[3]);
+            // A stretched axis starts with no size beyond its anchors.
+            t.sizeDelta = new Vector2(v[0] == v[2] ? t.sizeDelta.x : 0, v[1] == v[3] ? t.sizeDelta.y : 0);
+        }
+        if (rect.TryGetProperty("pivot", out var p)) t.pivot = Vec(p);
+        if (rect.TryGetProperty("size", out var s)) t.sizeDelta = Vec(s);
+        if (rect.TryGetProperty("pos", out var pos)) t.anchoredPosition = Vec(pos);
+        if (rect.TryGetProperty("offsets", out var o))
+        {
+            var v = o.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            t.offsetMin = new Vector2(v[0], v[1]);
+            t.offsetMax = new Vector2(v[2], v[3]);
+        }
+        if (rect.TryGetProperty("scale", out var sc)) { var v = Vec(sc); t.localScale = new Vector3(v.x, v.y, 1); }
+    }
+
+    private static Vector2 Vec(JsonElement e)
+    {
+        var v = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        if (v.Length != 2) throw new FormatException("a vector has two numbers");
+        return new Vector2(v[0], v[1]);
+    }
+
+    private void AddImage(GameObject obj, JsonElement spec)
+    {
+        var img = obj.AddComponent<Image>();
+        if (spec.ValueKind == JsonValueKind.String) { img.color = Color.Parse(spec.GetString()!); return; }
+        if (spec.TryGetProperty("color", out var c)) img.color = Color.Parse(c.GetString()!);
+        if (spec.TryGetProperty("raycast", out var r)) img.raycastTarget = r.GetBoolean();
+        if (spec.TryGetProperty("aspect", out var asp)) img.preserveAspect = asp.GetBoolean();
+        if (spec.TryGetProperty("fill", out var f))
+            img.fillMethod = f.GetString() == "vertical" ? FillMethod.Vertical : FillMethod.Horizontal;
+        if (spec.TryGetProperty("sprite", out var sp))
+        {
+            var sheet = sprites(sp.GetString()!);
+            int index = spec.TryGetProperty("index", out var ix) ? ix.GetInt32() : 0;
+            if (index < 0 || index >= sheet.Length) errors.Add($"'{obj.name}': sprite {sp.GetString()}:{index} is not in the sheet");
+            else img.sprite = sheet[index];
+        }
+    }
+
+    private void AddText(GameObject obj, JsonElement spec)
+    {
+        var label = obj.AddComponent<Text>();
+        if (spec.ValueKind == JsonValueKind.String) { label.text = spec.GetString()!; return; }
+        if (spec.TryGetProperty("text", out var t)) label.text = t.GetString() ?? "";
+        if (spec.TryGetProperty("id", out var id)) { label.textId = id.GetInt32(); label.text = textLookup(label.textId); }
+        if (spec.TryGetProperty("size", out var s)) label.fontSize = s.GetInt32();
+        if (spec.TryGetProperty("color", out var c)) label.color = Color.Parse(c.GetString()!);
+        if (spec.TryGetProperty("align", out var a)) label.alignment = Enum.Parse<TextAnchor>(a.GetString()!, true);
+        if (spec.TryGetProperty("wrap", out var w)) label.wrap = w.GetBoolean();
+        if (spec.TryGetProperty("raycast", out var r)) label.raycastTarget = r.GetBoolean();
+    }
+
+    private GameObject? Named(string name, string wantedBy)
+    {
+        if (!byName.TryGetValue(name, out var list) || list.Count == 0) { errors.Add($"{wantedBy}: no object named '{name}'"); return null; }
+        if (list.Count > 1) { errors.Add($"{wantedBy}: the name '{name}' is used by {list.Count} objects"); return null; }
+        return list[0];
+    }
+
+    /// <summary>Resolves a child reference: the named object below <paramref name="owner"/>, else unique in the scene.</summary>
+    private GameObject? Child(GameObject owner, string name, string wantedBy)
+    {
+        var t = owner.transform.FindDeep(name);
+        return t is not null ? t.gameObject : Named(name, wantedBy);
+    }
+
+    private void ResolveReference(JsonElement spec, GameObject obj, string kind)
+    {
+        switch (kind)
+        {
+            case "input":
+            {
+                var field = obj.GetComponent<InputField>()!;
+                if (spec.TryGetProperty("label", out var l)) field.textComponent = Child(obj, l.GetString()!, obj.name)?.GetComponent<Text>();
+                field.textComponent ??= obj.GetComponentInChildren<Text>();
+                if (field.textComponent is null) errors.Add($"'{obj.name}': an input field needs a label");
+                if (spec.TryGetProperty("placeholder", out var ph)) field.placeholder = Child(obj, ph.GetString()!, obj.name);
+                field.Refresh();
+                break;
+            }
+            case "scroll":
+            {
+                var sr = obj.GetComponent<ScrollRect>()!;
+                var contentName = spec.TryGetProperty("content", out var c) ? c.GetString()! : "Content";
+                sr.content = Child(obj, contentName, obj.name)?.transform as RectTransform;
+                if (spec.TryGetProperty("bar", out var b))
+                {
+                    sr.verticalScrollbar = Child(obj.transform.parent?.gameObject ?? obj, b.GetString()!, obj.name)?.GetComponent<Scrollbar>();
+                    if (sr.verticalScrollbar is null) errors.Add($"'{obj.name}': scroll bar '{b.GetString()}' is not a scroll bar");
+                    else sr.verticalScrollbar.owner = sr;
+                }
+                break;
+            }
+            case "scrollbar":
+            {
+                var bar = obj.GetComponent<Scrollbar>()!;
+                if (spec.ValueKind == JsonValueKind.Object && spec.TryGetProperty("handle", out var h))
+                    bar.handleRect = Child(obj, h.GetString()!, obj.name)?.transform as RectTransform;
+                break;
+            }
+        }
+    }
+
+    private static readonly System.Reflection.BindingFlags Instance =
+        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+
+    public static bool IsBindable(Type t) =>
+        t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t) ||
+        (t.IsArray && IsBindable(t.GetElementType()!));
+
+    private void BindFields(Behaviour script, GameObject root)
+    {
+        for (var type = script.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+            foreach (var f in type.GetFields(Instance | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (!IsBindable(f.FieldType) || f.IsDefined(typeof(NotBoundAttribute), true) || f.Name.Contains('<')) continue;
+                if (f.FieldType.IsArray)
+                {
+                    var et = f.FieldType.GetElementType()!;
+                    var items = new List<object?>();
+                    for (int i = 0; byName.ContainsKey($"{f.Name}_{i}"); i++)
+                        items.Add(Convert(Named($"{f.Name}_{i}", $"field {f.Name}"), et, f.Name));
+                    if (items.Count == 0) { errors.Add($"field {f.Name}: no objects named '{f.Name}_0', '{f.Name}_1' ..."); continue; }
+                    var arr = Array.CreateInstance(et, items.Count);
+                    for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
+                    f.SetValue(script, arr);
+                }
+                else
+                {
+                    var obj = f.Name == root.name ? root : Named(f.Name, $"field {f.Name}");
+                    f.SetValue(script, Convert(obj, f.FieldType, f.Name));
+                }
+            }
+    }
+
+    private object? Convert(GameObject? obj, Type wanted, string field)
+    {
+        if (obj is null) return null;
+        if (wanted == typeof(GameObject)) return obj;
+        var c = obj.GetComponent(wanted);
+        if (c is null) errors.Add($"field {field}: '{obj.name}' has no {wanted.Name}");
+        return c;
+    }
+
+    private void BindButton(JsonElement spec, GameObject obj, Behaviour script)
+    {
+        var button = obj.GetComponent<Button>()!;
+        string? call = null, relay = null;
+        int? arg = null;
+        if (spec.ValueKind == JsonValueKind.String) call = spec.GetString();
+        else
+        {
+            if (spec.TryGetProperty("call", out var c)) call = c.GetString();
+            if (spec.TryGetProperty("relay", out var r)) relay = r.GetString();
+            if (spec.TryGetProperty("arg", out var a)) arg = a.GetInt32();
+        }
+        if (relay is not null)
+        {
+            // A template's relay: the button calls a method of a component on its own object, so clones call their own.
+            var parts = relay.Split('.');
+            var (compName, method) = parts.Length == 2 ? (parts[0], parts[1]) : ("checkObj", parts[0]);
+            var comp = obj.Components.FirstOrDefault(x => x.GetType().Name == compName);
+            if (comp is null) { errors.Add($"button '{obj.name}': no {compName} on the object for '{method}'"); return; }
+            var mi = comp.GetType().GetMethod(method, Instance, Type.EmptyTypes);
+            if (mi is null) { errors.Add($"button '{obj.name}': {compName} has no method '{method}'"); return; }
+            var compType = comp.GetType();
+            button.binding = $"{compName}.{method}";
+            button.factory = go =>
+            {
+                var own = go.Components.First(x => x.GetType() == compType);
+                return () => mi.Invoke(own, null);
+            };
+            button.AddListener(button.factory(obj));
+            return;
+        }
+        if (call is null) { errors.Add($"button '{obj.name}': no method named"); return; }
+        var types = arg is null ? Type.EmptyTypes : new[] { typeof(int) };
+        var m = script.GetType().GetMethod(call, Instance, types);
+        if (m is null) { errors.Add($"button '{obj.name}': scene script has no method '{call}({(arg is null ? "" : "int")})'"); return; }
+        button.binding = call;
+        object?[]? args = arg is null ? null : new object[] { arg.Value };
+        button.AddListener(() => m.Invoke(script, args));
+    }
+
+    private void SetFieldValues(Component target, JsonElement fields, GameObject obj)
+    {
+        foreach (var p in fields.EnumerateObject())
+        {
+            var f = target.GetType().GetField(p.Name, Instance);
+            if (f is null) { errors.Add($"'{obj.name}': {target.GetType().Name} has no field '{p.Name}'"); continue; }
+            try
+            {
+                object? value = f.FieldType == typeof(AudioClip) ? audio(p.Value.GetString()!)
+                    : f.FieldType == typeof(string) ? p.Value.GetString()
+                    : f.FieldType == typeof(int) ? p.Value.GetInt32()
+                    : f.FieldType == typeof(float) ? p.Value.GetSingle()
+                    : f.FieldType == typeof(bool) ? p.Value.GetBoolean()
+                    : f.FieldType == typeof(GameObject) ? Named(p.Value.GetString()!, $"field {p.Name}")
+                    : throw new FormatException($"field '{p.Name}' of type {f.FieldType.Name} cannot be set from content");
+                f.SetValue(target, value);
+            }
+            catch (AssetException e) { errors.Add(e.Message); }
+            catch (Exception e) when (e is FormatException or InvalidOperationException) { errors.Add($"'{obj.name}': {e.Message}"); }
+        }
+    }
+}
+
+/// <summary>Marks a field of a scene script that is set by code, not bound to an object of the content file.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotBoundAttribute : Attribute
+{
+}
