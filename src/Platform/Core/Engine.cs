@@ -67,6 +67,9 @@ public sealed class Engine
 
     public bool IsLoading => loading is not null;
 
+    /// <summary>The scene being loaded, if any.</summary>
+    public string? LoadingSceneName => loading?.sceneName;
+
     /// <summary>The roots drawn and searched: the scene first, then the kept objects.</summary>
     public IEnumerable<GameObject> Roots
     {
@@ -81,6 +84,13 @@ public sealed class Engine
     {
         get => options.TextLookup ?? (id => id.ToString(CultureInfo.InvariantCulture));
         set => options.TextLookup = value;
+    }
+
+    /// <summary>Keeps an object made by code across scene loads (tests, tools).</summary>
+    public void Keep(GameObject obj)
+    {
+        obj.keepAcrossLoads = true;
+        if (!kept.Contains(obj)) kept.Add(obj);
     }
 
     /// <summary>Loads the first scene synchronously (start-up).</summary>

@@ -232,8 +232,8 @@ public abstract class Behaviour : Component
     internal bool started;
     public bool enabled { get; set; } = true;
 
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 

@@ -359,6 +359,8 @@ public sealed class SceneBuilder
                 }
                 else
                 {
+                    // A field marked optional stays null when the scene's content has no such object.
+                    if (f.IsDefined(typeof(OptionalAttribute), true) && !byName.ContainsKey(f.Name)) continue;
                     var obj = f.Name == root.name ? root : Named(f.Name, $"field {f.Name}");
                     f.SetValue(script, Convert(obj, f.FieldType, f.Name));
                 }
@@ -440,5 +442,11 @@ public sealed class SceneBuilder
 /// <summary>Marks a field of a scene script that is set by code, not bound to an object of the content file.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotBoundAttribute : Attribute
+{
+}
+
+/// <summary>Marks a bound field whose object only some scenes' content has (the two-button popup).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class OptionalAttribute : Attribute
 {
 }

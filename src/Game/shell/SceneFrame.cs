@@ -1,0 +1,309 @@
+using System.Collections;
+using System.Globalization;
+using Kingdom.Platform;
+
+namespace Kingdom.Game;
+
+/// <summary>
+/// What every scene has: the scene-loading overlay and the loader routine that writes "Loading {0}%" while the
+/// next scene loads.
+/// </summary>
+public abstract class SceneBase : Behaviour
+{
+    public GameObject sceneLoading = null!;
+    public Text sceneLoadText = null!;
+
+    /// <summary>The loader: asks for the scene and, every frame until it is done, shows the progress.</summary>
+    public IEnumerator sceneMove(string sceneName)
+    {
+        var op = SceneManager.LoadSceneAsync(sceneName);
+        while (true)
+        {
+            if (op.isDone) yield break;
+            sceneLoadText.text = loadingText(op.progress);
+            yield return null;
+        }
+    }
+
+    /// <summary>"Loading {0}%" with the progress times 100, rounded to the nearest, halves to even.</summary>
+    public static string loadingText(float progress) =>
+        string.Format(CultureInfo.InvariantCulture, "Loading {0}%", (int)Math.Round((double)progress * 100, MidpointRounding.ToEven));
+
+    /// <summary>Starts the loader; a load asked for while one is under way is ignored.</summary>
+    protected void startSceneMove(string sceneName)
+    {
+        if (Engine.Current.IsLoading)
+        {
+            Debug.LogWarning($"load of {sceneName} ignored: a scene is already loading");
+            return;
+        }
+        StartCoroutine(sceneMove(sceneName));
+    }
+}
+
+/// <summary>
+/// The frame of every scene with a state machine: states, the one- and two-button popups, the back key, the
+/// waiting overlay with its time-out, and the request road (senders and answer handlers).
+/// </summary>
+public abstract class FramedScene : SceneBase
+{
+    public int nowState;
+    public int beforeState = -1;
+    public bool bSubPopUp;
+    public float netTimer;
+
+    [NotBound] protected string userId = "";
+    [NotBound] protected string userPass = "";
+    [NotBound] protected string userName = "";
+
+    public GameObject popUp1 = null!;
+    public Text popUp1Text = null!;
+    public Text popUp1BtnText = null!;
+    [Optional] public GameObject? popUp2;
+    [Optional] public Text? popUp2Text;
+    [Optional] public Text? popUp2BtnTextYes;
+    [Optional] public Text? popUp2BtnTextNo;
+    public GameObject netLoading = null!;
+
+    /// <summary>The scene's own values of the common states.</summary>
+    protected abstract int NETLOADING { get; }
+    protected abstract int SCENELOADING { get; }
+    protected abstract int POPUP_ERROR { get; }
+    protected virtual int POPUP_MSG => -1;
+
+    /// <summary>The hub and the kingdom scenes leave for the title after a time-out, so a late answer is dropped there.</summary>
+    protected virtual bool dropsLateAnswers => true;
+
+    /// <summary>Game scenes record the state they leave when they show an error.</summary>
+    protected virtual bool recordsStateOnError => false;
+
+    // ---- the frame ----
+
+    public sealed override void Update()
+    {
+        if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape)) onBackKey();
+        if (nowState == NETLOADING) countNetTime();
+        updateScene();
+    }
+
+    /// <summary>The back action of the current state; states without one ignore the key.</summary>
+    protected virtual void onBackKey() { }
+
+    /// <summary>The scene's per-state work of a frame: pending taps, countdowns, timers.</summary>
+    protected virtual void updateScene() { }
+
+    private void countNetTime()
+    {
+        netTimer += Time.deltaTime;
+        if (netTimer > globalScp.netState.waitingNetTime) netTimeOut();
+    }
+
+    /// <summary>No answer for 15 seconds: the error popup; the request itself goes on.</summary>
+    protected virtual void netTimeOut()
+    {
+        netTimer = 0;
+        nowState = POPUP_ERROR;
+        showPopUp1((int)ENUM_POPUP_TEXT.P_NOREPLY);
+        netLoading.SetActive(false);
+        if (dropsLateAnswers) WWWHelper.Instance.ClearHandlers();
+    }
+
+    // ---- scene start pieces, called by each scene's start in its own order ----
+
+    /// <summary>Key table, scene bookkeeping, the start line of the log, overlays hidden.</summary>
+    protected void beginScene(SCENE scene, string? logLine)
+    {
+        globalScp.setEnKey();
+        globalScp.sceneChange(scene);
+        if (logLine is not null) Debug.Log(logLine);
+        netTimer = 0;
+        netLoading.SetActive(false);
+        sceneLoading.SetActive(false);
+        popUp1.SetActive(false);
+        popUp2?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Reads the stored account, escaped once for every request of the scene. Without one, popup 92026 in the
+    /// given error state and false.
+    /// </summary>
+    protected bool readAccount(int missingState)
+    {
+        if (!globalScp.getUserDeviceData())
+        {
+            beforeState = nowState;
+            nowState = missingState;
+            showPopUp1((int)ENUM_POPUP_TEXT.P_NOTHINGDATA);
+            return false;
+        }
+        nowState = 0;
+        var pass = PlayerPrefs.GetString(globalScp.myPrefs.uPass);
+        Debug.AddSecret(pass);
+        userId = WWW.EscapeURL(PlayerPrefs.GetString(globalScp.myPrefs.uId));
+        userPass = WWW.EscapeURL(pass);
+        return true;
+    }
+
+    /// <summary>Raises the stored guide step to the scene's own; never lowers it.</summary>
+    protected static void raiseGuide(int step)
+    {
+        if (PlayerPrefs.GetInt(globalScp.myPrefs.uGuide, 0) < step)
+        {
+            PlayerPrefs.SetInt(globalScp.myPrefs.uGuide, step);
+            PlayerPrefs.Save();
+        }
+    }
+
+    // ---- states ----
+
+    public void setState(int state)
+    {
+        beforeState = nowState;
+        nowState = state;
+    }
+
+    public void goBeforeState()
+    {
+        if (beforeState == -1)
+        {
+            Debug.Log("이전 상태로 돌아갈 수 없음");
+            return;
+        }
+        nowState = beforeState;
+        beforeState = -1;
+    }
+
+    public void setNetLoading()
+    {
+        netLoading.SetActive(true);
+        nowState = NETLOADING;
+        netTimer = 0;
+    }
+
+    /// <summary>Shows the scene-loading overlay and loads a scene, in the loading state.</summary>
+    protected void leaveFor(string sceneName, bool setLoadingState = true)
+    {
+        if (setLoadingState)
+        {
+            beforeState = nowState;
+            nowState = SCENELOADING;
+        }
+        sceneLoading.SetActive(true);
+        startSceneMove(sceneName);
+    }
+
+    /// <summary>Back to the hub.</summary>
+    public virtual void goMain()
+    {
+        audioPlayer.playEffect(0);
+        leaveFor("020_main");
+    }
+
+    // ---- popups ----
+
+    public void showPopUp1(int textId)
+    {
+        popUp1.SetActive(true);
+        popUp1BtnText.text = globalScp.getText((int)ENUM_UI_TEXT.U_CONFIRM);
+        popUp1Text.text = globalScp.getText(textId);
+    }
+
+    /// <summary>The OK of the one-button popup; each scene says where it leads.</summary>
+    public abstract void HidePopUp1();
+
+    public void showPopUp2(int textId)
+    {
+        if (popUp2 is null) return;
+        popUp2.SetActive(true);
+        if (popUp2BtnTextYes is not null) popUp2BtnTextYes.text = globalScp.getText((int)ENUM_UI_TEXT.U_CONFIRM);
+        if (popUp2BtnTextNo is not null) popUp2BtnTextNo.text = globalScp.getText((int)ENUM_UI_TEXT.U_CANCEL);
+        if (popUp2Text is not null) popUp2Text.text = globalScp.getText(textId);
+    }
+
+    protected void hidePopUp2() => popUp2?.SetActive(false);
+
+    // ---- the request road ----
+
+    /// <summary>Fills a request's format: {0} the base URL, {1} and {2} the escaped account, then the parameters.</summary>
+    protected string requestUrl(string format, params object?[] parameters)
+    {
+        var args = new object?[3 + parameters.Length];
+        args[0] = globalScp.netState.dns;
+        args[1] = userId;
+        args[2] = userPass;
+        Array.Copy(parameters, 0, args, 3, parameters.Length);
+        return string.Format(CultureInfo.InvariantCulture, format, args);
+    }
+
+    /// <summary>
+    /// A sender's steps: the waiting overlay and state, the log line without the password, the handler
+    /// registered with the request, and the GET.
+    /// </summary>
+    protected void sendRequest(string url, HttpRequestDelegate handler, string? password = null)
+    {
+        setNetLoading();
+        Debug.Log("Request: " + withoutPassword(url, password ?? userPass));
+        var helper = WWWHelper.Instance;
+        helper.OnHttpRequest += handler;
+        helper.get(100, url);
+    }
+
+    private static string withoutPassword(string url, string pass) =>
+        pass.Length == 0 ? url : url.Replace("pass=" + pass, "pass=", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A handler's steps: a transport error shows 92038; otherwise the answer code decides between the success
+    /// branch and the failure branch; on every path the handler removes itself, then hides the overlay unless the
+    /// success branch chained a further request. An answer that cannot be read throws out of here, before any
+    /// of that: the scene keeps waiting and runs into the time-out.
+    /// </summary>
+    protected void handleAnswer(WebRequest result, HttpRequestDelegate self, int successCode, Func<JSONNode, Action?> onSuccess, Action<int> onFailure)
+    {
+        Action? chained = null;
+        if (result.error is not null)
+        {
+            Debug.LogError(result.error);
+            transportError();
+        }
+        else
+        {
+            var answer = JSONNode.Parse(result.text);
+            int code = answer["code"]["type"].AsInt;
+            if (code == successCode) chained = onSuccess(answer);
+            else onFailure(code);
+        }
+        WWWHelper.Instance.OnHttpRequest -= self;
+        if (chained is not null) chained();
+        else netLoading.SetActive(false);
+    }
+
+    protected virtual void transportError()
+    {
+        if (recordsStateOnError) beforeState = nowState;
+        nowState = POPUP_ERROR;
+        showPopUp1((int)ENUM_POPUP_TEXT.P_ERROR);
+    }
+
+    /// <summary>A refused load request: the code's popup in the error state.</summary>
+    protected void loadFailed(int code)
+    {
+        if (recordsStateOnError) beforeState = nowState;
+        nowState = POPUP_ERROR;
+        showPopUp1(code);
+    }
+
+    /// <summary>A refused order: the code's popup in the message state, whose OK returns to the given screen.</summary>
+    protected void actionFailed(int code, int returnState)
+    {
+        beforeState = returnState;
+        nowState = POPUP_MSG;
+        showPopUp1(code);
+    }
+
+    /// <summary>The OK of an error popup in the hub and the game scenes: back to the title.</summary>
+    protected void errorToTitle(bool setLoadingState)
+    {
+        audioPlayer.playEffect(0);
+        leaveFor("010_title", setLoadingState);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Text.Json.Nodes;
+
+namespace Kingdom.LocalServer;
+
+// Start-up check, login, sign-up and the first set-up.
+internal sealed partial class GameWorld
+{
+    private const int IdMin = 4, IdMax = 16, NameMax = 16, EmailMax = 64;
+
+    private JsonObject TitleCheck(ScriptQuery query)
+    {
+        // A fresh install sends its configured guest account, which is not registered here:
+        // an unknown id still reads the version and the notice. A known id must bring its pass.
+        if (accounts.TryGetValue(query["id"], out var known) && known.Password != query["pass"])
+            return Code(AnswerCode.WrongLogin);
+
+        var answer = fixtures.TitleCheck.DeepClone().AsObject();
+        answer["ver"]![0]!["ver"] = options.ServerVersion;
+
+        var notice = answer["notice"]![0]!;
+        notice["idx"] = options.NoticeIdx;
+        notice["type"] = options.NoticeType;
+        notice["time"] = options.NoticeTime;
+        notice["msg"] = options.NoticeMessage;
+
+        var gid = query["gid"];
+        if (gid.Length > 0 && boundPlayers.TryGetValue(gid, out var boundId)
+            && accounts.TryGetValue(boundId, out var bound))
+        {
+            answer["user"] = new JsonArray(new JsonObject
+            {
+                ["id"] = bound.Id,
+                ["pass"] = bound.Password,
+                ["name"] = bound.UserName,
+            });
+        }
+        return answer;
+    }
+
+    private JsonObject Login(ScriptQuery query)
+    {
+        if (SignedIn(query) is not { } account)
+            return Code(AnswerCode.WrongLogin);
+
+        var answer = Code(AnswerCode.LoginOk);
+        answer["user"] = new JsonArray(new JsonObject
+        {
+            ["id"] = account.Id,
+            ["pass"] = account.Password,
+            ["name"] = account.UserName,
+            ["midx"] = account.Home?.Index ?? -1,
+        });
+        return answer;
+    }
+
+    private JsonObject Join(ScriptQuery query)
+    {
+        string id = query["id"], pass = query["pass"], pass2 = query["pass2"], email = query["email"];
+        var code =
+            id.Length == 0 ? AnswerCode.BlankId
+            : pass.Length == 0 ? AnswerCode.BlankPass
+            : pass2.Length == 0 ? AnswerCode.BlankPass2
+            : email.Length == 0 ? AnswerCode.BlankEmail
+            : !IsValidId(id) || !IsValidPass(pass) ? AnswerCode.BadIdOrPass
+            : pass != pass2 ? AnswerCode.PasswordsDiffer
+            : !IsValidEmail(email) ? AnswerCode.BadEmail
+            : accounts.ContainsKey(id) ? AnswerCode.IdTaken
+            : AnswerCode.JoinComplete;
+        if (code != AnswerCode.JoinComplete)
+            return Code(code);
+
+        accounts.Add(id, new Account(id, pass));
+        var answer = Code(AnswerCode.JoinComplete);
+        answer["user"] = new JsonArray(new JsonObject
+        {
+            ["id"] = id,
+            ["pass"] = pass,
+            ["name"] = "",
+            ["midx"] = -1,
+        });
+        return answer;
+    }
+
+    // The id check has no success value: the code itself is the verdict shown to the player.
+    private JsonObject JoinIdCheck(ScriptQuery query)
+    {
+        var id = query["id"];
+        return Code(
+            id.Length == 0 ? AnswerCode.BlankId
+            : !IsValidId(id) ? AnswerCode.BadIdOrPass
+            : accounts.ContainsKey(id) ? AnswerCode.IdTaken
+            : AnswerCode.IdFree);
+    }
+
+    private JsonObject Regist(ScriptQuery query)
+    {
+        if (SignedIn(query) is not { } account)
+            return Code(AnswerCode.NoUserData);
+        if (account.Home is not null)
+            return Code(AnswerCode.AlreadyMain);
+
+        // Each ask, the first included, moves on to the next offer, so a re-roll always changes it.
+        var offer = fixtures.Offers[account.OfferRoll++ % fixtures.Offers.Count]!;
+        var answer = Code(AnswerCode.Ok);
+        answer["hero"] = offer["hero"]!.DeepClone();
+        answer["feud"] = offer["feud"]!.DeepClone();
+        return answer;
+    }
+
+    private JsonObject RegistRes(ScriptQuery query)
+    {
+        if (SignedIn(query) is not { } account)
+            return Code(AnswerCode.NoUserData);
+        if (account.Home is not null)
+            return Code(AnswerCode.AlreadyMain);
+
+        string userName = query["uname"], capitalName = query["cname"];
+        if (userName.Length == 0)
+            return Code(AnswerCode.BlankName1);
+        if (capitalName.Length == 0)
+            return Code(AnswerCode.BlankName2);
+        if (!IsValidName(userName) || !IsValidName(capitalName))
+            return Code(AnswerCode.BadName);
+        if (accounts.Values.Any(other => other != account && other.UserName == userName))
+            return Code(AnswerCode.NameTaken);
+
+        account.UserName = userName;
+        account.CapitalName = capitalName;
+        account.Home = NewHome(account);
+        return Code(AnswerCode.RegistOk);
+    }
+
+    private static bool IsValidId(string id) =>
+        id.Length is >= IdMin and <= IdMax && id.All(char.IsAsciiLetterOrDigit);
+
+    private static bool IsValidPass(string pass) =>
+        pass.Length is >= IdMin and <= IdMax && pass.All(c => c is > ' ' and < '\x7f');
+
+    private static bool IsValidEmail(string email)
+    {
+        var at = email.IndexOf('@');
+        var dot = email.LastIndexOf('.');
+        return email.Length <= EmailMax && at > 0 && at == email.LastIndexOf('@')
+            && dot > at + 1 && dot < email.Length - 1 && !email.Any(char.IsWhiteSpace);
+    }
+
+    // Names are shown on other players' screens: no control characters, no blank edges.
+    private static bool IsValidName(string name) =>
+        name.Length <= NameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl);
+}

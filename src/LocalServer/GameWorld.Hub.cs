@@ -1,0 +1,164 @@
+using System.Text.Json.Nodes;
+
+namespace Kingdom.LocalServer;
+
+// The home hub: summary, attendance, mail, battle log and shop.
+internal sealed partial class GameWorld
+{
+    private const int AttendanceMailTitle = 93000;
+    private const string PlayerMark = "{me}";
+
+    private DateOnly Today => DateOnly.FromDateTime(Now.DateTime);
+
+    private bool AttendedToday(Home home) => home.LastAttendance == Today;
+
+    /// <summary>Today's day of the attendance run: the day just claimed, or the next one to claim.</summary>
+    private int AttendanceDay(Home home)
+    {
+        var run = fixtures.Attendance.Count;
+        return AttendedToday(home) ? (home.AttendedDays - 1) % run + 1 : home.AttendedDays % run + 1;
+    }
+
+    private JsonObject Main(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+
+        var data = fixtures.Summary.DeepClone().AsObject();
+        data["name"] = home.Owner.UserName;
+        foreach (var (key, value) in home.Funds)
+            data[key] = value;
+        data["postCnt"] = home.Mail.Count;
+        data["logCnt"] = home.LogSeen ? 0 : fixtures.BattleLog.Count(entry => Fixtures.Int(entry!["bNew"]) == 1);
+        data["attDay"] = AttendanceDay(home);
+
+        // Until today's attendance is claimed the summary opens the attendance grid.
+        var attended = AttendedToday(home);
+        var answer = Code(attended ? AnswerCode.Ok : AnswerCode.SummaryWithAttendance);
+        answer["data"] = new JsonArray(data);
+        if (!attended)
+            answer["att"] = fixtures.Attendance.DeepClone();
+        return answer;
+    }
+
+    // The day's reward goes to the mailbox, as the reward popup tells the player.
+    private JsonObject MainAtt(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+        if (AttendedToday(home))
+            return Code(AnswerCode.AlreadyAttended);
+
+        var day = AttendanceDay(home);
+        var reward = fixtures.Attendance.First(entry => Fixtures.Int(entry!["day"]) == day)!;
+        home.AttendedDays++;
+        home.LastAttendance = Today;
+        home.AddMail(AttendanceMailTitle, Fixtures.Int(reward["gC"]), Fixtures.Int(reward["gA"]), NowText);
+        return Code(AnswerCode.AttGet);
+    }
+
+    private JsonObject MainPost(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+
+        var post = new JsonArray();
+        foreach (var mail in home.Mail)
+        {
+            post.Add(new JsonObject
+            {
+                ["idx"] = mail.Idx,
+                ["code"] = mail.Title,
+                ["aCode"] = mail.RewardCode,
+                ["aAmount"] = mail.Amount,
+                ["time"] = mail.Time,
+            });
+        }
+        // The real server sometimes sends its code as a digit string; this answer does so on purpose.
+        return new JsonObject { ["code"] = new JsonObject { ["type"] = "0" }, ["post"] = post };
+    }
+
+    private JsonObject MainPostReceive(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+        if (!TryParseInt(query["pidx"], out var idx) || home.Mail.Find(m => m.Idx == idx) is not { } mail)
+            return Code(AnswerCode.NoSuchPost);
+
+        home.Mail.Remove(mail);
+        if (RewardKey(mail.RewardCode) is { } key)
+            Grant(home, key, mail.Amount);
+        return Code(AnswerCode.PostOk);
+    }
+
+    private JsonObject MainLog(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+
+        var log = fixtures.BattleLog.DeepClone().AsArray();
+        foreach (var entry in log)
+        {
+            foreach (var key in new[] { "atkUserName", "defUserName" })
+            {
+                if (entry![key]!.GetValue<string>() == PlayerMark)
+                    entry[key] = home.Owner.UserName;
+            }
+            if (home.LogSeen)
+                entry!["bNew"] = 0;
+        }
+        // Entries are new only until the log has been shown once.
+        home.LogSeen = true;
+
+        var answer = Code(AnswerCode.Ok);
+        answer["log"] = log;
+        return answer;
+    }
+
+    private JsonObject Shop(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+
+        var funds = new JsonObject();
+        foreach (var key in ResourceKeys.Append(RuneKey))
+            funds[key] = home.Funds[key];
+        var answer = Code(AnswerCode.Ok);
+        answer["base"] = new JsonArray(funds);
+        answer["item"] = fixtures.ShopItems.DeepClone();
+        return answer;
+    }
+
+    private JsonObject ShopBuy(ScriptQuery query)
+    {
+        if (HomeOf(query) is not { } home)
+            return Code(AnswerCode.NoUserData);
+        if (!TryParseInt(query["bidx"], out var idx) || !shopGoods.TryGetValue(idx, out var good)
+            || FundKey(good.PriceKind) is not { } priceKey || GoodsKey(good.GoodsKind) is not { } goodsKey)
+            return Code(AnswerCode.NotOnSale);
+
+        if (home.Funds[priceKey] < good.Price)
+        {
+            return Code(good.PriceKind switch
+            {
+                0 => AnswerCode.LackGold,
+                5 => AnswerCode.LackRune,
+                _ => AnswerCode.LackResource,
+            });
+        }
+        home.Funds[priceKey] -= good.Price;
+        Grant(home, goodsKey, good.Amount);
+        return Code(AnswerCode.Ok);
+    }
+
+    /// <summary>Price kinds: 0-4 a resource in resource order, 5 rune.</summary>
+    private static string? FundKey(int kind) => kind switch
+    {
+        >= 0 and <= 4 => ResourceKeys[kind],
+        5 => RuneKey,
+        _ => null,
+    };
+
+    /// <summary>Goods kinds: as the price kinds, and 10-14 a token kind.</summary>
+    private static string? GoodsKey(int kind) => kind is >= 10 and <= 14 ? TokenKeys[kind - 10] : FundKey(kind);
+}

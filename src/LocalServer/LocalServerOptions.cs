@@ -1,0 +1,40 @@
+using Microsoft.Extensions.Logging;
+
+namespace Kingdom.LocalServer;
+
+/// <summary>An account that exists before the first request, optionally with its home already set up.</summary>
+public sealed record SeededAccount(string Id, string Password, string UserName = "", bool HomeSetUp = false);
+
+/// <summary>What the stand-in server reports, so that every popup of the title can be reached on purpose.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>The version the client is built as; anything larger makes it ask for an update.</summary>
+    public const int CurrentVersion = 132;
+
+    /// <summary>Notice types of the start-up check.</summary>
+    public const int NoticeShow = 0, NoticeBlock = 1, NoticeNone = 2;
+
+    public IList<SeededAccount> Accounts { get; init; } = new List<SeededAccount>();
+
+    /// <summary>The newest version number reported by the start-up check.</summary>
+    public int ServerVersion { get; init; } = CurrentVersion;
+
+    /// <summary><see cref="NoticeShow"/> shows <see cref="NoticeMessage"/>, <see cref="NoticeBlock"/> blocks the game for <see cref="NoticeTime"/> seconds, anything else shows nothing.</summary>
+    public int NoticeType { get; init; } = NoticeNone;
+
+    public int NoticeIdx { get; init; } = 1;
+
+    /// <summary>Whole seconds; the blocking notice shows it as the time until the game opens again.</summary>
+    public int NoticeTime { get; init; } = 3600;
+
+    /// <summary>Plain text; the two characters backslash and n stand for a line break.</summary>
+    public string NoticeMessage { get; init; } = "Welcome to the kingdom!\\nThe spring festival starts this week.";
+
+    /// <summary>Game-services player id to account id: the start-up check hands that account to a player signed in with the id.</summary>
+    public IDictionary<string, string> BoundPlayers { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Decides the attendance day and the mail times.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+}
