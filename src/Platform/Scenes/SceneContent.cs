@@ -393,7 +393,7 @@ public sealed class SceneBuilder
             // A template's relay: the button calls a method of a component on its own object, so clones call their own.
             var parts = relay.Split('.');
             var (compName, method) = parts.Length == 2 ? (parts[0], parts[1]) : ("checkObj", parts[0]);
-            var comp = obj.Components.FirstOrDefault(x => x.GetType().Name == compName);
+            var comp = obj.Components.FirstOrDefault(x => string.Equals(x.GetType().Name, compName, StringComparison.OrdinalIgnoreCase));
             if (comp is null) { errors.Add($"button '{obj.name}': no {compName} on the object for '{method}'"); return; }
             var mi = comp.GetType().GetMethod(method, Instance, Type.EmptyTypes);
             if (mi is null) { errors.Add($"button '{obj.name}': {compName} has no method '{method}'"); return; }

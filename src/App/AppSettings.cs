@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Net;
+using Microsoft.Extensions.Configuration;
+
+namespace Kingdom.App;
+
+/// <summary>
+/// The settings of a run: appsettings.json beside the executable, then KINGDOM_ environment variables, then the
+/// command line (--server URL, --data-dir DIR, --guest-id, --guest-pass, --lang, --store-page, --headless,
+/// --automation, --width, --height).
+/// </summary>
+public sealed class AppSettings
+{
+    public string? Server { get; init; }
+    public required string DataDir { get; init; }
+    public string GuestId { get; init; } = "";
+    public string GuestPass { get; init; } = "";
+    public string? Lang { get; init; }
+    public string StorePage { get; init; } = "";
+    public string GamePlayer { get; init; } = "";
+    public bool Headless { get; init; }
+    public bool Automation { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public string? LatinFont { get; init; }
+    public string? CjkFont { get; init; }
+    public string[] Achievements { get; init; } = [];
+
+    /// <summary>Switches that take no value on the command line.</summary>
+    private static readonly string[] Flags = ["--headless", "--automation"];
+
+    public static AppSettings Load(string[] args, string baseDirectory)
+    {
+        var config = new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(baseDirectory, "appsettings.json"), optional: true)
+            .AddEnvironmentVariables("KINGDOM_")
+            .AddCommandLine(NormaliseFlags(args), new Dictionary<string, string>
+            {
+                ["--data-dir"] = "DataDir",
+                ["--guest-id"] = "GuestId",
+                ["--guest-pass"] = "GuestPass",
+                ["--store-page"] = "StorePage",
+                ["--game-player"] = "GamePlayer",
+            })
+            .Build();
+        return new AppSettings
+        {
+            Server = Empty(config["Server"]),
+            DataDir = Empty(config["DataDir"]) ?? DefaultDataDir(),
+            GuestId = config["GuestId"] ?? "",
+            GuestPass = config["GuestPass"] ?? "",
+            Lang = Empty(config["Lang"]),
+            StorePage = config["StorePage"] ?? "",
+            GamePlayer = config["GamePlayer"] ?? "",
+            Headless = config.GetValue<bool>("Headless"),
+            Automation = config.GetValue<bool>("Automation"),
+            Width = config.GetValue<int>("Width"),
+            Height = config.GetValue<int>("Height"),
+            LatinFont = Empty(config["Fonts:Latin"]),
+            CjkFont = Empty(config["Fonts:Cjk"]),
+            Achievements = config.GetSection("Achievements").GetChildren().Select(c => c.Value ?? "").ToArray(),
+        };
+    }
+
+    private static string? Empty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    /// <summary>Gives value-less switches the value "true" so the command-line reader takes them.</summary>
+    public static string[] NormaliseFlags(string[] args)
+    {
+        var list = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            list.Add(args[i]);
+            if (Flags.Contains(args[i], StringComparer.OrdinalIgnoreCase) && (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                list.Add("true");
+        }
+        return list.ToArray();
+    }
+
+    public static string DefaultDataDir()
+    {
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config)) config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (string.IsNullOrEmpty(config)) config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(config, "kingdom");
+    }
+
+    public CultureInfo Culture()
+    {
+        if (Lang is null) return CultureInfo.CurrentUICulture;
+        try { return CultureInfo.GetCultureInfo(Lang); }
+        catch (CultureNotFoundException) { throw new ArgumentException($"--lang {Lang} is not a language such as ko-KR, ja-JP, zh or en-US"); }
+    }
+
+    /// <summary>
+    /// The server base URL, ending in "/". Anything but https is refused unless its host is a loopback address,
+    /// so the password never crosses a network in the clear.
+    /// </summary>
+    public static string CheckServer(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+            throw new ArgumentException($"--server {url} is not an http(s) address");
+        if (uri.Scheme == Uri.UriSchemeHttp && !IsLoopback(uri.Host))
+            throw new ArgumentException($"--server {url}: only https is allowed for a server that is not on this machine");
+        if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
+            throw new ArgumentException($"--server {url}: the base address takes no query");
+        var text = uri.GetLeftPart(UriPartial.Path);
+        return text.EndsWith('/') ? text : text + "/";
+    }
+
+    private static bool IsLoopback(string host) =>
+        host.Equals("localhost", StringComparison.OrdinalIgnoreCase) ||
+        (IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+}

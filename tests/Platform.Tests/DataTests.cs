@@ -1,0 +1,158 @@
+using Kingdom.Platform;
+
+namespace Kingdom.Platform.Tests;
+
+public class JsonTests
+{
+    [Theory]
+    [InlineData("\"0\"", 0)]
+    [InlineData("0", 0)]
+    [InlineData("-17", -17)]
+    [InlineData("\"2147483647\"", int.MaxValue)]
+    public void Integers_from_numbers_and_digit_strings(string node, int expected) =>
+        Assert.Equal(expected, JSONNode.Parse($"{{\"v\":{node}}}")["v"].AsInt);
+
+    [Theory]
+    [InlineData("\"12.5\"")]
+    [InlineData("1e3")]
+    [InlineData("1.0")]
+    [InlineData("null")]
+    [InlineData("2147483648")]
+    [InlineData("\"\"")]
+    [InlineData("true")]
+    public void Anything_else_is_not_an_integer(string node) =>
+        Assert.ThrowsAny<Exception>(() => JSONNode.Parse($"{{\"v\":{node}}}")["v"].AsInt);
+
+    [Fact]
+    public void Missing_keys_and_indices_throw_so_reading_stops()
+    {
+        var n = JSONNode.Parse("{\"code\":{\"type\":0},\"main\":[{\"a\":\"x\"}]}");
+        Assert.Equal("x", n["main"][0]["a"].Value);
+        Assert.Equal(1, n["main"].Count);
+        Assert.Throws<KeyNotFoundException>(() => n["base"]);
+        Assert.Throws<IndexOutOfRangeException>(() => n["main"][1]);
+        Assert.Throws<KeyNotFoundException>(() => n["code"]["type"]["deeper"]);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => JSONNode.Parse("<html>500</html>"));
+    }
+
+    [Fact]
+    public void Node_text_is_the_string_value_or_the_raw_number()
+    {
+        var n = JSONNode.Parse("{\"s\":\"a&b\",\"n\":12.50,\"b\":true}");
+        Assert.Equal("a&b", n["s"].Value);
+        Assert.Equal("12.50", n["n"].Value);
+        Assert.Equal("true", n["b"].Value);
+    }
+}
+
+public class PreferenceTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("prefs-").FullName;
+    private readonly PreferenceKeys keys = PreferenceKeys.Generate();
+    private string File_ => Path.Combine(dir, "prefs.json");
+
+    private PreferenceStore Open()
+    {
+        var s = new PreferenceStore(File_, keys);
+        s.SetKeyTable(keys.keyTable);
+        return s;
+    }
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void Values_survive_a_save_and_reload()
+    {
+        var s = Open();
+        s.SetInt("setLang", 2);
+        s.SetString("", "Arthur");
+        s.SetProtectedString("userPass", "s3cret&=");
+        s.Save();
+        var again = Open();
+        Assert.Equal(2, again.GetInt("setLang", 1));
+        Assert.Equal("Arthur", again.GetString(""));
+        Assert.Equal("s3cret&=", again.GetString("userPass"));
+        Assert.True(again.HasKey(""));
+    }
+
+    [Theory]
+    [InlineData("setLang", "\"v\": \"2\"", "\"v\": \"3\"")]
+    [InlineData("userId", "\"v\": \"alice\"", "\"v\": \"mallory\"")]
+    public void A_tampered_value_reads_as_the_default_but_is_still_present(string key, string from, string to)
+    {
+        var s = Open();
+        s.SetInt("setLang", 2);
+        s.SetString("userId", "alice");
+        s.Save();
+        var text = File.ReadAllText(File_);
+        Assert.Contains(from, text);
+        File.WriteAllText(File_, text.Replace(from, to));
+        var again = Open();
+        Assert.True(again.HasKey(key));
+        if (key == "setLang") Assert.Equal(1, again.GetInt(key, 1));
+        else Assert.Equal("none", again.GetString(key, "none"));
+    }
+
+    [Fact]
+    public void A_value_checked_under_another_key_table_reads_as_default()
+    {
+        var s = Open();
+        s.SetInt("guide", 3);
+        s.Save();
+        var other = new PreferenceStore(File_, keys);
+        other.SetKeyTable(["aaaaaaaa", "bbbbbbbb", "cccccccc", "dddddddd", "eeeeeeee"]);
+        Assert.Equal(0, other.GetInt("guide", 0));
+    }
+
+    [Fact]
+    public void The_password_is_never_in_the_clear_and_files_are_user_only()
+    {
+        var s = Open();
+        s.SetProtectedString("userPass", "hunter2-plain");
+        s.Save();
+        Assert.DoesNotContain("hunter2-plain", File.ReadAllText(File_));
+        var keyFile = Path.Combine(dir, "keys.json");
+        PreferenceKeys.LoadOrCreate(keyFile);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(File_));
+        }
+        // the same install reads back the same keys
+        Assert.Equal(PreferenceKeys.LoadOrCreate(keyFile).keyTable, PreferenceKeys.LoadOrCreate(keyFile).keyTable);
+    }
+
+    [Fact]
+    public void Touching_a_value_before_the_key_table_is_installed_is_a_programming_error()
+    {
+        var s = new PreferenceStore(null, keys);
+        Assert.Throws<InvalidOperationException>(() => s.SetInt("x", 1));
+    }
+
+    [Fact]
+    public void A_damaged_file_starts_empty()
+    {
+        File.WriteAllText(File_, "{ not json");
+        var s = Open();
+        Assert.False(s.HasKey("userId"));
+        Assert.Equal(1, s.GetInt("setLang", 1));
+    }
+}
+
+public class LogTests
+{
+    [Theory]
+    [InlineData("Request: http://127.0.0.1:5000/0000_title.php?id=bob&pass=pw", "Request: http://127.0.0.1:5000/0000_title.php")]
+    [InlineData("sent pass=abc&x=1", "sent pass=***&x=1")]
+    [InlineData("[Error] Connection refused (game.test:443)", "[Error] Connection refused (game.test:443)")]
+    public void Queries_and_pass_values_never_reach_the_log(string line, string expected) =>
+        Assert.Equal(expected, Debug.Redact(line));
+
+    [Fact]
+    public void Registered_secrets_are_masked_wherever_they_appear()
+    {
+        Debug.AddSecret("p@ss word");
+        Assert.Equal("user typed *** here", Debug.Redact("user typed p@ss word here"));
+        Assert.Equal("escaped *** too", Debug.Redact("escaped p%40ss%20word too"));
+    }
+}

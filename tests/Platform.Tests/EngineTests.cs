@@ -1,0 +1,218 @@
+using System.Collections;
+using Kingdom.Platform;
+
+namespace Kingdom.Platform.Tests;
+
+/// <summary>A script factory for engine tests: one test scene script and the relay-like component.</summary>
+internal sealed class TestScripts : IScriptFactory
+{
+    public Component? Create(string name) => name switch
+    {
+        "probe" => new Probe(),
+        "relay" => new Relay(),
+        _ => null,
+    };
+}
+
+internal sealed class Probe : Behaviour
+{
+    public Text label = null!;
+    public GameObject cover = null!;
+    public Button[] row = null!;
+    [Optional] public GameObject? notThere;
+    [NotBound] public List<string> calls = new();
+    public void btnHello() => calls.Add("hello");
+    public void btnLevel(int level) => calls.Add($"level{level}");
+}
+
+internal sealed class Relay : Behaviour
+{
+    public static List<string> names = new();
+    public void pick() => names.Add(gameObject.name);
+}
+
+public sealed class EngineFixture : IDisposable
+{
+    public readonly string Root = Directory.CreateTempSubdirectory("engine-").FullName;
+
+    public EngineFixture() => Directory.CreateDirectory(Path.Combine(Root, "scenes"));
+
+    public Engine Start(string sceneJson)
+    {
+        File.WriteAllText(Path.Combine(Root, "scenes", "probe.json"), sceneJson);
+        Debug.SetConsole(TextWriter.Null);
+        var e = new Engine(new EngineOptions { AssetsRoot = Root, Scripts = new TestScripts() });
+        e.Boot("probe");
+        return e;
+    }
+
+    public void Dispose() => Directory.Delete(Root, true);
+}
+
+public class EngineTests : IClassFixture<EngineFixture>
+{
+    private readonly EngineFixture fx;
+    public EngineTests(EngineFixture fx) => this.fx = fx;
+
+    private const string Scene = """
+    { "script": "probe", "root": { "name": "Canvas", "children": [
+      { "name": "label", "rect": { "anchor": "top", "pivot": [0.5, 1], "size": [400, 60] }, "text": "hi" },
+      { "name": "hello", "rect": { "anchor": "center", "size": [200, 100] }, "image": "#336699", "button": "btnHello" },
+      { "name": "row", "repeat": 3, "step": [0, -120], "rect": { "anchor": "center", "pos": [0, -200], "size": [200, 100] },
+        "image": "#223344", "button": { "call": "btnLevel", "arg": 2 } },
+      { "name": "list", "rect": { "anchor": "center", "pos": [0, 400], "size": [300, 200] }, "image": "#111111",
+        "scroll": { "content": "Content" }, "children": [
+          { "name": "Content", "rect": { "anchor": "center", "size": [300, 600] }, "children": [
+            { "name": "item", "script": "relay", "rect": { "anchor": "center", "pos": [0, 250], "size": [300, 100] }, "image": "#555555",
+              "button": { "relay": "relay.pick" } } ] } ] },
+      { "name": "cover", "active": false, "rect": { "anchor": "fill" }, "image": "#00000080" }
+    ] } }
+    """;
+
+    private static Probe ProbeOf(Engine e) => (Probe)e.ActiveScene!.script;
+
+    [Fact]
+    public void Fields_arrays_and_buttons_bind_by_name()
+    {
+        var e = fx.Start(Scene);
+        var p = ProbeOf(e);
+        Assert.Equal("hi", p.label.text);
+        Assert.Equal(3, p.row.Length);
+        Assert.Null(p.notThere);
+        var d = new EngineDriver(e);
+        Assert.Null(d.Tap("hello"));
+        Assert.Null(d.Tap("row_1"));
+        e.Tick(1 / 60f);
+        Assert.Equal(["hello", "level2"], p.calls);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void A_blocker_stops_taps_beneath_it()
+    {
+        var e = fx.Start(Scene);
+        var p = ProbeOf(e);
+        p.cover.SetActive(true);
+        var d = new EngineDriver(e);
+        Assert.Contains("covered by 'cover'", d.Tap("hello"));
+        e.Input.Tap(new Vector2(360, 640));
+        e.Tick(1 / 60f);
+        Assert.Empty(p.calls);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void Clones_copy_state_and_relay_taps_with_their_own_name()
+    {
+        Relay.names.Clear();
+        var e = fx.Start(Scene);
+        var template = e.FindObject("item")!;
+        template.GetComponent<Image>()!.color = Color.red;
+        var copy = Object.Instantiate(template, template.transform.parent);
+        copy.name = "item_7";
+        copy.transform.anchoredPosition = new Vector2(0, 0);
+        Assert.Equal(Color.red, copy.GetComponent<Image>()!.color);
+        var d = new EngineDriver(e);
+        Assert.Null(d.Tap("item_7"));
+        e.Tick(1 / 60f);
+        Assert.Equal(["item_7"], Relay.names);
+        Object.Destroy(copy);
+        Assert.Null(e.FindObject("item_7"));
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void A_scroll_view_clips_and_scrolls_its_content()
+    {
+        var e = fx.Start(Scene);
+        var view = e.FindObject("list")!.GetComponent<ScrollRect>()!;
+        var d = new EngineDriver(e);
+        view.verticalNormalizedPosition = 1;
+        Assert.Null(d.Tap("item"));
+        view.verticalNormalizedPosition = 0;
+        Assert.Equal(0, view.verticalNormalizedPosition, 3);
+        Assert.Contains("outside its view", d.Tap("item"));
+        e.Input.Wheel(new Vector2(360, 1040), 100);
+        e.Tick(1 / 60f);
+        Assert.Equal(1, view.verticalNormalizedPosition, 3);
+        e.Shutdown();
+    }
+
+    [Theory]
+    [InlineData("""{ "script": "probe", "root": { "name": "Canvas", "children": [] } }""", "no object named 'label'")]
+    [InlineData("""{ "script": "nobody", "root": { "name": "Canvas" } }""", "no scene script named 'nobody'")]
+    [InlineData("""{ "script": "probe", "root": { "name": "Canvas", "children": [ { "name": "label", "text": "a" }, { "name": "label", "text": "b" } ] } }""", "used by 2 objects")]
+    [InlineData("""{ "script": "probe", "root": { "name": "Canvas", "children": [ { "name": "x", "button": "btnMissing" } ] } }""", "no method 'btnMissing")]
+    public void Broken_content_fails_loudly_naming_the_file(string json, string message)
+    {
+        var ex = Assert.Throws<AssetException>(() => fx.Start(json));
+        Assert.Contains(message, ex.Message);
+        Assert.Contains("probe.json", ex.Message);
+        Engine.CurrentOrNull?.Shutdown();
+    }
+
+    private sealed class Stepper : Behaviour
+    {
+        public readonly List<string> log = new();
+        public IEnumerator Steps(IAsyncOperation op)
+        {
+            log.Add("first");
+            yield return null;
+            log.Add("second");
+            yield return op;
+            log.Add("after op");
+        }
+    }
+
+    private sealed class Op : IAsyncOperation { public bool isDone { get; set; } }
+
+    [Fact]
+    public void Routines_run_their_first_step_at_once_and_wait_for_operations()
+    {
+        var e = fx.Start(Scene);
+        var holder = new GameObject("holder");
+        holder.transform.SetParent(e.ActiveScene!.root.transform, false);
+        var s = new Stepper();
+        holder.AddComponent(s);
+        var op = new Op();
+        s.StartCoroutine(s.Steps(op));
+        Assert.Equal(["first"], s.log);
+        e.Tick(1 / 60f);
+        e.Tick(1 / 60f);
+        Assert.Equal(["first", "second"], s.log);
+        op.isDone = true;
+        e.Tick(1 / 60f);
+        Assert.Equal(["first", "second", "after op"], s.log);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void Escape_ends_editing_first_then_reaches_the_game_on_key_up()
+    {
+        var e = fx.Start(Scene);
+        var fieldObj = new GameObject("field");
+        fieldObj.transform.SetParent(e.ActiveScene!.root.transform, false);
+        var label = fieldObj.AddComponent<Text>();
+        var field = fieldObj.AddComponent<InputField>();
+        field.textComponent = label;
+        field.characterLimit = 4;
+        field.contentType = ContentType.Password;
+        field.ActivateInputField();
+        e.Input.TextInput("한국어ab");
+        e.Tick(1 / 60f);
+        Assert.Equal("한국어a", field.text);
+        Assert.Equal("****", label.text);
+        e.Input.KeyDown(KeyCode.Escape);
+        e.Tick(1 / 60f);
+        Assert.False(e.Input.GetKeyUp(KeyCode.Escape));
+        e.Input.KeyUp(KeyCode.Escape);
+        e.Tick(1 / 60f);
+        Assert.False(e.Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(field.isFocused);
+        e.Input.KeyDown(KeyCode.Escape);
+        e.Input.KeyUp(KeyCode.Escape);
+        e.Tick(1 / 60f);
+        Assert.True(e.Input.GetKeyUp(KeyCode.Escape));
+        e.Shutdown();
+    }
+}
