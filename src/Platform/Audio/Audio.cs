@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
         set
         {
             volumeValue = Math.Clamp(value, 0f, 1f);
-            voice?.SetVolume(volumeValue);
+            Voice.SetVolume(volumeValue);
         }
     }
 

@@ -62,6 +62,9 @@ public sealed class GameHarness : IDisposable
     {
         get
         {
+            var built = typeof(GameHarness).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+                .Cast<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "AssetsRoot")?.Value;
+            if (built is not null && Directory.Exists(Path.Combine(built, "scenes"))) return built;
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
                 var candidate = Path.Combine(dir.FullName, "assets", "scenes");
