@@ -1,0 +1,104 @@
+using System.Globalization;
+using AssetGen.Drawing;
+
+namespace AssetGen.Art;
+
+/// <summary>Corps banners, unit-class icons, battlefield unit figures, class-type emblems and the hit effect.</summary>
+internal static class ArmyArt
+{
+    public const int CorpsCount = 10;
+    public const int UnitClassCount = 40;
+    public const int ClassTypeCount = 10;
+
+    // The five unit kinds: infantry, spearmen, cavalry, archers, siege.
+    static readonly string[] KindGlyphs = ["sword", "spear", "horse", "bow", "catapult"];
+    static readonly Rgba[] KindColours =
+    [
+        Rgba.Bytes(190, 70, 60), Rgba.Bytes(70, 140, 70), Rgba.Bytes(180, 130, 50),
+        Rgba.Bytes(60, 110, 180), Rgba.Bytes(120, 90, 140),
+    ];
+
+    public static Sheet Corps() => Sheet.Of("02_image/corps", CorpsCount, 64, 64, (c, i) =>
+    {
+        var cloth = Rgba.Hsv(Vary.Hue(i, 0.62), 0.7, 0.85);
+        c.Line(12, 6, 12, 60, 4, Rgba.Bytes(110, 75, 45));
+        c.Circle(12, 6, 4, Rgba.Bytes(230, 190, 60));
+        c.Polygon(cloth.Darker(0.35f), 14, 10, 58, 12, 50, 28, 58, 46, 14, 44);
+        c.Polygon(cloth, 14, 8, 56, 10, 48, 26, 56, 42, 14, 42);
+        BitmapFont.Draw(c, i.ToString(CultureInfo.InvariantCulture), 32, 25, 3, Rgba.White, Rgba.Ink, 1.2);
+    });
+
+    // Kind cycles with the index; the ring colour marks the tier (every five entries).
+    public static Sheet UnitClass() => Sheet.Of("02_image/unit/unit", UnitClassCount, 64, 64, (c, i) =>
+    {
+        int kind = i % KindGlyphs.Length;
+        var tier = Rgba.Hsv(Vary.Hue(i / 5, 0.1), 0.65, 0.95);
+        c.Circle(32, 32, 31, tier);
+        c.Circle(32, 32, 26, KindColours[kind]);
+        Glyphs.Draw(c, KindGlyphs[kind], 12, 10, 40, Rgba.Bytes(240, 220, 120));
+        BitmapFont.Badge(c, i);
+    });
+
+    // Entry 0 is the attacker's figure (blue, facing up the field), entry 1 the defender's (red, facing down).
+    public static Sheet Army() => Sheet.Of("02_image/unit/army", 2, 96, 96, (c, i) =>
+    {
+        bool attacker = i == 0;
+        var team = attacker ? Rgba.Bytes(60, 110, 220) : Rgba.Bytes(210, 60, 60);
+        var skin = Rgba.Bytes(235, 195, 160);
+        c.Ellipse(48, 88, 30, 6, Rgba.Black.WithAlpha(0.3f));
+        // Three soldiers in a row make a unit.
+        foreach (var (x, s) in new[] { (26.0, 0.8), (70.0, 0.8), (48.0, 1.0) })
+        {
+            double top = attacker ? 20 : 14;
+            c.SetTransform(x - 24 * s, top + (1 - s) * 20, s);
+            c.RoundRect(12, 28, 24, 34, 6, team);
+            c.Rect(14, 60, 8, 12, team.Darker(0.4f));
+            c.Rect(26, 60, 8, 12, team.Darker(0.4f));
+            c.Circle(24, 18, 10, skin);
+            c.Ellipse(24, 12, 11, 7, team.Darker(0.3f)); // helmet
+            c.Line(40, 6, 40, 66, 3, Rgba.Bytes(120, 85, 50));
+            c.Polygon(Rgba.Bytes(210, 215, 225), 36, 8, 40, -2, 44, 8);
+            c.Ellipse(12, 42, 7, 11, team.Lighter(0.3f)); // shield
+            c.ResetTransform();
+        }
+        BitmapFont.Draw(c, attacker ? "A" : "D", 86, 10, 2, Rgba.White, Rgba.Ink, 1);
+    });
+
+    public static Sheet ClassType() => Sheet.Of("02_image/unit/cType", ClassTypeCount, 64, 64, (c, i) =>
+    {
+        int kind = i % KindGlyphs.Length;
+        var rim = i < KindGlyphs.Length ? Rgba.Bytes(230, 230, 235) : Rgba.Bytes(240, 200, 60);
+        c.Regular(32, 32, 31, 6, rim);
+        c.Regular(32, 32, 27, 6, KindColours[kind].Darker(0.2f));
+        Glyphs.Draw(c, KindGlyphs[kind], 14, 12, 36, rim);
+        BitmapFont.Badge(c, i);
+    });
+
+    // Three frames of a hit: a flash, a burst and a fading ring.
+    public static Sheet Effect() => Sheet.Of("02_image/effect", 3, 96, 96, (c, i) =>
+    {
+        var hot = Rgba.Bytes(255, 240, 150);
+        var fire = Rgba.Bytes(255, 130, 40);
+        switch (i)
+        {
+            case 0:
+                c.Star(48, 48, 26, 10, 8, hot);
+                c.Circle(48, 48, 8, Rgba.White);
+                break;
+            case 1:
+                c.Star(48, 48, 44, 18, 10, fire.WithAlpha(0.9f));
+                c.Star(48, 48, 32, 14, 10, hot);
+                c.Circle(48, 48, 12, Rgba.White);
+                break;
+            default:
+                c.Ring(48, 48, 46, 8, fire.WithAlpha(0.6f));
+                c.Star(48, 48, 36, 20, 12, hot.WithAlpha(0.45f));
+                for (int k = 0; k < 8; k++)
+                {
+                    double a = k * Math.PI / 4;
+                    c.Circle(48 + 40 * DetMath.Sin(a), 48 - 40 * DetMath.Cos(a), 3.5, hot.WithAlpha(0.7f));
+                }
+                break;
+        }
+    });
+}
