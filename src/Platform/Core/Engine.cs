@@ -67,6 +67,9 @@ public sealed class Engine
 
     public bool IsLoading => loading is not null;
 
+    /// <summary>True while a scene's content file is still being read off the main loop.</summary>
+    public bool IsReadingScene => loading?.parsing is { IsCompleted: false };
+
     /// <summary>The scene being loaded, if any.</summary>
     public string? LoadingSceneName => loading?.sceneName;
 

@@ -301,35 +301,35 @@ public sealed class SceneBuilder
         switch (kind)
         {
             case "input":
-            {
-                var field = obj.GetComponent<InputField>()!;
-                if (spec.TryGetProperty("label", out var l)) field.textComponent = Child(obj, l.GetString()!, obj.name)?.GetComponent<Text>();
-                field.textComponent ??= obj.GetComponentInChildren<Text>();
-                if (field.textComponent is null) errors.Add($"'{obj.name}': an input field needs a label");
-                if (spec.TryGetProperty("placeholder", out var ph)) field.placeholder = Child(obj, ph.GetString()!, obj.name);
-                field.Refresh();
-                break;
-            }
-            case "scroll":
-            {
-                var sr = obj.GetComponent<ScrollRect>()!;
-                var contentName = spec.TryGetProperty("content", out var c) ? c.GetString()! : "Content";
-                sr.content = Child(obj, contentName, obj.name)?.transform as RectTransform;
-                if (spec.TryGetProperty("bar", out var b))
                 {
-                    sr.verticalScrollbar = Child(obj.transform.parent?.gameObject ?? obj, b.GetString()!, obj.name)?.GetComponent<Scrollbar>();
-                    if (sr.verticalScrollbar is null) errors.Add($"'{obj.name}': scroll bar '{b.GetString()}' is not a scroll bar");
-                    else sr.verticalScrollbar.owner = sr;
+                    var field = obj.GetComponent<InputField>()!;
+                    if (spec.TryGetProperty("label", out var l)) field.textComponent = Child(obj, l.GetString()!, obj.name)?.GetComponent<Text>();
+                    field.textComponent ??= obj.GetComponentInChildren<Text>();
+                    if (field.textComponent is null) errors.Add($"'{obj.name}': an input field needs a label");
+                    if (spec.TryGetProperty("placeholder", out var ph)) field.placeholder = Child(obj, ph.GetString()!, obj.name);
+                    field.Refresh();
+                    break;
                 }
-                break;
-            }
+            case "scroll":
+                {
+                    var sr = obj.GetComponent<ScrollRect>()!;
+                    var contentName = spec.TryGetProperty("content", out var c) ? c.GetString()! : "Content";
+                    sr.content = Child(obj, contentName, obj.name)?.transform as RectTransform;
+                    if (spec.TryGetProperty("bar", out var b))
+                    {
+                        sr.verticalScrollbar = Child(obj.transform.parent?.gameObject ?? obj, b.GetString()!, obj.name)?.GetComponent<Scrollbar>();
+                        if (sr.verticalScrollbar is null) errors.Add($"'{obj.name}': scroll bar '{b.GetString()}' is not a scroll bar");
+                        else sr.verticalScrollbar.owner = sr;
+                    }
+                    break;
+                }
             case "scrollbar":
-            {
-                var bar = obj.GetComponent<Scrollbar>()!;
-                if (spec.ValueKind == JsonValueKind.Object && spec.TryGetProperty("handle", out var h))
-                    bar.handleRect = Child(obj, h.GetString()!, obj.name)?.transform as RectTransform;
-                break;
-            }
+                {
+                    var bar = obj.GetComponent<Scrollbar>()!;
+                    if (spec.ValueKind == JsonValueKind.Object && spec.TryGetProperty("handle", out var h))
+                        bar.handleRect = Child(obj, h.GetString()!, obj.name)?.transform as RectTransform;
+                    break;
+                }
         }
     }
 
