@@ -1,0 +1,146 @@
+using System.Globalization;
+using Kingdom.Platform;
+
+namespace Kingdom.Game;
+
+/// <summary>
+/// How every scene shows heroes, corps, units, equipment, resources and tokens. Indexes come from the server, so
+/// every sheet entry is checked: one out of range gives no sprite and a log line, never a crash.
+/// </summary>
+public static class DisplayRules
+{
+    /// <summary>The sex text id that stands for male.</summary>
+    public const int SexMale = 37300;
+
+    public static readonly Color AvatarColor = Color.FromBytes(255, 0, 255);
+    public static readonly Color CustomNameColor = Color.FromBytes(255, 180, 60);
+    public static readonly Color PlainNameColor = Color.FromBytes(255, 255, 255);
+    public static readonly Color ShortfallColor = Color.FromBytes(255, 0, 0);
+
+    private static readonly Color[] QualityColors =
+    [
+        Color.FromBytes(255, 255, 255),
+        Color.FromBytes(255, 255, 0),
+        Color.FromBytes(0, 255, 0),
+        Color.FromBytes(0, 255, 255),
+        Color.FromBytes(255, 0, 255),
+        Color.FromBytes(255, 128, 0),
+    ];
+
+    /// <summary>Entry <paramref name="index"/> of a sheet; null and one log line when the sheet lacks it.</summary>
+    public static Sprite? Entry(Sprite[]? sheet, int index)
+    {
+        if (sheet is not null && index >= 0 && index < sheet.Length) return sheet[index];
+        var name = sheet is { Length: > 0 } ? sheet[0].sheet : "sprite sheet";
+        Debug.LogWarning($"{name}: no entry {index} (entries: {sheet?.Length ?? 0})");
+        return null;
+    }
+
+    /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
+    public static Sprite? FaceList(int pot, Sprite[] faceM, Sprite[] faceF) =>
+        pot < 300 ? Entry(faceM, pot) : Entry(faceF, pot - 300);
+
+    /// <summary>Battlefield slots: the battle faces from 700, female for 300-599, male otherwise.</summary>
+    public static Sprite? FaceBattlefield(int pot, Sprite[] faceM, Sprite[] faceF, Sprite[] faceE) => pot switch
+    {
+        >= 700 => Entry(faceE, pot - 700),
+        >= 300 and < 600 => Entry(faceF, pot - 300),
+        _ => Entry(faceM, pot),
+    };
+
+    /// <summary>Where the hero's sex is known: male faces for sex 37300, female ones otherwise.</summary>
+    public static Sprite? FaceBySex(int sex, int pot, Sprite[] faceM, Sprite[] faceF) =>
+        sex == SexMale ? Entry(faceM, pot) : Entry(faceF, pot - 300);
+
+    /// <summary>The leaders on a corps' formation slots: female for 300-599, male for every other id.</summary>
+    public static Sprite? FormationLeaderFace(int pot, Sprite[] faceM, Sprite[] faceF) =>
+        pot is >= 300 and < 600 ? Entry(faceF, pot - 300) : Entry(faceM, pot);
+
+    /// <summary>Star grade s shows entry s-1.</summary>
+    public static Sprite? Star(int grade, Sprite[] stars) => Entry(stars, grade - 1);
+
+    /// <summary>Lists, cards and leaders: the player himself in magenta, a given name in orange, else the name text in white.</summary>
+    public static (string text, Color color) HeroNameShort(int nameId, string? customName, string userName)
+    {
+        if (nameId == -1) return (userName, AvatarColor);
+        if (!string.IsNullOrEmpty(customName)) return (customName, CustomNameColor);
+        return (globalScp.getText(nameId), PlainNameColor);
+    }
+
+    /// <summary>
+    /// Recruiting lists: reputation, a blank, the name, and " +n" for a reinforced hero. In the first set-up the
+    /// avatar is called "Avatar" until a user name is typed.
+    /// </summary>
+    public static string HeroNameLong(int repId, int nameId, int rein, string userName, bool firstSetup = false)
+    {
+        var rep = repId == -1 ? "" : globalScp.getText(repId);
+        string name;
+        if (nameId == -1) name = firstSetup && string.IsNullOrEmpty(userName) ? "Avatar" : userName;
+        else name = globalScp.getText(nameId);
+        var text = rep + " " + name;
+        if (rein > 0) text += " +" + rein.ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
+
+    public static string CorpsName(string? customName, int number) =>
+        !string.IsNullOrEmpty(customName)
+            ? customName
+            : TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_CORPS1NAME), number);
+
+    /// <summary>
+    /// A unit's custom name, else its kind's text with its number; "+n" for grade n+1 (with a blank before the
+    /// plus on the corps page's candidates, without the suffix on the unit page).
+    /// </summary>
+    public static string UnitName(string? cname, int tIdx, int dname, int grade, bool blankBeforePlus = false, bool withGrade = true)
+    {
+        string name;
+        if (!string.IsNullOrEmpty(cname)) name = cname;
+        else if (tIdx is >= 0 and <= 4)
+            name = TextFormat.Format(globalScp.getText((int)ENUM_UI_TEXT.U_UNIT1NAME + tIdx), dname);
+        else
+        {
+            Debug.LogWarning($"unit kind {tIdx} has no name text");
+            name = "NULL";
+        }
+        if (withGrade && grade > 1)
+            name += (blankBeforePlus ? " +" : "+") + (grade - 1).ToString(CultureInfo.InvariantCulture);
+        return name;
+    }
+
+    /// <summary>Item names by quality 7000-7005; any other value is white.</summary>
+    public static Color EquipQuality(int quality) =>
+        quality is >= 7000 and <= 7005 ? QualityColors[quality - 7000] : QualityColors[0];
+
+    /// <summary>Resources 0-4 (gold, wood, stone, mineral, food) show entry k+1; rune (5) entry 0.</summary>
+    public static Sprite? ResourceIcon(int k, Sprite[] res)
+    {
+        if (k == 5) return Entry(res, 0);
+        if (k is >= 0 and <= 4) return Entry(res, k + 1);
+        Debug.LogWarning($"no resource {k}");
+        return null;
+    }
+
+    public static Sprite? TokenIcon(int k, Sprite[] tokens) => Entry(tokens, k);
+
+    /// <summary>Gold 38000, the others 38001 + k, rune 38001; -1 (no text) for anything else.</summary>
+    public static int ResourceNameId(int k)
+    {
+        switch (k)
+        {
+            case 0: return 38000;
+            case >= 1 and <= 4: return 38001 + k;
+            case 5: return 38001;
+            default:
+                Debug.LogWarning($"no resource {k}");
+                return -1;
+        }
+    }
+
+    /// <summary>Token kind k is named by text 38100 + k; -1 (no text) for a kind outside 0-4.</summary>
+    public static int TokenNameId(int k)
+    {
+        if (k is >= 0 and <= 4) return 38100 + k;
+        Debug.LogWarning($"no token kind {k}");
+        return -1;
+    }
+}
