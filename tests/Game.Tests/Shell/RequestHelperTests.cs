@@ -10,7 +10,7 @@ public class RequestHelperTests
     public void Each_answer_reaches_only_the_handler_registered_with_its_request()
     {
         using var g = new GameHarness(packJson: Pack);
-        g.Boot("010_title");
+        g.Boot("001_test");
         g.Http.Answer("a.php", "A").Answer("b.php", "B").Hold("a.php").Hold("b.php");
         var heard = new List<string>();
         var helper = WWWHelper.Instance;
@@ -31,7 +31,7 @@ public class RequestHelperTests
     public void Removing_takes_off_the_last_equal_handler_and_a_removed_handler_hears_nothing()
     {
         using var g = new GameHarness(packJson: Pack);
-        g.Boot("010_title");
+        g.Boot("001_test");
         g.Http.Answer("a.php", "A").Hold("a.php");
         var heard = 0;
         var helper = WWWHelper.Instance;
@@ -50,7 +50,7 @@ public class RequestHelperTests
     public void A_handler_that_throws_is_logged_and_the_helper_goes_on()
     {
         using var g = new GameHarness(packJson: Pack);
-        g.Boot("010_title");
+        g.Boot("001_test");
         g.Http.Answer("a.php", "{}").Answer("b.php", "ok");
         var helper = WWWHelper.Instance;
         var heard = new List<string>();
@@ -68,13 +68,13 @@ public class RequestHelperTests
     public void The_helper_goes_with_its_scene_and_an_answer_in_flight_is_never_delivered()
     {
         using var g = new GameHarness(packJson: Pack);
-        g.Boot("010_title");
+        g.Boot("001_test");
         g.Http.Answer("a.php", "A").Hold("a.php");
         var heard = 0;
         var helper = WWWHelper.Instance;
         helper.OnHttpRequest += (_, _) => heard++;
         helper.get(100, "http://game.test/a.php");
-        g.Engine.Boot("010_title");
+        g.Engine.Boot("001_test");
         g.Http.Release("a.php");
         g.Frames(2);
         Assert.Equal(0, heard);

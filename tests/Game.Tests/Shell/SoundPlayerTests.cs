@@ -10,7 +10,7 @@ public class SoundPlayerTests
     {
         var g = new GameHarness(packJson: Pack);
         if (storedLevel is { } l) g.Prefs.SetInt("sound", l);
-        g.Boot("010_title");
+        g.Boot("001_test");
         var p = g.AddSoundPlayer();
         g.Frames(1);
         g.Audio.Journal.Clear();
