@@ -24,6 +24,7 @@ public sealed class AppSettings
     public int Height { get; init; }
     public string? LatinFont { get; init; }
     public string? CjkFont { get; init; }
+    public string? HangulFont { get; init; }
     public string[] Achievements { get; init; } = [];
 
     /// <summary>Switches that take no value on the command line.</summary>
@@ -58,6 +59,7 @@ public sealed class AppSettings
             Height = config.GetValue<int>("Height"),
             LatinFont = Empty(config["Fonts:Latin"]),
             CjkFont = Empty(config["Fonts:Cjk"]),
+            HangulFont = Empty(config["Fonts:Hangul"]),
             Achievements = config.GetSection("Achievements").GetChildren().Select(c => c.Value ?? "").ToArray(),
         };
     }

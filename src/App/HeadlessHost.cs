@@ -5,7 +5,7 @@ namespace Kingdom.App;
 
 /// <summary>
 /// Runs the game with no window on a virtual clock of 1/60 s frames. Game time does not run while a request is
-/// on the network (up to a limit), so a slow machine never turns a loopback answer into a time-out.
+/// on the network or a scene file is being read (up to a limit), so a slow machine never turns a loopback answer into a time-out.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -17,7 +17,7 @@ public sealed class HeadlessHost
     public void Step()
     {
         var sw = Stopwatch.StartNew();
-        while (engine.Routines.AnyWaiting(op => op is WebRequest { isRemote: true }) && sw.Elapsed < NetworkPatience)
+        while ((engine.IsReadingScene || engine.Routines.AnyWaiting(op => op is WebRequest { isRemote: true })) && sw.Elapsed < NetworkPatience)
             Thread.Sleep(1);
         engine.Tick(1f / 60f);
     }

@@ -23,7 +23,7 @@ public static class Program
         {
             return Run(settings).GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is AssetException or ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException or FontNotFoundException)
+        catch (Exception e) when (e is AssetException or ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Debug.LogError(e.Message);
             Console.Error.WriteLine($"kingdom: {e.Message}");
@@ -65,10 +65,11 @@ public static class Program
             if (!settings.Headless)
                 window = new DesktopHost(new DesktopHostOptions
                 {
-                    Width = settings.Width,
-                    Height = settings.Height,
+                    Width = settings.Width > 0 ? settings.Width : null,
+                    Height = settings.Height > 0 ? settings.Height : null,
                     LatinFontPath = settings.LatinFont,
                     CjkFontPath = settings.CjkFont,
+                    HangulFontPath = settings.HangulFont,
                     Title = "Kingdom",
                 });
             using var http = new HttpTransport();

@@ -19,7 +19,7 @@ internal sealed class Probe : Behaviour
     public Text label = null!;
     public GameObject cover = null!;
     public Button[] row = null!;
-    [Optional] public GameObject? notThere;
+    [Optional] public GameObject? notThere = null;
     [NotBound] public List<string> calls = new();
     public void btnHello() => calls.Add("hello");
     public void btnLevel(int level) => calls.Add($"level{level}");

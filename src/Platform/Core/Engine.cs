@@ -164,8 +164,10 @@ public sealed class Engine
         GameTime += deltaTime;
         FrameCount++;
         Input.BeginFrame();
-        foreach (var b in ActiveBehaviours())
+        var behaviours = ActiveBehaviours();
+        for (int i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!b.started)
             {
                 b.started = true;
@@ -195,10 +197,14 @@ public sealed class Engine
         Activate(op);
     }
 
+    private readonly List<Behaviour> frameBehaviours = new();
+
+    /// <summary>The behaviours that run this frame, gathered before any of them runs (a reused list: no garbage per frame).</summary>
     private List<Behaviour> ActiveBehaviours()
     {
-        var list = new List<Behaviour>();
-        foreach (var k in kept.ToArray()) Collect(k, list);
+        var list = frameBehaviours;
+        list.Clear();
+        for (int i = 0; i < kept.Count; i++) Collect(kept[i], list);
         if (ActiveScene is not null) Collect(ActiveScene.root, list);
         return list;
     }
@@ -206,9 +212,11 @@ public sealed class Engine
     private static void Collect(GameObject obj, List<Behaviour> list)
     {
         if (!obj || !obj.activeSelf) return;
-        foreach (var c in obj.Components)
-            if (c is Behaviour b && b.enabled) list.Add(b);
-        foreach (var child in obj.transform.children) Collect(child.gameObject, list);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.enabled) list.Add(b);
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, list);
     }
 
     public static IEnumerable<GameObject> Descendants(GameObject root)

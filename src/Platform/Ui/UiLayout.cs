@@ -29,14 +29,15 @@ public static class UiLayout
         var list = into ?? new List<LayoutItem>();
         list.Clear();
         var canvas = new Rect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
-        var scene = engine.ActiveScene?.root;
-        if (scene is not null && scene.activeSelf)
+        // The scene first, then the objects kept across loads, which draw on top of it.
+        foreach (var root in engine.Roots)
         {
-            var t = scene.transform;
+            if (!root.activeSelf) continue;
+            var t = root.transform;
             var size = t.size;
             var pos = t.localPosition;
             var scale = new Vector2(t.localScale.x, t.localScale.y);
-            Visit(scene, size, new Vector2(pos.x, pos.y), scale, canvas, list);
+            Visit(root, size, new Vector2(pos.x, pos.y), scale, canvas, list);
         }
         return list;
     }

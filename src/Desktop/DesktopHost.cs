@@ -1,0 +1,208 @@
+using FontStashSharp;
+using Kingdom.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Kingdom.Desktop;
+
+/// <summary>
+/// The game in a desktop window: a MonoGame loop at a fixed 60 updates a second that feeds the window's input
+/// into the engine, ticks it, and draws its tree letterboxed into the window.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly HostGame game;
+    private readonly FontSystem fonts;
+    private readonly MonoGameAudio audio;
+
+    public DesktopHost(DesktopHostOptions options)
+    {
+        var files = FontLocator.Find(options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
+        fonts = UiRenderer.CreateFonts(files);
+        audio = new MonoGameAudio();
+        game = new HostGame(options, fonts);
+        Debug.Log($"fonts: {string.Join(", ", files.InOrder())}");
+    }
+
+    /// <summary>The sound backend; hand it to the engine. It turns silent by itself when there is no sound device.</summary>
+    public IAudioBackend Audio => audio;
+
+    /// <summary>
+    /// Runs the window until the engine asks to quit or the window is closed. Each update feeds input, ticks the
+    /// engine by exactly 1/60 s (battle playback counts frames), then calls <paramref name="afterTick"/>.
+    /// </summary>
+    public void Run(Engine engine, Action? afterTick)
+    {
+        if (game.Engine is not null) throw new InvalidOperationException("the window runs once");
+        game.Engine = engine;
+        game.AfterTick = afterTick;
+        game.LoopThread = Environment.CurrentManagedThreadId;
+        game.Run();
+    }
+
+    /// <summary>Renders the current tree at canvas size (720 x 1280) offscreen and saves it as PNG. Call it on the main loop.</summary>
+    public void SaveScreenshot(string path) => game.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        // The glyph atlases are textures of the window's device: free them while it still exists.
+        fonts.Dispose();
+        game.Dispose();
+        audio.Dispose();
+    }
+
+    /// <summary>The window size when none is set: the largest of a few scales of the canvas that fits the screen.</summary>
+    internal static Point WindowSize(int? width, int? height, int screenWidth, int screenHeight)
+    {
+        const float w0 = Engine.CanvasWidth, h0 = Engine.CanvasHeight;
+        if (width is > 0 && height is > 0) return new Point(width.Value, height.Value);
+        if (width is > 0) return new Point(width.Value, (int)MathF.Round(width.Value * h0 / w0));
+        if (height is > 0) return new Point((int)MathF.Round(height.Value * w0 / h0), height.Value);
+        // Leave room for the title bar and the desktop's panels.
+        float roomW = screenWidth * 0.94f, roomH = screenHeight * 0.94f;
+        foreach (var s in (ReadOnlySpan<float>)[1f, 0.75f, 0.5f, 0.375f, 0.25f])
+            if (w0 * s <= roomW && h0 * s <= roomH) return new Point((int)(w0 * s), (int)(h0 * s));
+        float fit = MathF.Max(0.1f, MathF.Min(roomW / w0, roomH / h0));
+        return new Point((int)(w0 * fit), (int)(h0 * fit));
+    }
+
+    private sealed class HostGame : Game
+    {
+        private readonly GraphicsDeviceManager graphics;
+        private readonly FontSystem fonts;
+        private InputBridge? input;
+        private readonly List<LayoutItem> items = new();
+        private UiRenderer? renderer;
+        private bool resizing;
+
+        public Engine? Engine;
+        public Action? AfterTick;
+        public int LoopThread;
+
+        public HostGame(DesktopHostOptions options, FontSystem fonts)
+        {
+            this.fonts = fonts;
+            graphics = new GraphicsDeviceManager(this)
+            {
+                SynchronizeWithVerticalRetrace = true,
+                PreferMultiSampling = false,
+            };
+            var screen = new Point(1280, 1024);
+            try
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                if (mode.Width > 0 && mode.Height > 0) screen = new Point(mode.Width, mode.Height);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
+            {
+                Debug.LogWarning($"screen size unknown ({e.Message}): the window opens at {screen.X}x{screen.Y} room");
+            }
+            var size = WindowSize(options.Width, options.Height, screen.X, screen.Y);
+            graphics.PreferredBackBufferWidth = size.X;
+            graphics.PreferredBackBufferHeight = size.Y;
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+            IsMouseVisible = true;
+            Window.Title = options.Title;
+            Window.AllowUserResizing = true;
+            Window.ClientSizeChanged += OnClientSizeChanged;
+            Window.TextInput += OnTextInput;
+            Window.KeyDown += (_, e) => { if (Engine is not null) InputBridge.OnKey(Engine.Input, e.Key, true); };
+            Window.KeyUp += (_, e) => { if (Engine is not null) InputBridge.OnKey(Engine.Input, e.Key, false); };
+        }
+
+        protected override void Initialize()
+        {
+            input = new InputBridge(SdlMouseButtons.TryCreate());
+            base.Initialize();
+        }
+
+        protected override void LoadContent()
+        {
+            renderer = new UiRenderer(GraphicsDevice, fonts, Engine!.Resources);
+        }
+
+        private void OnTextInput(object? sender, TextInputEventArgs e)
+        {
+            if (Engine is not null) input?.OnTextInput(Engine.Input, e);
+        }
+
+        private void OnClientSizeChanged(object? sender, EventArgs e)
+        {
+            if (resizing) return;
+            var b = Window.ClientBounds;
+            if (b.Width <= 0 || b.Height <= 0) return;
+            if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+            resizing = true;
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
+
+        private CanvasView BackBufferView()
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return new CanvasView(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            var engine = Engine!;
+            if (engine.QuitRequested) { Exit(); return; }
+            input!.Poll(engine.Input, BackBufferView(), Window.ClientBounds);
+            engine.Tick(1f / 60f);
+            AfterTick?.Invoke();
+            if (engine.QuitRequested) Exit();
+            base.Update(gameTime);
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            GraphicsDevice.Clear(XnaColor.Black);
+            DrawTree(BackBufferView());
+            base.Draw(gameTime);
+        }
+
+        private void DrawTree(in CanvasView view)
+        {
+            if (Engine is null || renderer is null) return;
+            UiLayout.Walk(Engine, items);
+            renderer.Draw(items, view);
+        }
+
+        public void SaveScreenshot(string path)
+        {
+            // The GL context belongs to the loop's thread; the automation hook runs there.
+            if (renderer is null || Environment.CurrentManagedThreadId != LoopThread)
+                throw new InvalidOperationException("screenshots are taken on the window's loop while it runs (from the after-tick hook)");
+            const int w = (int)Kingdom.Platform.Engine.CanvasWidth, h = (int)Kingdom.Platform.Engine.CanvasHeight;
+            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(target);
+            try
+            {
+                GraphicsDevice.Clear(XnaColor.Black);
+                DrawTree(new CanvasView(w, h));
+            }
+            finally
+            {
+                GraphicsDevice.SetRenderTarget(null);
+            }
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            using var file = File.Create(path);
+            target.SaveAsPng(file, w, h);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                renderer?.Dispose();
+                input?.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+}

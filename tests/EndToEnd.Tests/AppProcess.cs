@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Kingdom.EndToEnd.Tests;
+
+/// <summary>
+/// The game as a player's machine runs it: its own process with the embedded server on loopback, driven line by
+/// line through the automation port.
+/// </summary>
+public sealed class AppProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> errors = new();
+    public string DataDir { get; }
+
+    public AppProcess(bool window = false, string? dataDir = null, params string[] extra)
+    {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"));
+        if (!window) psi.ArgumentList.Add("--headless");
+        psi.ArgumentList.Add("--automation");
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        psi.ArgumentList.Add("--guest-id");
+        psi.ArgumentList.Add("guest");
+        psi.ArgumentList.Add("--guest-pass");
+        psi.ArgumentList.Add("guest-secret-pw");
+        foreach (var e in extra) psi.ArgumentList.Add(e);
+        process = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.Add(e.Data); };
+        process.BeginErrorReadLine();
+    }
+
+    public string ErrorOutput { get { lock (errors) return string.Join('\n', errors); } }
+
+    /// <summary>Sends one command and reads its one-line answer.</summary>
+    public JsonObject Send(string json, int timeoutSeconds = 60)
+    {
+        process.StandardInput.WriteLine(json);
+        process.StandardInput.Flush();
+        var read = process.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(timeoutSeconds)))
+            throw new TimeoutException($"no answer to {json}\n{ErrorOutput}");
+        var line = read.Result ?? throw new InvalidOperationException($"the game ended before answering {json}\n{ErrorOutput}");
+        return JsonNode.Parse(line)!.AsObject();
+    }
+
+    public JsonObject Cmd(object command) => Send(System.Text.Json.JsonSerializer.Serialize(command));
+
+    /// <summary>A command that must succeed.</summary>
+    public JsonObject Ok(object command)
+    {
+        var answer = Cmd(command);
+        Assert.True((bool?)answer["ok"] == true, $"{System.Text.Json.JsonSerializer.Serialize(command)} -> {answer.ToJsonString()}\n{ErrorOutput}");
+        return answer;
+    }
+
+    public JsonObject Until(string scene, float seconds = 20) => Ok(new { cmd = "until", scene, seconds });
+    public void Tap(string name) => Ok(new { cmd = "tap", name });
+    public void Type(string name, string text) => Ok(new { cmd = "type", name, text });
+    public void Frames(int count) => Ok(new { cmd = "frames", count });
+    public JsonObject State() => Ok(new { cmd = "state" });
+    public JsonObject? Find(string name) => Cmd(new { cmd = "find", name }) is { } a && (bool?)a["ok"] == true ? a["object"]!.AsObject() : null;
+    public string? TextOf(string name) => (string?)Find(name)?["text"];
+
+    /// <summary>Runs frames until the object shows (the answer of a request arrived), or fails.</summary>
+    public JsonObject WaitFor(string name, int maxFrames = 1200)
+    {
+        for (int i = 0; i < maxFrames; i += 10)
+        {
+            if (Find(name) is { } found) return found;
+            Frames(10);
+        }
+        throw new Xunit.Sdk.XunitException($"{name} never showed\n{ErrorOutput}");
+    }
+
+    public int Quit()
+    {
+        try { Cmd(new { cmd = "quit" }); } catch (Exception e) when (e is IOException or InvalidOperationException) { }
+        if (!process.WaitForExit(20000)) process.Kill(true);
+        return process.ExitCode;
+    }
+
+    public string Log => File.Exists(Path.Combine(DataDir, "logs", "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "logs", "game.log")) : "";
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            try { process.Kill(true); } catch (InvalidOperationException) { }
+        }
+        process.Dispose();
+    }
+}
