@@ -33,17 +33,42 @@ public static class FontLocator
 
     public static FontFiles Find(string? latinPath = null, string? cjkPath = null, string? hangulPath = null)
     {
-        var latin = Locate("Latin", LatinFamily, latinPath, LatinDebianPath);
-        var cjk = Locate("CJK fallback", CjkFamily, cjkPath, CjkDebianPath, CjkDebianPathShort);
+        var latin = CheckFontFile("Latin", Locate("Latin", LatinFamily, latinPath, LatinDebianPath));
+        var cjk = CheckFontFile("CJK fallback", Locate("CJK fallback", CjkFamily, cjkPath, CjkDebianPath, CjkDebianPathShort));
         string? hangul = null;
         if (!string.IsNullOrEmpty(hangulPath) || !HasGlyph(cjk, '한'))
-            hangul = Locate("Hangul", HangulFamily, hangulPath, HangulDebianPath);
+            hangul = CheckFontFile("Hangul", Locate("Hangul", HangulFamily, hangulPath, HangulDebianPath));
         return new FontFiles(latin, cjk, hangul);
     }
+
+    /// <summary>
+    /// The font parser reads past the end of a buffer that is not a font and takes the process with it, so every
+    /// file is checked for a TrueType/OpenType signature before it is parsed.
+    /// </summary>
+    public static string CheckFontFile(string role, string path)
+    {
+        byte[] head = new byte[4];
+        try
+        {
+            using var f = File.OpenRead(path);
+            if (f.Length < 12 || f.Read(head, 0, 4) != 4) throw new AssetException($"{role} font {path} is not a font file; {Packages}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"unreadable {role} font {path}: {e.Message}", e);
+        }
+        bool known = (head[0] == 0 && head[1] == 1 && head[2] == 0 && head[3] == 0)
+            || Sig(head, "true") || Sig(head, "OTTO") || Sig(head, "ttcf");
+        if (!known) throw new AssetException($"{role} font {path} is not a font file; {Packages}");
+        return path;
+    }
+
+    private static bool Sig(byte[] head, string s) => head[0] == s[0] && head[1] == s[1] && head[2] == s[2] && head[3] == s[3];
 
     /// <summary>Whether the font file has a glyph for the character (the first font of a collection).</summary>
     public static bool HasGlyph(string fontFile, char c)
     {
+        CheckFontFile("font", fontFile);
         try
         {
             var info = StbTrueType.CreateFont(File.ReadAllBytes(fontFile), 0);

@@ -64,8 +64,20 @@ public sealed class AppProcess : IDisposable
     }
 
     public JsonObject Until(string scene, float seconds = 20) => Ok(new { cmd = "until", scene, seconds });
-    public void Tap(string name) => Ok(new { cmd = "tap", name });
-    public void Type(string name, string text) => Ok(new { cmd = "type", name, text });
+    /// <summary>Taps as a player does: waits (in game frames) while the object is hidden or covered by an overlay.</summary>
+    public void Tap(string name) => WhenReady(new { cmd = "tap", name });
+    public void Type(string name, string text) => WhenReady(new { cmd = "type", name, text });
+
+    private void WhenReady(object command, int maxFrames = 1200)
+    {
+        JsonObject answer = Cmd(command);
+        for (int waited = 0; (bool?)answer["ok"] != true && waited < maxFrames; waited += 10)
+        {
+            Frames(10);
+            answer = Cmd(command);
+        }
+        Assert.True((bool?)answer["ok"] == true, $"{System.Text.Json.JsonSerializer.Serialize(command)} -> {answer.ToJsonString()}\n{ErrorOutput}");
+    }
     public void Frames(int count) => Ok(new { cmd = "frames", count });
     public JsonObject State() => Ok(new { cmd = "state" });
     public JsonObject? Find(string name) => Cmd(new { cmd = "find", name }) is { } a && (bool?)a["ok"] == true ? a["object"]!.AsObject() : null;

@@ -45,4 +45,16 @@ public class WindowTests
         Shot(app, "010_title");
         Assert.Equal(0, app.Quit());
     }
+
+    [SkippableFact]
+    public async Task The_window_walks_the_sign_in_road()
+    {
+        SkipWithoutDisplay();
+        await using var server = await Kingdom.LocalServer.LocalGameServer.StartAsync();
+        using var app = new AppProcess(true, null, "--server", server.BaseUrl);
+        SignInTests.SignUpAndSetUp(app, "painter", "brush-pw", "Vermeer", name => { app.Frames(5); Shot(app, name); });
+        app.Frames(30);
+        Shot(app, "020_main");
+        Assert.Equal(0, app.Quit());
+    }
 }

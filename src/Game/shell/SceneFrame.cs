@@ -225,12 +225,18 @@ public abstract class FramedScene : SceneBase
     // ---- the request road ----
 
     /// <summary>Fills a request's format: {0} the base URL, {1} and {2} the escaped account, then the parameters.</summary>
-    protected string requestUrl(string format, params object?[] parameters)
+    protected string requestUrl(string format, params object?[] parameters) => fillUrl(format, userId, userPass, parameters);
+
+    /// <summary>As <see cref="requestUrl"/>, for scenes that hold the account as typed (title, sign-up): escapes it once.</summary>
+    protected static string requestUrlFor(string id, string pass, string format, params object?[] parameters) =>
+        fillUrl(format, WWW.EscapeURL(id), WWW.EscapeURL(pass), parameters);
+
+    private static string fillUrl(string format, string escapedId, string escapedPass, object?[] parameters)
     {
         var args = new object?[3 + parameters.Length];
         args[0] = globalScp.netState.dns;
-        args[1] = userId;
-        args[2] = userPass;
+        args[1] = escapedId;
+        args[2] = escapedPass;
         Array.Copy(parameters, 0, args, 3, parameters.Length);
         return string.Format(CultureInfo.InvariantCulture, format, args);
     }
@@ -257,7 +263,11 @@ public abstract class FramedScene : SceneBase
     /// success branch chained a further request. An answer that cannot be read throws out of here, before any
     /// of that: the scene keeps waiting and runs into the time-out.
     /// </summary>
-    protected void handleAnswer(WebRequest result, HttpRequestDelegate self, int successCode, Func<JSONNode, Action?> onSuccess, Action<int> onFailure)
+    protected void handleAnswer(WebRequest result, HttpRequestDelegate self, int successCode, Func<JSONNode, Action?> onSuccess, Action<int> onFailure) =>
+        handleAnswer(result, self, code => code == successCode, (answer, _) => onSuccess(answer), onFailure);
+
+    /// <summary>The same steps for an answer with several success codes (the hub's summary: 0, or -1 with attendance).</summary>
+    protected void handleAnswer(WebRequest result, HttpRequestDelegate self, Func<int, bool> isSuccess, Func<JSONNode, int, Action?> onSuccess, Action<int> onFailure)
     {
         Action? chained = null;
         if (result.error is not null)
@@ -269,7 +279,7 @@ public abstract class FramedScene : SceneBase
         {
             var answer = JSONNode.Parse(result.text);
             int code = answer["code"]["type"].AsInt;
-            if (code == successCode) chained = onSuccess(answer);
+            if (isSuccess(code)) chained = onSuccess(answer, code);
             else onFailure(code);
         }
         WWWHelper.Instance.OnHttpRequest -= self;

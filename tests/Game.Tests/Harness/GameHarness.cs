@@ -119,8 +119,19 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness Frames(int count = 1)
     {
-        for (int i = 0; i < count; i++) Engine.Tick(Frame);
+        for (int i = 0; i < count; i++) Step();
         return this;
+    }
+
+    /// <summary>
+    /// One frame. Like the headless host, game time does not run while a scene file is being read off the main
+    /// loop, so a large scene never costs a test its frames.
+    /// </summary>
+    private void Step()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Engine.IsReadingScene && clock.ElapsedMilliseconds < 10_000) Thread.Sleep(1);
+        Engine.Tick(Frame);
     }
 
     public GameHarness Seconds(float seconds) => Frames((int)Math.Ceiling(seconds / Frame));
@@ -131,7 +142,7 @@ public sealed class GameHarness : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return this;
-            Engine.Tick(Frame);
+            Step();
         }
         if (condition()) return this;
         throw new Xunit.Sdk.XunitException($"not reached after {maxFrames} frames: {what ?? "condition"} (scene {Scene})");

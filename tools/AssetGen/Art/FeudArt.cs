@@ -5,7 +5,7 @@ namespace AssetGen.Art;
 /// <summary>Feud buildings and terrain icons.</summary>
 internal static class FeudArt
 {
-    public const int BuildingCount = 40;
+    public const int BuildingCount = 48;
     public const int TerrainCount = 12;
 
     public static Sheet Building() => Sheet.Of("02_image/feud/building", BuildingCount, 96, 96, (c, i) =>
