@@ -83,6 +83,33 @@ public sealed class AppProcess : IDisposable
     public JsonObject? Find(string name) => Cmd(new { cmd = "find", name }) is { } a && (bool?)a["ok"] == true ? a["object"]!.AsObject() : null;
     public string? TextOf(string name) => (string?)Find(name)?["text"];
 
+    /// <summary>The first visible object whose name starts with the prefix (a list item such as "post_12"), after waiting for one.</summary>
+    public string FirstItem(string prefix, int maxFrames = 1200)
+    {
+        for (int i = 0; i < maxFrames; i += 10)
+        {
+            foreach (var o in Ok(new { cmd = "tree" })["objects"]!.AsArray())
+            {
+                var name = (string?)o!["name"];
+                if (name is not null && name.StartsWith(prefix, StringComparison.Ordinal) && name.Length > prefix.Length && (bool?)o["visible"] == true)
+                    return name;
+            }
+            Frames(10);
+        }
+        throw new Xunit.Sdk.XunitException($"no {prefix}* item showed\n{ErrorOutput}");
+    }
+
+    /// <summary>Runs frames until the scene's state is the given one.</summary>
+    public void WaitState(int state, int maxFrames = 1200)
+    {
+        for (int i = 0; i < maxFrames; i += 5)
+        {
+            if ((int?)State()["nowState"] == state) return;
+            Frames(5);
+        }
+        throw new Xunit.Sdk.XunitException($"state {state} not reached (now {State().ToJsonString()})\n{ErrorOutput}");
+    }
+
     /// <summary>Runs frames until the object shows (the answer of a request arrived), or fails.</summary>
     public JsonObject WaitFor(string name, int maxFrames = 1200)
     {

@@ -47,14 +47,14 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public async Task The_window_walks_the_sign_in_road()
+    public async Task The_window_walks_the_sign_in_road_and_the_hub()
     {
         SkipWithoutDisplay();
         await using var server = await Kingdom.LocalServer.LocalGameServer.StartAsync();
         using var app = new AppProcess(true, null, "--server", server.BaseUrl);
-        SignInTests.SignUpAndSetUp(app, "painter", "brush-pw", "Vermeer", name => { app.Frames(5); Shot(app, name); });
-        app.Frames(30);
-        Shot(app, "020_main");
+        void shot(string name) { app.Frames(5); Shot(app, name); }
+        SignInTests.SignUpAndSetUp(app, "painter", "brush-pw", "Vermeer", shot);
+        HubTests.VisitEveryPanel(app, shot);
         Assert.Equal(0, app.Quit());
     }
 }

@@ -13,10 +13,13 @@ public sealed class EngineDriver
 
     public EngineDriver(Engine engine) => this.engine = engine;
 
-    /// <summary>Taps the centre of the named active object; returns an error text when it cannot.</summary>
+    /// <summary>
+    /// Taps the centre of the named active object ("post_12/Button" names a child of a list item); returns an
+    /// error text when it cannot: nothing of that name, out of view, covered, or nothing there takes taps.
+    /// </summary>
     public string? Tap(string name)
     {
-        var obj = engine.FindObject(name);
+        var obj = Named(name);
         if (obj is null) return $"no active object named '{name}'";
         var item = UiLayout.Walk(engine).FirstOrDefault(i => i.Object == obj);
         if (item.Object is null) return $"'{name}' is not laid out";
@@ -25,17 +28,36 @@ public sealed class EngineDriver
         var centre = visible.center;
         var hit = engine.HitTest(centre);
         if (hit is null) return $"nothing under '{name}' catches taps";
-        if (hit != obj && !IsBelow(hit, obj) && !IsBelow(obj, hit))
-            return $"'{name}' is covered by '{hit.name}'";
+        var wanted = Handler(obj);
+        var reached = Handler(hit);
+        if (reached is null || (wanted is not null && reached != wanted) || (wanted is null && hit != obj && !IsBelow(hit, obj)))
+            return reached is null && (hit == obj || IsBelow(hit, obj) || IsBelow(obj, hit)) ? $"'{name}' takes no taps" : $"'{name}' is covered by '{hit.name}'";
         engine.Input.Tap(centre);
         return null;
+    }
+
+    /// <summary>The object whose button or field a tap at this object reaches.</summary>
+    private static GameObject? Handler(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Button>() is not null || t.gameObject.GetComponent<InputField>() is not null) return t.gameObject;
+        return null;
+    }
+
+    /// <summary>An active object by name, or by "item/child/..." below the first active object of that name.</summary>
+    private GameObject? Named(string name)
+    {
+        var slash = name.IndexOf('/');
+        if (slash < 0) return engine.FindObject(name);
+        var head = engine.FindObject(name[..slash]);
+        var child = head?.transform.Find(name[(slash + 1)..])?.gameObject;
+        return child is not null && child.activeInHierarchy ? child : null;
     }
 
     /// <summary>Focuses the named field (by tapping it) and types the text.</summary>
     public string? Type(string name, string text)
     {
-        var obj = engine.FindObject(name);
-        var field = obj?.GetComponent<InputField>();
+        var field = Named(name)?.GetComponent<InputField>();
         if (field is null) return $"no active input field named '{name}'";
         var error = Tap(name);
         if (error is not null) return error;
@@ -46,7 +68,7 @@ public sealed class EngineDriver
     /// <summary>Replaces a field's text: focus, clear, type.</summary>
     public string? SetText(string name, string text)
     {
-        var field = engine.FindObject(name)?.GetComponent<InputField>();
+        var field = Named(name)?.GetComponent<InputField>();
         if (field is null) return $"no active input field named '{name}'";
         field.text = "";
         return Type(name, text);
@@ -99,7 +121,7 @@ public sealed class EngineDriver
 
     public JsonObject? Find(string name)
     {
-        var obj = engine.FindObject(name);
+        var obj = Named(name);
         if (obj is null) return null;
         var item = UiLayout.Walk(engine).FirstOrDefault(i => i.Object == obj);
         return item.Object is null ? new JsonObject { ["name"] = obj.name, ["path"] = PathOf(obj), ["visible"] = false } : Describe(item);
