@@ -21,7 +21,7 @@ public static class Program
         }
         try
         {
-            return Run(settings).GetAwaiter().GetResult();
+            return Run(settings);
         }
         catch (Exception e) when (e is AssetException or ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -35,7 +35,8 @@ public static class Program
         }
     }
 
-    private static async Task<int> Run(AppSettings settings)
+    /// <summary>The whole run stays on the main thread: the window and its GL context belong to it.</summary>
+    private static int Run(AppSettings settings)
     {
         Directory.CreateDirectory(settings.DataDir);
         if (!OperatingSystem.IsWindows())
@@ -51,12 +52,13 @@ public static class Program
         GameSettings.StorePage = settings.StorePage;
         if (settings.Achievements.Length == 8) GameSettings.AchievementIds = settings.Achievements;
 
-        await using var server = settings.Server is null ? await LocalGameServer.StartAsync() : null;
-        GameSettings.Dns = server?.BaseUrl ?? AppSettings.CheckServer(settings.Server!);
-        Debug.Log(server is null ? "playing against the configured server" : "playing against the embedded server on 127.0.0.1");
-
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         if (!Directory.Exists(Path.Combine(assets, "scenes"))) throw new AssetException($"missing asset folder: {assets}");
+
+        var dns = settings.Server is null ? null : AppSettings.CheckServer(settings.Server);
+        var server = dns is null ? LocalGameServer.StartAsync().GetAwaiter().GetResult() : null;
+        GameSettings.Dns = server?.BaseUrl ?? dns!;
+        Debug.Log(server is null ? "playing against the configured server" : "playing against the embedded server on 127.0.0.1");
 
         Engine? engine = null;
         DesktopHost? window = null;
@@ -110,6 +112,7 @@ public static class Program
         {
             engine?.Shutdown();
             window?.Dispose();
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }
