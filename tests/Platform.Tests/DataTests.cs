@@ -130,6 +130,19 @@ public class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_cannot_be_written_keeps_its_values_for_the_run()
+    {
+        var blocked = Path.Combine(dir, "blocked");
+        Directory.CreateDirectory(Path.Combine(blocked, "prefs.json"));
+        var s = new PreferenceStore(Path.Combine(blocked, "prefs.json", "x", "prefs.json"), keys);
+        s.SetKeyTable(keys.keyTable);
+        s.SetInt("sound", 3);
+        File.WriteAllText(Path.Combine(blocked, "prefs.json", "x"), "a file where a folder should be");
+        Assert.False(s.Save());
+        Assert.Equal(3, s.GetInt("sound", 1));
+    }
+
+    [Fact]
     public void A_damaged_file_starts_empty()
     {
         File.WriteAllText(File_, "{ not json");

@@ -145,10 +145,20 @@ public sealed class PreferenceStore
     /// <summary>Stores a text encrypted under the install's key; it reads back through <see cref="GetString"/>.</summary>
     public void SetProtectedString(string key, string value) => Put(key, "p", Protect(key, value ?? ""));
 
-    public void Save()
+    /// <summary>Writes the store; a disk that refuses the write is logged, and the values stay for this run.</summary>
+    public bool Save()
     {
-        if (path is null) return;
-        AtomicFile.Write(path, JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true }));
+        if (path is null) return true;
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true }));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"preferences not saved: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The stored form of a key, for checks that a secret is not kept in the clear.</summary>
