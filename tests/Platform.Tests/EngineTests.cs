@@ -23,6 +23,11 @@ internal sealed class Probe : Behaviour
     [NotBound] public List<string> calls = new();
     public void btnHello() => calls.Add("hello");
     public void btnLevel(int level) => calls.Add($"level{level}");
+    public bool failUpdate;
+    public override void Update()
+    {
+        if (failUpdate) throw new IndexOutOfRangeException("slot 12 of 12");
+    }
 }
 
 internal sealed class Relay : Behaviour
@@ -84,6 +89,21 @@ public class EngineTests : IClassFixture<EngineFixture>
         Assert.Null(d.Tap("row_1"));
         e.Tick(1 / 60f);
         Assert.Equal(["hello", "level2"], p.calls);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void A_fault_in_a_script_is_logged_and_the_game_goes_on()
+    {
+        var e = fx.Start(Scene);
+        var log = new List<string>();
+        Debug.Capture = log;
+        var p = ProbeOf(e);
+        p.failUpdate = true;
+        e.Tick(1 / 60f);
+        e.Tick(1 / 60f);
+        Assert.Equal(2, log.Count(l => l.Contains("Probe.Update failed: IndexOutOfRangeException")));
+        Debug.Capture = null;
         e.Shutdown();
     }
 

@@ -192,9 +192,10 @@ public abstract class FramedScene : SceneBase
         startSceneMove(sceneName);
     }
 
-    /// <summary>Back to the hub.</summary>
+    /// <summary>Back to the hub; a scene already loading the next one stays as it is.</summary>
     public virtual void goMain()
     {
+        if (nowState == SCENELOADING) return;
         audioPlayer.playEffect(0);
         leaveFor("020_main");
     }

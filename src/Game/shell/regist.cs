@@ -227,6 +227,10 @@ public sealed class regist : FramedScene
 
             userHero = heroes.ToArray();
             userFeud = feuds.ToArray();
+            // An offer that comes after the time-out replaces its popup (whose OK does nothing in MAIN) and the
+            // cards of an offer that came in before it, so only the server's latest offer is on screen.
+            popUp1.SetActive(false);
+            clearHeroList();
             makeHeroList(userHero.Length, 1);
             makeFeud();
             nowState = (int)REGIST_STATE.MAIN;

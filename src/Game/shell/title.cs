@@ -389,6 +389,8 @@ public sealed class title : FramedScene
                 userName = boundName;
                 uiSetting(true);
             }
+            // An answer that comes after the time-out replaces its popup, whose OK does nothing in these states.
+            popUp1.SetActive(false);
             if (read.type == 0) showNotice();
             else nowState = (int)TITLE_STATE.MAIN;
             return null;

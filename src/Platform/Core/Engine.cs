@@ -171,12 +171,28 @@ public sealed class Engine
             if (!b.started)
             {
                 b.started = true;
-                b.Start();
+                Guard(b, "Start", b.Start);
             }
-            if (b && b.gameObject.activeInHierarchy) b.Update();
+            if (b && b.gameObject.activeInHierarchy) Guard(b, "Update", b.Update);
         }
         Routines.Tick();
         ProcessLoad();
+    }
+
+    /// <summary>
+    /// Runs a script's step; a fault in it is logged and the game goes on, as the engine the game was designed on
+    /// does. A missing asset is not a script fault: it ends the run with the file's name.
+    /// </summary>
+    internal static void Guard(Behaviour b, string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not AssetException and not OutOfMemoryException)
+        {
+            Debug.LogError($"{b.GetType().Name}.{step} failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void ProcessLoad()

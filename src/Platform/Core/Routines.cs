@@ -80,7 +80,7 @@ public sealed class RoutineRunner
         {
             more = c.body.MoveNext();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not AssetException and not OutOfMemoryException)
         {
             Debug.LogError($"routine of {c.owner.GetType().Name} failed: {e.GetType().Name}: {e.Message}");
             c.finished = true;

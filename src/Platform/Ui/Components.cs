@@ -83,7 +83,20 @@ public sealed class Button : Component
     public void Click()
     {
         if (!interactable) return;
-        foreach (var a in onClick.ToArray()) a();
+        foreach (var a in onClick.ToArray())
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e) when (e is not AssetException and not OutOfMemoryException)
+            {
+                // A fault in a button's handler is logged and the game goes on.
+                var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+                if (inner is AssetException ae) throw ae;
+                Debug.LogError($"button {binding ?? gameObject.name} failed: {inner.GetType().Name}: {inner.Message}");
+            }
+        }
     }
 
     internal override Component CloneComponent()

@@ -253,6 +253,35 @@ public class RegistTests
         Assert.Equal(REGIST_STATE.MAIN, State(g));
     }
 
+    [Fact]
+    public void Late_offers_replace_the_time_out_popup_and_the_cards_shown_before()
+    {
+        using var g = new GameHarness(packJson: Signin.Pack);
+        int asked = 0;
+        g.StoreAccount("hero1", "pw1", "Arthur");
+        // The third offer holds a single hero; the others the fixture's three.
+        g.Http.Answer(Offer, _ => ++asked == 3 ? OfferWith(a => a["hero"] = new System.Text.Json.Nodes.JsonArray(a["hero"]![2]!.DeepClone())) : OfferWith())
+            .Hold(Offer);
+        g.Boot("012_regist").Frames(1);
+        g.Seconds(16);
+        Assert.Equal("E92010", g.TextOf("popUp1Text"));
+
+        g.Http.Release(Offer);
+        g.Frames(1);
+        Assert.Equal(REGIST_STATE.MAIN, State(g));
+        Assert.False(g.IsShown("popUp1"));
+        Assert.Equal(3, g.Script<regist>().heroView.childCount);
+
+        // Two offers pending at once: only the last one's cards stay.
+        g.Http.Hold(Offer);
+        g.Tap("btnChangeBtn").Seconds(16).Tap("popUp1Btn").Tap("btnChangeBtn");
+        g.Http.Release(Offer);
+        g.Frames(2);
+        Assert.Equal(3, asked);
+        Assert.Equal(["103"], g.Script<regist>().heroView.Children.Select(c => c.gameObject.name));
+        Assert.Equal(160f, g.Script<regist>().heroView.rect.height, 0.01f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -222,11 +222,18 @@ public class TitleTests
         Assert.Single(g.Http.UrlsOf(Login));
     }
 
-    [Fact]
-    public void A_late_answer_after_the_time_out_is_still_handled()
+    [Theory]
+    [InlineData(133, 2, TITLE_STATE.POPUP_UPDATE, "popUp1Btn")]
+    [InlineData(132, 2, TITLE_STATE.MAIN, "btnLogin")]
+    [InlineData(132, 0, TITLE_STATE.POPUP_NOTICE, "noticeBtn")]
+    public void A_late_answer_after_the_time_out_is_still_handled(int ver, int noticeType, TITLE_STATE state, string reachable)
     {
         using var g = new GameHarness(packJson: Signin.Pack);
-        Start(g, CheckWith(a => a["ver"]![0]!["ver"] = 133), hold: true);
+        Start(g, CheckWith(a =>
+        {
+            a["ver"]![0]!["ver"] = ver;
+            a["notice"]![0]!["type"] = noticeType;
+        }), hold: true);
         g.Seconds(16);
         Assert.Equal(TITLE_STATE.POPUP_ERROR, State(g));
         Assert.Equal("E92010", g.TextOf("popUp1Text"));
@@ -234,8 +241,11 @@ public class TitleTests
 
         g.Http.Release(Check);
         g.Frames(1);
-        Assert.Equal(TITLE_STATE.POPUP_UPDATE, State(g));
-        Assert.Equal("E92108", g.TextOf("popUp1Text"));
+        Assert.Equal(state, State(g));
+        // The answer replaces the time-out popup: its own popup, or none over the screen it opens.
+        Assert.Equal(state == TITLE_STATE.POPUP_UPDATE, g.IsShown("popUp1"));
+        if (state == TITLE_STATE.POPUP_UPDATE) Assert.Equal("E92108", g.TextOf("popUp1Text"));
+        Assert.Null(g.TryTap(reachable));
     }
 
     [Fact]
