@@ -49,7 +49,8 @@ public sealed class Automation
             while ((line = input.ReadLine()) is not null)
                 if (line.Trim().Length > 0) inbox.Add(line);
             inbox.Add(null);
-        }) { IsBackground = true, Name = "automation input" };
+        })
+        { IsBackground = true, Name = "automation input" };
         thread.Start();
     }
 
