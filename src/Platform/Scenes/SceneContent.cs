@@ -59,8 +59,8 @@ public sealed class SceneBuilder
     private readonly Func<string, AudioClip> audio;
     private readonly string file;
     private readonly List<string> errors = new();
-    private readonly List<(JsonElement spec, GameObject obj)> buttons = new();
-    private readonly List<(JsonElement spec, GameObject obj, string kind)> references = new();
+    private readonly List<(JsonElement node, GameObject obj)> buttons = new();
+    private readonly List<(JsonElement node, GameObject obj, string kind)> references = new();
     private readonly List<(Component script, JsonElement fields, GameObject obj)> fieldValues = new();
     private readonly Dictionary<string, List<GameObject>> byName = new();
 
@@ -106,11 +106,11 @@ public sealed class SceneBuilder
         else
             root.AddComponent(script);
 
-        foreach (var (spec, obj, kind) in references) ResolveReference(spec, obj, kind);
+        foreach (var (node, obj, kind) in references) ResolveReference(node, obj, kind);
         if (script is not null)
         {
             BindFields(script, root);
-            foreach (var (spec, obj) in buttons) BindButton(spec, obj, script);
+            foreach (var (node, obj) in buttons) BindButton(node, obj, script);
         }
         foreach (var (target, fields, obj) in fieldValues) SetFieldValues(target, fields, obj);
 
@@ -119,74 +119,74 @@ public sealed class SceneBuilder
         return new Result(root, script!, kept);
     }
 
-    private GameObject BuildNode(JsonElement spec, Transform? parent, string path)
+    private GameObject BuildNode(JsonElement node, Transform? parent, string path)
     {
-        var name = spec.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
+        var name = node.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
         if (name.Length == 0) errors.Add($"an object under '{path}' has no name");
-        int repeat = spec.TryGetProperty("repeat", out var rp) ? rp.GetInt32() : 0;
+        int repeat = node.TryGetProperty("repeat", out var rp) ? rp.GetInt32() : 0;
         if (repeat > 0)
         {
             // A row of like objects named name_0, name_1 ... each moved by "step" from the one before.
-            var step = spec.TryGetProperty("step", out var st) ? Vec(st) : Vector2.zero;
+            var step = node.TryGetProperty("step", out var st) ? Vec(st) : Vector2.zero;
             GameObject? first = null;
             for (int i = 0; i < repeat; i++)
             {
-                var obj = MakeNode(spec, parent, $"{name}_{i}", path);
+                var obj = MakeNode(node, parent, $"{name}_{i}", path);
                 obj.transform.anchoredPosition += step * i;
                 first ??= obj;
             }
             return first!;
         }
-        return MakeNode(spec, parent, name, path);
+        return MakeNode(node, parent, name, path);
     }
 
-    private GameObject MakeNode(JsonElement spec, Transform? parent, string name, string path)
+    private GameObject MakeNode(JsonElement node, Transform? parent, string name, string path)
     {
         var obj = new GameObject(name);
         obj.transform.SetParent(parent, false);
         var here = path.Length == 0 ? name : $"{path}/{name}";
         if (!byName.TryGetValue(name, out var list)) byName[name] = list = new List<GameObject>();
         list.Add(obj);
-        FillNode(obj, spec, here);
-        if (spec.TryGetProperty("children", out var children))
+        FillNode(obj, node, here);
+        if (node.TryGetProperty("children", out var children))
             foreach (var c in children.EnumerateArray()) BuildNode(c, obj.transform, here);
-        if (spec.TryGetProperty("active", out var a) && !a.GetBoolean()) obj.SetActive(false);
+        if (node.TryGetProperty("active", out var a) && !a.GetBoolean()) obj.SetActive(false);
         return obj;
     }
 
-    private void FillNode(GameObject obj, JsonElement spec, string path)
+    private void FillNode(GameObject obj, JsonElement node, string path)
     {
         try
         {
-            if (spec.TryGetProperty("rect", out var rect)) ApplyRect(obj.transform, rect);
-            if (spec.TryGetProperty("image", out var image)) AddImage(obj, image);
-            if (spec.TryGetProperty("text", out var text)) AddText(obj, text);
-            if (spec.TryGetProperty("mask", out var mask) && mask.GetBoolean()) obj.AddComponent<RectMask>();
-            if (spec.TryGetProperty("button", out var button))
+            if (node.TryGetProperty("rect", out var rect)) ApplyRect(obj.transform, rect);
+            if (node.TryGetProperty("image", out var image)) AddImage(obj, image);
+            if (node.TryGetProperty("text", out var text)) AddText(obj, text);
+            if (node.TryGetProperty("mask", out var mask) && mask.GetBoolean()) obj.AddComponent<RectMask>();
+            if (node.TryGetProperty("button", out var button))
             {
                 obj.AddComponent<Button>();
                 buttons.Add((button, obj));
             }
-            if (spec.TryGetProperty("input", out var input))
+            if (node.TryGetProperty("input", out var input))
             {
                 var field = obj.AddComponent<InputField>();
                 if (input.TryGetProperty("limit", out var lim)) field.characterLimit = lim.GetInt32();
                 if (input.TryGetProperty("password", out var pw) && pw.GetBoolean()) field.contentType = ContentType.Password;
                 references.Add((input, obj, "input"));
             }
-            if (spec.TryGetProperty("scroll", out var scroll))
+            if (node.TryGetProperty("scroll", out var scroll))
             {
                 var sr = obj.AddComponent<ScrollRect>();
                 if (scroll.TryGetProperty("vertical", out var v)) sr.vertical = v.GetBoolean();
                 references.Add((scroll, obj, "scroll"));
             }
-            if (spec.TryGetProperty("scrollbar", out var bar))
+            if (node.TryGetProperty("scrollbar", out var bar))
             {
                 obj.AddComponent<Scrollbar>();
                 references.Add((bar, obj, "scrollbar"));
             }
-            if (spec.TryGetProperty("audio", out var au) && au.GetBoolean()) obj.AddComponent<AudioSource>();
-            if (spec.TryGetProperty("script", out var sc))
+            if (node.TryGetProperty("audio", out var au) && au.GetBoolean()) obj.AddComponent<AudioSource>();
+            if (node.TryGetProperty("script", out var sc))
             {
                 var scriptName = sc.GetString() ?? "";
                 var comp = scripts.Create(scriptName);
@@ -194,7 +194,7 @@ public sealed class SceneBuilder
                 else
                 {
                     obj.AddComponent(comp);
-                    if (spec.TryGetProperty("fields", out var fields)) fieldValues.Add((comp, fields, obj));
+                    if (node.TryGetProperty("fields", out var fields)) fieldValues.Add((comp, fields, obj));
                 }
             }
         }
@@ -251,35 +251,35 @@ public sealed class SceneBuilder
         return new Vector2(v[0], v[1]);
     }
 
-    private void AddImage(GameObject obj, JsonElement spec)
+    private void AddImage(GameObject obj, JsonElement node)
     {
         var img = obj.AddComponent<Image>();
-        if (spec.ValueKind == JsonValueKind.String) { img.color = Color.Parse(spec.GetString()!); return; }
-        if (spec.TryGetProperty("color", out var c)) img.color = Color.Parse(c.GetString()!);
-        if (spec.TryGetProperty("raycast", out var r)) img.raycastTarget = r.GetBoolean();
-        if (spec.TryGetProperty("aspect", out var asp)) img.preserveAspect = asp.GetBoolean();
-        if (spec.TryGetProperty("fill", out var f))
+        if (node.ValueKind == JsonValueKind.String) { img.color = Color.Parse(node.GetString()!); return; }
+        if (node.TryGetProperty("color", out var c)) img.color = Color.Parse(c.GetString()!);
+        if (node.TryGetProperty("raycast", out var r)) img.raycastTarget = r.GetBoolean();
+        if (node.TryGetProperty("aspect", out var asp)) img.preserveAspect = asp.GetBoolean();
+        if (node.TryGetProperty("fill", out var f))
             img.fillMethod = f.GetString() == "vertical" ? FillMethod.Vertical : FillMethod.Horizontal;
-        if (spec.TryGetProperty("sprite", out var sp))
+        if (node.TryGetProperty("sprite", out var sp))
         {
             var sheet = sprites(sp.GetString()!);
-            int index = spec.TryGetProperty("index", out var ix) ? ix.GetInt32() : 0;
+            int index = node.TryGetProperty("index", out var ix) ? ix.GetInt32() : 0;
             if (index < 0 || index >= sheet.Length) errors.Add($"'{obj.name}': sprite {sp.GetString()}:{index} is not in the sheet");
             else img.sprite = sheet[index];
         }
     }
 
-    private void AddText(GameObject obj, JsonElement spec)
+    private void AddText(GameObject obj, JsonElement node)
     {
         var label = obj.AddComponent<Text>();
-        if (spec.ValueKind == JsonValueKind.String) { label.text = spec.GetString()!; return; }
-        if (spec.TryGetProperty("text", out var t)) label.text = t.GetString() ?? "";
-        if (spec.TryGetProperty("id", out var id)) { label.textId = id.GetInt32(); label.text = textLookup(label.textId); }
-        if (spec.TryGetProperty("size", out var s)) label.fontSize = s.GetInt32();
-        if (spec.TryGetProperty("color", out var c)) label.color = Color.Parse(c.GetString()!);
-        if (spec.TryGetProperty("align", out var a)) label.alignment = Enum.Parse<TextAnchor>(a.GetString()!, true);
-        if (spec.TryGetProperty("wrap", out var w)) label.wrap = w.GetBoolean();
-        if (spec.TryGetProperty("raycast", out var r)) label.raycastTarget = r.GetBoolean();
+        if (node.ValueKind == JsonValueKind.String) { label.text = node.GetString()!; return; }
+        if (node.TryGetProperty("text", out var t)) label.text = t.GetString() ?? "";
+        if (node.TryGetProperty("id", out var id)) { label.textId = id.GetInt32(); label.text = textLookup(label.textId); }
+        if (node.TryGetProperty("size", out var s)) label.fontSize = s.GetInt32();
+        if (node.TryGetProperty("color", out var c)) label.color = Color.Parse(c.GetString()!);
+        if (node.TryGetProperty("align", out var a)) label.alignment = Enum.Parse<TextAnchor>(a.GetString()!, true);
+        if (node.TryGetProperty("wrap", out var w)) label.wrap = w.GetBoolean();
+        if (node.TryGetProperty("raycast", out var r)) label.raycastTarget = r.GetBoolean();
     }
 
     private GameObject? Named(string name, string wantedBy)
@@ -296,26 +296,26 @@ public sealed class SceneBuilder
         return t is not null ? t.gameObject : Named(name, wantedBy);
     }
 
-    private void ResolveReference(JsonElement spec, GameObject obj, string kind)
+    private void ResolveReference(JsonElement node, GameObject obj, string kind)
     {
         switch (kind)
         {
             case "input":
                 {
                     var field = obj.GetComponent<InputField>()!;
-                    if (spec.TryGetProperty("label", out var l)) field.textComponent = Child(obj, l.GetString()!, obj.name)?.GetComponent<Text>();
+                    if (node.TryGetProperty("label", out var l)) field.textComponent = Child(obj, l.GetString()!, obj.name)?.GetComponent<Text>();
                     field.textComponent ??= obj.GetComponentInChildren<Text>();
                     if (field.textComponent is null) errors.Add($"'{obj.name}': an input field needs a label");
-                    if (spec.TryGetProperty("placeholder", out var ph)) field.placeholder = Child(obj, ph.GetString()!, obj.name);
+                    if (node.TryGetProperty("placeholder", out var ph)) field.placeholder = Child(obj, ph.GetString()!, obj.name);
                     field.Refresh();
                     break;
                 }
             case "scroll":
                 {
                     var sr = obj.GetComponent<ScrollRect>()!;
-                    var contentName = spec.TryGetProperty("content", out var c) ? c.GetString()! : "Content";
+                    var contentName = node.TryGetProperty("content", out var c) ? c.GetString()! : "Content";
                     sr.content = Child(obj, contentName, obj.name)?.transform as RectTransform;
-                    if (spec.TryGetProperty("bar", out var b))
+                    if (node.TryGetProperty("bar", out var b))
                     {
                         sr.verticalScrollbar = Child(obj.transform.parent?.gameObject ?? obj, b.GetString()!, obj.name)?.GetComponent<Scrollbar>();
                         if (sr.verticalScrollbar is null) errors.Add($"'{obj.name}': scroll bar '{b.GetString()}' is not a scroll bar");
@@ -326,7 +326,7 @@ public sealed class SceneBuilder
             case "scrollbar":
                 {
                     var bar = obj.GetComponent<Scrollbar>()!;
-                    if (spec.ValueKind == JsonValueKind.Object && spec.TryGetProperty("handle", out var h))
+                    if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("handle", out var h))
                         bar.handleRect = Child(obj, h.GetString()!, obj.name)?.transform as RectTransform;
                     break;
                 }
@@ -376,17 +376,17 @@ public sealed class SceneBuilder
         return c;
     }
 
-    private void BindButton(JsonElement spec, GameObject obj, Behaviour script)
+    private void BindButton(JsonElement node, GameObject obj, Behaviour script)
     {
         var button = obj.GetComponent<Button>()!;
         string? call = null, relay = null;
         int? arg = null;
-        if (spec.ValueKind == JsonValueKind.String) call = spec.GetString();
+        if (node.ValueKind == JsonValueKind.String) call = node.GetString();
         else
         {
-            if (spec.TryGetProperty("call", out var c)) call = c.GetString();
-            if (spec.TryGetProperty("relay", out var r)) relay = r.GetString();
-            if (spec.TryGetProperty("arg", out var a)) arg = a.GetInt32();
+            if (node.TryGetProperty("call", out var c)) call = c.GetString();
+            if (node.TryGetProperty("relay", out var r)) relay = r.GetString();
+            if (node.TryGetProperty("arg", out var a)) arg = a.GetInt32();
         }
         if (relay is not null)
         {
