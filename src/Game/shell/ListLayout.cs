@@ -131,6 +131,12 @@ public static class ListLayout
         return clone;
     }
 
+    /// <summary>Removes a list's clones: every child of its content panel (templates are kept elsewhere).</summary>
+    public static void Clear(Transform parent)
+    {
+        for (int i = parent.childCount - 1; i >= 0; i--) Kingdom.Platform.Object.Destroy(parent.GetChild(i).gameObject);
+    }
+
     private static void Cells(GridLayout grid, RectTransform template, float panelWidth)
     {
         var t = template.rect;

@@ -75,7 +75,7 @@ public sealed partial class main
         attPanelName.text = globalScp.getText(ENUM_UI_TEXT.U_ATTEND);
         attPanelBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
         // A second run in the same visit replaces the first rather than stacking on it.
-        destroyChildren(attView);
+        ListLayout.Clear(attView);
         if (count <= 0) return;
         var grid = ListLayout.FixedView(count, columns, attView);
         for (int i = 0; i < count && i < attend.Count; i++)
@@ -258,7 +258,7 @@ public sealed partial class main
         audioPlayer.playEffect(0);
         postPanel.SetActive(false);
         state = MAIN_STATE.MAIN;
-        destroyChildren(postScrollPanel);
+        ListLayout.Clear(postScrollPanel);
         netMain();
     }
 }

@@ -417,9 +417,4 @@ public sealed partial class main : FramedScene
         img.sprite = sprite;
         img.color = sprite is null ? Color.clear : Color.white;
     }
-
-    private static void destroyChildren(Transform parent)
-    {
-        foreach (var child in parent.Children.ToArray()) Destroy(child.gameObject);
-    }
 }

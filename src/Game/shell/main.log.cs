@@ -74,7 +74,7 @@ public sealed partial class main
 
     public void showLogList(int count, int columns)
     {
-        destroyChildren(logScrollPanel);
+        ListLayout.Clear(logScrollPanel);
         logPanelName.text = globalScp.getText(ENUM_UI_TEXT.U_LOG);
         logPanelBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
         var grid = ListLayout.Standard(count, columns, (RectTransform)logItem.transform, logScrollPanel, logView, logScrollBar);

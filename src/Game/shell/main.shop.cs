@@ -130,7 +130,7 @@ public sealed partial class main
     /// <summary>The shown page, two goods to a row, at the restored scroll value.</summary>
     public void shopItemView()
     {
-        destroyChildren(shopScrollPanel);
+        ListLayout.Clear(shopScrollPanel);
         var goods = sItem.Where(g => g.page == shopPage).ToList();
         var grid = ListLayout.Standard(goods.Count, 2, (RectTransform)shopItem.transform, shopScrollPanel, shopView, shopScrollBar,
             restore: shopScrollPos, clampRows: true);
@@ -199,6 +199,6 @@ public sealed partial class main
     private void closeShopPanel()
     {
         shopPanel.SetActive(false);
-        destroyChildren(shopScrollPanel);
+        ListLayout.Clear(shopScrollPanel);
     }
 }

@@ -303,10 +303,7 @@ public sealed class regist : FramedScene
 
     // ---- the offer on screen ----
 
-    private void clearHeroList()
-    {
-        for (int i = heroView.childCount - 1; i >= 0; i--) Kingdom.Platform.Object.Destroy(heroView.GetChild(i).gameObject);
-    }
+    private void clearHeroList() => ListLayout.Clear(heroView);
 
     /// <summary>The offered heroes, one card a row, hanging from the top of the hero panel.</summary>
     public void makeHeroList(int itemCnt, int colCnt)
