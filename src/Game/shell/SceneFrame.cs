@@ -45,16 +45,19 @@ public abstract class SceneBase : Behaviour
 /// The frame of every scene with a state machine: states, the one- and two-button popups, the back key, the
 /// waiting overlay with its time-out, and the request road (senders and answer handlers).
 /// </summary>
-public abstract class FramedScene : SceneBase
+public abstract class FramedScene : SceneBase, IHasBindingParts
 {
+    private readonly List<SceneMenu> menus = new();
+    private int requestsSent;
+
     public int nowState;
     public int beforeState = -1;
     public bool bSubPopUp;
     public float netTimer;
 
-    [NotBound] protected string userId = "";
-    [NotBound] protected string userPass = "";
-    [NotBound] protected string userName = "";
+    [NotBound] protected internal string userId = "";
+    [NotBound] protected internal string userPass = "";
+    [NotBound] protected internal string userName = "";
 
     public GameObject popUp1 = null!;
     public Text popUp1Text = null!;
@@ -81,12 +84,33 @@ public abstract class FramedScene : SceneBase
 
     public sealed override void Update()
     {
-        if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape)) onBackKey();
+        if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape))
+        {
+            if (menuOwning(nowState) is { } open) open.back();
+            else onBackKey();
+        }
         if (nowState == NETLOADING) countNetTime();
         updateScene();
+        menuOwning(nowState)?.update();
     }
 
-    /// <summary>The back action of the current state; states without one ignore the key.</summary>
+    // ---- menus ----
+
+    IEnumerable<object> IHasBindingParts.BindingParts => menus;
+
+    public IReadOnlyList<SceneMenu> Menus => menus;
+
+    internal void addMenu(SceneMenu menu) => menus.Add(menu);
+
+    /// <summary>The menu on screen in a state; null for the states of the scene's own view.</summary>
+    public SceneMenu? menuOwning(int state)
+    {
+        foreach (var m in menus)
+            if (m.owns(state)) return m;
+        return null;
+    }
+
+    /// <summary>The back action of a state no menu owns; states without one ignore the key.</summary>
     protected virtual void onBackKey() { }
 
     /// <summary>The scene's per-state work of a frame: pending taps, countdowns, timers.</summary>
@@ -181,7 +205,7 @@ public abstract class FramedScene : SceneBase
     }
 
     /// <summary>Shows the scene-loading overlay and loads a scene, in the loading state.</summary>
-    protected void leaveFor(string sceneName, bool setLoadingState = true)
+    protected internal void leaveFor(string sceneName, bool setLoadingState = true)
     {
         if (setLoadingState)
         {
@@ -224,6 +248,73 @@ public abstract class FramedScene : SceneBase
     protected void hidePopUp2() => popUp2?.SetActive(false);
 
     // ---- the request road ----
+
+    /// <summary>
+    /// Sends a request by script name ("1100_capital.php") with the stored account and the named parameters,
+    /// each escaped and written in invariant culture; only the handler given here hears its answer.
+    /// </summary>
+    protected internal void send(string script, Action<WebRequest> handler, params (string name, object? value)[] query) =>
+        sendUrl(scriptUrl(script, userId, userPass, query), handler, userPass);
+
+    /// <summary>As <see cref="send"/>, for scenes that send the account as typed (title, sign-up): escapes it once.</summary>
+    protected internal void sendAs(string id, string pass, string script, Action<WebRequest> handler, params (string name, object? value)[] query)
+    {
+        var escapedPass = WWW.EscapeURL(pass);
+        sendUrl(scriptUrl(script, WWW.EscapeURL(id), escapedPass, query), handler, escapedPass);
+    }
+
+    /// <summary>The base URL, the script, the escaped account and the parameters.</summary>
+    public static string scriptUrl(string script, string escapedId, string escapedPass, params (string name, object? value)[] query)
+    {
+        var url = new System.Text.StringBuilder(globalScp.netState.dns).Append(script)
+            .Append("?id=").Append(escapedId).Append("&pass=").Append(escapedPass);
+        foreach (var (name, value) in query)
+        {
+            var text = value switch
+            {
+                null => "",
+                IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+                _ => value.ToString() ?? "",
+            };
+            url.Append('&').Append(name).Append('=').Append(WWW.EscapeURL(text));
+        }
+        return url.ToString();
+    }
+
+    private void sendUrl(string url, Action<WebRequest> handler, string password)
+    {
+        setNetLoading();
+        Debug.Log("Request: " + withoutPassword(url, password));
+        requestsSent++;
+        WWWHelper.Instance.get(url, handler);
+    }
+
+    /// <summary>
+    /// An answer's steps: a transport error shows 92038; otherwise the answer code picks the success or the
+    /// failure branch. The waiting overlay goes unless the success branch sent the next request. An answer that
+    /// cannot be read throws out of here before any of that: the scene keeps waiting and runs into the time-out.
+    /// </summary>
+    protected internal void answer(WebRequest result, int successCode, Action<JSONNode> onSuccess, Action<int> onFailure) =>
+        answer(result, code => code == successCode, (a, _) => onSuccess(a), onFailure);
+
+    /// <summary>The same for an answer with several success codes (the hub's summary: 0, or -1 with attendance).</summary>
+    protected internal void answer(WebRequest result, Func<int, bool> isSuccess, Action<JSONNode, int> onSuccess, Action<int> onFailure)
+    {
+        int sent = requestsSent;
+        if (result.error is not null)
+        {
+            Debug.LogError(result.error);
+            transportError();
+        }
+        else
+        {
+            var body = JSONNode.Parse(result.text);
+            int code = body["code"]["type"].AsInt;
+            if (isSuccess(code)) onSuccess(body, code);
+            else onFailure(code);
+        }
+        if (requestsSent == sent) netLoading.SetActive(false);
+    }
 
     /// <summary>Fills a request's format: {0} the base URL, {1} and {2} the escaped account, then the parameters.</summary>
     protected string requestUrl(string format, params object?[] parameters) => fillUrl(format, userId, userPass, parameters);
@@ -296,7 +387,7 @@ public abstract class FramedScene : SceneBase
     }
 
     /// <summary>A refused load request: the code's popup in the error state.</summary>
-    protected void loadFailed(int code)
+    protected internal void loadFailed(int code)
     {
         if (recordsStateOnError) beforeState = nowState;
         nowState = POPUP_ERROR;
@@ -304,7 +395,7 @@ public abstract class FramedScene : SceneBase
     }
 
     /// <summary>A refused order: the code's popup in the message state, whose OK returns to the given screen.</summary>
-    protected void actionFailed(int code, int returnState)
+    protected internal void actionFailed(int code, int returnState)
     {
         beforeState = returnState;
         nowState = POPUP_MSG;
@@ -312,7 +403,7 @@ public abstract class FramedScene : SceneBase
     }
 
     /// <summary>The OK of an error popup in the hub and the game scenes: back to the title.</summary>
-    protected void errorToTitle(bool setLoadingState)
+    protected internal void errorToTitle(bool setLoadingState)
     {
         audioPlayer.playEffect(0);
         leaveFor("010_title", setLoadingState);

@@ -47,7 +47,46 @@ public sealed class WWWHelper : Behaviour
     public int handlerCount => handlers.Count;
 
     /// <summary>Forgets every handler: a scene that leaves for the title after a time-out drops the late answer.</summary>
-    public void ClearHandlers() => handlers.Clear();
+    public void ClearHandlers()
+    {
+        handlers.Clear();
+        pending.Clear();
+    }
+
+    // Handlers given with their request: each hears its own request's answer once, unless forgotten first.
+    private readonly HashSet<object> pending = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Starts the GET with the handler that alone hears its answer; it is gone once it has.</summary>
+    public void get(string url, Action<WebRequest> handler)
+    {
+        var request = Engine.Current.Http.Get(url);
+        var ticket = new object();
+        pending.Add(ticket);
+        StartCoroutine(waitRequest(request, ticket, handler));
+    }
+
+    public int pendingCount => pending.Count;
+
+    private System.Collections.IEnumerator waitRequest(WebRequest request, object ticket, Action<WebRequest> handler)
+    {
+        yield return request;
+        if (pending.Remove(ticket)) deliver(handler.Method.Name, () => handler(request));
+        request.Dispose();
+    }
+
+    private static void deliver(string handlerName, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // An answer that does not fit stops its handler where it failed; the scene keeps waiting and times out.
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+            Debug.LogWarning($"answer not read ({handlerName}): {inner.GetType().Name}: {inner.Message}");
+        }
+    }
 
     /// <summary>Starts the GET; the answer goes to the handler the sender has just registered.</summary>
     public void get(int id, string url)
@@ -62,19 +101,7 @@ public sealed class WWWHelper : Behaviour
     {
         yield return request;
         // Only the handler registered with this request hears its answer, and only while it is still registered.
-        if (owner is not null && handlers.Contains(owner))
-        {
-            try
-            {
-                owner(id, request);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // An answer that does not fit stops its handler where it failed; the scene keeps waiting and times out.
-                var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-                Debug.LogWarning($"answer not read ({owner.Method.Name}): {inner.GetType().Name}: {inner.Message}");
-            }
-        }
+        if (owner is not null && handlers.Contains(owner)) deliver(owner.Method.Name, () => owner(id, request));
         request.Dispose();
     }
 }

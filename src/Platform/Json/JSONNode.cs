@@ -14,6 +14,9 @@ public sealed class JSONNode
 
     private JSONNode(JsonElement element) => this.element = element;
 
+    /// <summary>The node itself, for readers that walk it whole (the answer records).</summary>
+    public JsonElement Element => element;
+
     public static JSONNode Parse(string text)
     {
         using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Kingdom.Platform;
 
@@ -22,25 +23,81 @@ public sealed class SceneContent
         return Parse(text, file, sceneName);
     }
 
+    /// <summary>
+    /// Reads a scene's content. A node written as <c>{ "include": "parts/popups.json" }</c> stands for the nodes of
+    /// that part file (<c>{ "nodes": [ ... ] }</c>), found beside the including file; parts may include parts.
+    /// </summary>
     public static SceneContent Parse(string text, string file, string sceneName)
     {
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var r = doc.RootElement.Clone();
+            var r = JsonNode.Parse(text, null, ReadOptions)!.AsObject();
+            var root = r["root"] ?? throw new KeyNotFoundException("no root");
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".";
+            Expand(root, folder, RootOf(folder), 0);
             return new SceneContent
             {
-                name = r.TryGetProperty("scene", out var n) ? n.GetString() ?? sceneName : sceneName,
-                script = r.GetProperty("script").GetString() ?? throw new AssetException($"{file}: no script"),
-                root = r.GetProperty("root"),
+                name = r["scene"]?.GetValue<string>() ?? sceneName,
+                script = r["script"]?.GetValue<string>() ?? throw new AssetException($"{file}: no script"),
+                root = JsonSerializer.SerializeToElement(root),
                 file = file,
             };
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             throw new AssetException($"unreadable scene file {file}: {e.Message}", e);
         }
     }
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Parts live in the scenes folder or below it; an include never reaches outside it.</summary>
+    private static string RootOf(string folder)
+    {
+        for (var dir = new DirectoryInfo(folder); dir is not null; dir = dir.Parent)
+            if (dir.Name == "scenes") return dir.FullName;
+        return folder;
+    }
+
+    private static void Expand(JsonNode node, string folder, string top, int depth)
+    {
+        if (node["children"] is not JsonArray children) return;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i]!;
+            if (child is JsonObject o && o["include"] is JsonValue inc)
+            {
+                if (depth > 8) throw new FormatException($"includes nested too deep at '{inc}'");
+                var partFile = Path.GetFullPath(Path.Combine(folder, inc.GetValue<string>()));
+                if (!partFile.StartsWith(top + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                    throw new FormatException($"include '{inc}' leaves the scenes folder");
+                string partText;
+                try { partText = File.ReadAllText(partFile); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new AssetException($"missing or unreadable scene part {partFile}: {e.Message}", e);
+                }
+                var part = JsonNode.Parse(partText, null, ReadOptions)!["nodes"] as JsonArray
+                    ?? throw new FormatException($"scene part {partFile} has no \"nodes\" list");
+                var holder = new JsonObject { ["children"] = part.DeepClone() };
+                Expand(holder, Path.GetDirectoryName(partFile)!, top, depth + 1);
+                var nodes = holder["children"]!.AsArray();
+                children.RemoveAt(i);
+                for (int k = 0; k < nodes.Count; k++) children.Insert(i + k, nodes[k]!.DeepClone());
+                i += nodes.Count - 1;
+            }
+            else Expand(child, folder, top, depth);
+        }
+    }
+}
+
+/// <summary>
+/// A scene script whose menus live in objects of their own: their fields are bound and their methods serve
+/// buttons just as the script's own, and a bound name still stands for one object of the scene.
+/// </summary>
+public interface IHasBindingParts
+{
+    IEnumerable<object> BindingParts { get; }
 }
 
 /// <summary>What a content file can attach by name: the scene scripts and components such as the tap relay.</summary>
@@ -340,9 +397,17 @@ public sealed class SceneBuilder
         t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t) ||
         (t.IsArray && IsBindable(t.GetElementType()!));
 
+    private static IEnumerable<object> Targets(Behaviour script) =>
+        script is IHasBindingParts p ? p.BindingParts.Prepend(script) : [script];
+
     private void BindFields(Behaviour script, GameObject root)
     {
-        for (var type = script.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+        foreach (var target in Targets(script)) BindFieldsOf(target, root);
+    }
+
+    private void BindFieldsOf(object script, GameObject root)
+    {
+        for (var type = script.GetType(); type is not null && type != typeof(Behaviour) && type != typeof(object); type = type.BaseType)
             foreach (var f in type.GetFields(Instance | System.Reflection.BindingFlags.DeclaredOnly))
             {
                 if (!IsBindable(f.FieldType) || f.IsDefined(typeof(NotBoundAttribute), true) || f.Name.Contains('<')) continue;
@@ -409,11 +474,14 @@ public sealed class SceneBuilder
         }
         if (call is null) { errors.Add($"button '{obj.name}': no method named"); return; }
         var types = arg is null ? Type.EmptyTypes : new[] { typeof(int) };
-        var m = script.GetType().GetMethod(call, Instance, types);
-        if (m is null) { errors.Add($"button '{obj.name}': scene script has no method '{call}({(arg is null ? "" : "int")})'"); return; }
+        var found = Targets(script).Select(t => (target: t, method: t.GetType().GetMethod(call, Instance, types)))
+            .Where(x => x.method is not null).ToList();
+        if (found.Count == 0) { errors.Add($"button '{obj.name}': scene script has no method '{call}({(arg is null ? "" : "int")})'"); return; }
+        if (found.Count > 1) { errors.Add($"button '{obj.name}': '{call}' is a method of both {found[0].target.GetType().Name} and {found[1].target.GetType().Name}"); return; }
+        var (owner, m) = found[0];
         button.binding = call;
         object?[]? args = arg is null ? null : new object[] { arg.Value };
-        button.AddListener(() => m.Invoke(script, args));
+        button.AddListener(() => m!.Invoke(owner, args));
     }
 
     private void SetFieldValues(Component target, JsonElement fields, GameObject obj)
