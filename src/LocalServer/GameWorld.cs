@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json.Nodes;
 
 namespace Kingdom.LocalServer;
@@ -44,7 +45,7 @@ internal sealed partial class GameWorld
                 throw new ArgumentException($"account '{seed.Id}' is seeded twice", nameof(options));
         }
 
-        Scripts = new Dictionary<string, Func<ScriptQuery, JsonObject>>(StringComparer.Ordinal)
+        Scripts = scripts = new Dictionary<string, Func<ScriptQuery, JsonObject>>(StringComparer.Ordinal)
         {
             ["0001_title_check.php"] = Locked(TitleCheck),
             ["0000_title.php"] = Locked(Login),
@@ -60,10 +61,20 @@ internal sealed partial class GameWorld
             ["1600_shop.php"] = Locked(Shop),
             ["1610_shop_buy.php"] = Locked(ShopBuy),
         };
+        // The kingdom's scripts are marked where they are written, one file a building or screen.
+        foreach (var m in typeof(GameWorld).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
+            if (m.GetCustomAttribute<ScriptAttribute>() is { } script)
+            {
+                var answer = m.CreateDelegate<Func<ScriptQuery, JsonObject>>(this);
+                if (!scripts.TryAdd(script.Name, Locked(answer)))
+                    throw new InvalidOperationException($"script {script.Name} is answered twice");
+            }
     }
 
     /// <summary>Script name ("1000_main.php") to its answer.</summary>
     public IReadOnlyDictionary<string, Func<ScriptQuery, JsonObject>> Scripts { get; }
+
+    private readonly Dictionary<string, Func<ScriptQuery, JsonObject>> scripts;
 
     private Func<ScriptQuery, JsonObject> Locked(Func<ScriptQuery, JsonObject> script) => query =>
     {
@@ -121,7 +132,7 @@ internal sealed partial class GameWorld
         public Home? Home { get; set; }
     }
 
-    private sealed class Home(Account owner, int index)
+    private sealed partial class Home(Account owner, int index)
     {
         private int nextMailIdx = 1;
 
@@ -140,4 +151,11 @@ internal sealed partial class GameWorld
     private sealed record Mail(int Idx, int Title, int RewardCode, int Amount, string Time);
 
     private sealed record ShopGood(int PriceKind, int Price, int GoodsKind, int Amount);
+}
+
+/// <summary>Marks a method of the world as the answer of a script ("1100_capital.php").</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class ScriptAttribute(string name) : Attribute
+{
+    public string Name { get; } = name;
 }
