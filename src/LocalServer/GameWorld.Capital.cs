@@ -41,7 +41,7 @@ internal sealed partial class GameWorld
             cenLv = levels[3],
             marLv = levels[4],
             blaLv = levels[5],
-            bNewHero = home.NewHeroesWaiting ? 1 : 0,
+            bNewHero = HeroHallBadge(home),
         };
         var answer = Code(AnswerCode.Ok);
         answer["main"] = new JsonArray(Wire.Write(city));

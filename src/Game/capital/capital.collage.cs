@@ -1,8 +1,369 @@
+using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
-public sealed class capitalCollage : SceneMenu<capital>
+/// <summary>
+/// The college: its level and effect, the research in progress with its countdown (finish now for runes, or
+/// cancel), and the technologies; a tap on one that can be researched asks before it starts. The server keeps
+/// the research and its time.
+/// </summary>
+public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
 {
+    private const int MenuNumber = 0;
+
+    /// <summary>The research popup's types, also the "type" of the research request.</summary>
+    public const int PopNone = -1, PopStart = 0, PopFinishNow = 1, PopCancel = 2;
+
     public capitalCollage(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_COLLAGE) { }
+
+    [NotBound] public m2Base m2BaseData = new();
+    [NotBound] public List<m2Tech> m2TechList = new();
+
+    /// <summary>The research popup open: -1 none, 0 start, 1 finish now, 2 cancel.</summary>
+    public int popTechType = PopNone;
+
+    public Text m2Name = null!, m2Ex1 = null!, m2Ex2 = null!, m2LvUp = null!;
+    public Text m2UserLv = null!, m2UserLvUp = null!, m2UserLvUpGold = null!, m2MaxLv = null!;
+    public Text m2UserRune = null!, m2UserGold = null!;
+    public GameObject m2NowPanel = null!;
+    public Text m2NowText = null!, m2NowTech = null!, m2NowTimeLeft = null!, m2NowTime = null!;
+    public Text m2NowNoBtnText = null!, m2NowOkText = null!, m2NowOkRune = null!;
+    public ScrollRect m2TechView = null!;
+    public RectTransform m2ScrollPanel = null!;
+    public GameObject m2ScrollBar = null!;
+    public GameObject m2TechPrefab = null!;
+    public Text m2TechName = null!, m2TechExplain = null!;
+    public Image m2TechImg = null!;
+    public GameObject m2TechPanel = null!;
+    public Text m2TechGold = null!, m2TechTime = null!, m2TechNotStudy = null!;
+    public GameObject m2TechNo = null!;
+    public GameObject m2PopTech = null!;
+    public Text m2PopTechText1 = null!, m2PopTechText2 = null!;
+    public Image m2PopTechImg = null!;
+    public Text m2PopTechText30 = null!, m2PopTechText31 = null!, m2PopTechText4 = null!;
+    public Text m2PopTechBtnTextYes = null!, m2PopTechBtnTextNo = null!;
+
+    private static readonly (ENUM_UI_TEXT text, Color color)[] StateNotes =
+    [
+        default,
+        (ENUM_UI_TEXT.U_STUDING, Color.FromBytes(0, 255, 255)),
+        (ENUM_UI_TEXT.U_STUDYCOM, Color.FromBytes(0, 255, 0)),
+        (ENUM_UI_TEXT.U_NEEDSTUDY, Color.FromBytes(255, 0, 255)),
+        (ENUM_UI_TEXT.U_LOWLV, Color.FromBytes(255, 0, 0)),
+    ];
+
+    private CAPITAL_STATE state => scene.state;
+
+    // ---- opening, closing, refresh ----
+
+    /// <summary><c>showCollage</c>: the selection reset, no research popup, and the college asked for.</summary>
+    public void open()
+    {
+        capital.m2CheckTech = 0;
+        capital.m2SelectTech = -1;
+        scene.menuId = MenuNumber;
+        popTechType = PopNone;
+        scene.menuCollage.SetActive(true);
+        m2PopTech.SetActive(false);
+        collageUi();
+        netCollage(0);
+    }
+
+    public void collageUi()
+    {
+        m2Name.text = globalScp.getText(ENUM_UI_TEXT.U_COLLAGE);
+        m2Ex1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN20);
+        m2LvUp.text = globalScp.getText(ENUM_UI_TEXT.U_COLLAGE) + " " + globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+    }
+
+    /// <summary>The close button and the back key with no research popup: tests no state.</summary>
+    public void hideCollage()
+    {
+        m2PopTech.SetActive(false);
+        popTechType = PopNone;
+        scene.closeListMenu(scene.menuCollage, m2ScrollPanel);
+    }
+
+    public override void back()
+    {
+        if (popTechType >= 0) studyNo();
+        else hideCollage();
+    }
+
+    public override void refresh() => updateCollage();
+
+    /// <summary>The college again from the server; the research popup goes, and with it its mark, so the back key closes the college.</summary>
+    public void updateCollage()
+    {
+        ListLayout.Clear(m2ScrollPanel);
+        capital.m2CheckTech = 0;
+        capital.m2SelectTech = -1;
+        m2PopTech.SetActive(false);
+        popTechType = PopNone;
+        netCollage(0);
+    }
+
+    public void lvUpCollage() =>
+        scene.lvUpMenu((int)CAPITAL_STATE.MENU_COLLAGE, m2BaseData.lv, m2BaseData.maxLv, m2BaseData.gold, m2BaseData.userGold, (int)ENUM_UI_TEXT.U_COLLAGE);
+
+    // ---- the frame ----
+
+    public override void update()
+    {
+        if (scene.nowtech == 1) updateTechTimer();
+        if (capital.m2CheckTech == 1)
+        {
+            capital.m2CheckTech = 0;
+            checkTech();
+        }
+    }
+
+    private Countdown? techCountdown;
+
+    /// <summary>One step of the research countdown; the scene's <c>nowtech</c>/<c>techTimer</c> stay its truth.</summary>
+    public void updateTechTimer()
+    {
+        techCountdown ??= new Countdown(m2NowTime, updateCollage);
+        techCountdown.remaining = scene.techTimer;
+        techCountdown.running = scene.nowtech == 1;
+        techCountdown.Tick(Time.deltaTime);
+        scene.techTimer = techCountdown.remaining;
+        scene.nowtech = techCountdown.running ? 1 : 0;
+    }
+
+    // ---- the college and its list ----
+
+    public void netCollage(int type) => scene.send("1120_capital_collage.php", requestCollage, ("type", type));
+
+    public void requestCollage(WebRequest result) =>
+        scene.answer(result, 0, answer =>
+        {
+            var college = answer["base"][0].Read<m2Base>();
+            var techs = answer["tech"].ReadList<m2Tech>();
+            m2BaseData = college;
+            m2TechList = techs;
+            setCollageData(techs.Count, 1);
+            scene.setState((int)CAPITAL_STATE.MENU_COLLAGE);
+        }, scene.loadFailed);
+
+    public void setCollageData(int itemCnt, int colCnt)
+    {
+        ListLayout.Clear(m2ScrollPanel);
+        var b = m2BaseData;
+        m2UserRune.text = num(b.userRune);
+        m2UserGold.text = num(b.userGold);
+        m2UserLv.text = "Lv " + num(b.lv) + " / " + num(b.maxLv);
+        m2Ex2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN21), b.val);
+
+        bool below = b.lv < b.maxLv;
+        m2UserLvUp.transform.parent!.gameObject.SetActive(below);
+        m2MaxLv.gameObject.SetActive(!below);
+        if (below)
+        {
+            m2UserLvUp.text = "Lv " + num(b.lv) + " ▶ " + num((long)b.lv + 1);
+            m2UserLvUpGold.text = num(b.gold);
+        }
+        else m2MaxLv.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+
+        m2NowText.text = globalScp.getText(ENUM_UI_TEXT.U_NOWSTUDY);
+        if (b.nTech == -1)
+        {
+            m2NowPanel.SetActive(false);
+            // No research in this answer: a countdown an earlier answer started ends here, not in one more reload.
+            scene.nowtech = 0;
+            scene.techTimer = 0;
+        }
+        else
+        {
+            m2NowPanel.SetActive(true);
+            m2NowTech.text = globalScp.getText(b.nName);
+            m2NowTimeLeft.text = globalScp.getText(ENUM_UI_TEXT.U_TIMELEFT);
+            m2NowNoBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
+            m2NowOkText.text = globalScp.getText(ENUM_UI_TEXT.U_NOWEND);
+            m2NowOkRune.text = num(b.nRune);
+            scene.techTimer = b.nTime;
+            scene.nowtech = 1;
+            capital.m2SelectTech = b.nTech;
+        }
+
+        var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m2TechPrefab.transform, m2ScrollPanel, m2TechView, m2ScrollBar);
+        if (itemCnt <= 0) return;
+        // The college's list sits 10 to the left whether it scrolls or not.
+        var at = m2ScrollPanel.localPosition;
+        m2ScrollPanel.localPosition = new Vector3(-10f, at.y, at.z);
+        for (int i = 0; i < itemCnt && i < m2TechList.Count; i++)
+        {
+            var t = m2TechList[i];
+            m2TechName.text = globalScp.getText(t.name);
+            m2TechExplain.text = globalScp.getText(t.explain);
+            showSprite(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
+            fillTechState(t);
+            ListLayout.AddItem(grid, m2TechPrefab, "Tech_" + num(t.idx), i);
+        }
+    }
+
+    private void fillTechState(m2Tech t)
+    {
+        if (t.state == (int)TechState.Open)
+        {
+            m2TechPanel.SetActive(true);
+            m2TechNotStudy.gameObject.SetActive(false);
+            m2TechNo.SetActive(false);
+            m2TechGold.text = t.gold.ToString(CultureInfo.InvariantCulture);
+            m2TechTime.text = TextFormat.Format("{1} {0}", globalScp.getText(ENUM_UI_TEXT.U_MINUTE), t.time);
+            return;
+        }
+        m2TechPanel.SetActive(false);
+        m2TechNotStudy.gameObject.SetActive(true);
+        if (t.state is >= 1 and <= 4)
+        {
+            var (text, color) = StateNotes[t.state];
+            m2TechNotStudy.text = globalScp.getText(text);
+            m2TechNotStudy.color = color;
+            m2TechNo.SetActive(t.state >= (int)TechState.NeedStudy);
+        }
+        else Debug.LogWarning($"technology {t.idx}: no state {t.state}");
+    }
+
+    // ---- a technology tap ----
+
+    public void checkTech()
+    {
+        if (m2BaseData.nTech != -1)
+        {
+            scene.actionFailed((int)ENUM_POPUP_TEXT.P_ALREADYTECH, (int)CAPITAL_STATE.MENU_COLLAGE);
+            return;
+        }
+        if (capital.m2SelectTech == -1) return;
+        var tech = techOf(capital.m2SelectTech);
+        if (tech is null || tech.state != (int)TechState.Open) return;
+        if (tech.gold > m2BaseData.userGold)
+        {
+            scene.actionFailed((int)ENUM_POPUP_TEXT.P_LACKGOLD, (int)CAPITAL_STATE.MENU_COLLAGE);
+            return;
+        }
+        studyPopUp();
+    }
+
+    private m2Tech? techOf(int idx) => m2TechList.Find(t => t.idx == idx);
+
+    // ---- the research popup ----
+
+    public void studyPopUp()
+    {
+        PopTechUi();
+        m2PopTech.SetActive(true);
+        popTechType = PopStart;
+    }
+
+    /// <summary>The research panel's finish-now button: a shortfall of runes is a message over the college.</summary>
+    public void studyNowPopUp()
+    {
+        if (m2BaseData.nTech == -1) return;
+        if (m2BaseData.userRune < m2BaseData.nRune)
+        {
+            scene.actionFailed((int)ENUM_POPUP_TEXT.P_LACKRUNE, (int)CAPITAL_STATE.MENU_COLLAGE);
+            return;
+        }
+        audioPlayer.click();
+        PopTechNowUi();
+        m2PopTech.SetActive(true);
+        popTechType = PopFinishNow;
+    }
+
+    public void studyCancelPopUp()
+    {
+        if (m2BaseData.nTech == -1) return;
+        audioPlayer.click();
+        PopTechCancelUi();
+        m2PopTech.SetActive(true);
+        popTechType = PopCancel;
+    }
+
+    public void PopTechUi()
+    {
+        var b = m2BaseData;
+        fillPopTech(capital.m2SelectTech, ENUM_POPUP_TEXT.P_STUDYTECH, DisplayRules.ResourceIcon(0, scene.res),
+            t => (b.userGold, b.userGold - t.gold), globalScp.getText(ENUM_POPUP_TEXT.P_USERESOURCE));
+    }
+
+    public void PopTechNowUi()
+    {
+        var b = m2BaseData;
+        fillPopTech(b.nTech, ENUM_POPUP_TEXT.P_STUDYEND, DisplayRules.ResourceIcon(5, scene.res),
+            _ => (b.userRune, (long)b.userRune - b.nRune), globalScp.getText(ENUM_POPUP_TEXT.P_USERESOURCE));
+    }
+
+    public void PopTechCancelUi()
+    {
+        var b = m2BaseData;
+        fillPopTech(b.nTech, ENUM_POPUP_TEXT.P_STUDYCANCEL, DisplayRules.ResourceIcon(0, scene.res),
+            t => (b.userGold, b.userGold + t.gold), "");
+    }
+
+    /// <summary>A technology missing from the list leaves the texts of the last popup.</summary>
+    private void fillPopTech(int idx, ENUM_POPUP_TEXT question, Sprite? icon, Func<m2Tech, (long owned, long after)> amounts, string resourceLine)
+    {
+        if (techOf(idx) is { } t)
+        {
+            var (owned, after) = amounts(t);
+            m2PopTechText1.text = globalScp.getText(question);
+            m2PopTechText2.text = globalScp.getText(t.name);
+            showSprite(m2PopTechImg, icon);
+            m2PopTechText30.text = owned.ToString(CultureInfo.InvariantCulture);
+            m2PopTechText31.text = after.ToString(CultureInfo.InvariantCulture);
+            m2PopTechText4.text = resourceLine;
+        }
+        else Debug.LogWarning($"no technology {idx} in the list");
+        m2PopTechBtnTextYes.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
+        m2PopTechBtnTextNo.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
+    }
+
+    public void studyYes()
+    {
+        audioPlayer.click();
+        switch (popTechType)
+        {
+            case PopStart:
+                m2PopTech.SetActive(false);
+                netSelectTech(PopStart);
+                break;
+            case PopFinishNow:
+            case PopCancel:
+                m2PopTech.SetActive(false);
+                capital.m2SelectTech = m2BaseData.nTech;
+                netSelectTech(popTechType);
+                capital.m2SelectTech = -1;
+                break;
+        }
+        popTechType = PopNone;
+    }
+
+    public void studyNo()
+    {
+        audioPlayer.click();
+        m2PopTech.SetActive(false);
+        if (popTechType == PopStart) capital.m2SelectTech = -1;
+        popTechType = PopNone;
+    }
+
+    public void netSelectTech(int type) =>
+        scene.send("1121_capital_collage_tech.php", requestSelTech, ("tidx", capital.m2SelectTech), ("type", type));
+
+    /// <summary>Each order answers its own popup id for success (92049-92051); anything else is a message over the college.</summary>
+    public void requestSelTech(WebRequest result) =>
+        scene.answer(result, code => code is (int)ENUM_POPUP_TEXT.P_STUDYTECH or (int)ENUM_POPUP_TEXT.P_STUDYEND or (int)ENUM_POPUP_TEXT.P_STUDYCANCEL,
+            (_, _) => updateCollage(),
+            code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_COLLAGE));
+
+    private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A sheet entry, or no picture at all for an index the sheet lacks.</summary>
+    private static void showSprite(Image img, Sprite? sprite)
+    {
+        img.sprite = sprite;
+        img.color = sprite is null ? Color.clear : Color.white;
+    }
 }

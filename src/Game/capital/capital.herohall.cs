@@ -1,8 +1,267 @@
+using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
-public sealed class capitalHerohall : SceneMenu<capital>
+/// <summary>
+/// The hero hall: the server's candidates with their faces, stars, stats, skills and traits, each recruited by one
+/// tap; the offer renewed for free once its waiting time has passed (a countdown until then) or at once for runes.
+/// </summary>
+public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
 {
+    private const int MenuNumber = 2;
+    private const int SlotsShown = 3;
+
     public capitalHerohall(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HEROHALL) { }
+
+    [NotBound] public m4Base m4BaseData = new();
+    [NotBound] public List<m4Hero> m4HeroData = new();
+    [NotBound] public List<m4Skill> m4SkillData = new();
+    [NotBound] public List<m4Trait> m4TraitData = new();
+
+    public Text m4TextName = null!, m4TextEx1 = null!, m4TextEx2 = null!, m4TLvUpMenu = null!;
+    public Text m4TUserLv = null!, m4TUserLvUp = null!, m4TUserLvUpGold = null!, m4TMaxLvNotice = null!;
+    public Text m4TUserRune = null!, m4TUserGold = null!;
+    public GameObject m4Middle1 = null!, m4Middle2 = null!;
+    public Text m4Mid1BtnText = null!, m4Mid2Text1 = null!, m4Mid2TextTime = null!, m4Mid2Text2 = null!, m4Mid2Rune = null!;
+    public Text m4StateText = null!;
+    public ScrollRect m4HeroView = null!;
+    public RectTransform m4ScrollPanel = null!;
+    public GameObject m4ScrollBar = null!;
+    public GameObject m4HeroItem = null!;
+    public Text m4HeroTextName = null!, m4HeroTextSex = null!, m4HeroTextCha = null!, m4HeroTextType = null!;
+    public Text m4HeroName = null!, m4HeroCha = null!, m4HeroSex = null!, m4HeroType = null!;
+    public Image m4HeroPotImg = null!;
+    public Text m4HeroLv = null!;
+    public Image m4HeroStar = null!;
+    public Text m4HeroTextStat1 = null!, m4HeroTextStat2 = null!, m4HeroTextStat3 = null!, m4HeroTextStat4 = null!, m4HeroTextStat5 = null!;
+    public Text m4HeroStat1 = null!, m4HeroStat2 = null!, m4HeroStat3 = null!, m4HeroStat4 = null!, m4HeroStat5 = null!;
+    public Text m4HeroSk1 = null!, m4HeroSk2 = null!, m4HeroSk3 = null!;
+    public Text m4HeroSk1Lv = null!, m4HeroSk2Lv = null!, m4HeroSk3Lv = null!;
+    public Text m4HeroTr1 = null!, m4HeroTr2 = null!, m4HeroTr3 = null!;
+    public Text m4HeroBtnText = null!;
+
+    // ---- opening, closing, refresh ----
+
+    /// <summary><c>showHerohall</c>: the selection reset and the hall asked for.</summary>
+    public void open()
+    {
+        capital.m4CheckHero = 0;
+        capital.m4SelectHero = -1;
+        scene.menuId = MenuNumber;
+        scene.menuHerohall.SetActive(true);
+        herohallUi();
+        netHerohall();
+    }
+
+    public void herohallUi()
+    {
+        m4TextName.text = globalScp.getText(ENUM_UI_TEXT.U_HEROHALL);
+        m4TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+    }
+
+    /// <summary>The close button and the back key: tests no state.</summary>
+    public void hideHeroHall() => scene.closeListMenu(scene.menuHerohall, m4ScrollPanel);
+
+    public override void back() => hideHeroHall();
+
+    public override void refresh() => updateHerohall();
+
+    public void updateHerohall()
+    {
+        capital.m4CheckHero = 0;
+        capital.m4SelectHero = -1;
+        scene.menuId = MenuNumber;
+        netHerohall();
+    }
+
+    public void lvUpHerohall() =>
+        scene.lvUpMenu((int)CAPITAL_STATE.MENU_HEROHALL, m4BaseData.lv, m4BaseData.maxLv, m4BaseData.gold, m4BaseData.userGold, (int)ENUM_UI_TEXT.U_HEROHALL);
+
+    // ---- the frame ----
+
+    public override void update()
+    {
+        if (scene.nowHero == 1) updateHeroTimer();
+        if (capital.m4CheckHero == 1)
+        {
+            capital.m4CheckHero = 0;
+            netHeroNewGet();
+        }
+    }
+
+    private Countdown? heroCountdown;
+
+    /// <summary>One step of the renewal countdown; the scene's <c>nowHero</c>/<c>heroTimer</c> stay its truth.</summary>
+    public void updateHeroTimer()
+    {
+        heroCountdown ??= new Countdown(m4Mid2TextTime, updateHerohall);
+        heroCountdown.remaining = scene.heroTimer;
+        heroCountdown.running = scene.nowHero == 1;
+        heroCountdown.Tick(Time.deltaTime);
+        scene.heroTimer = heroCountdown.remaining;
+        scene.nowHero = heroCountdown.running ? 1 : 0;
+    }
+
+    // ---- the hall and its candidates ----
+
+    public void netHerohall() => scene.send("1130_capital_hero.php", requestHerohall);
+
+    public void requestHerohall(WebRequest result) =>
+        scene.answer(result, 0, answer =>
+        {
+            var hall = answer["base"][0].Read<m4Base>();
+            var heroes = answer["hero"].ReadList<m4Hero>();
+            var skills = answer["skill"].ReadList<m4Skill>();
+            var traits = answer["trait"].ReadList<m4Trait>();
+            m4BaseData = hall;
+            m4HeroData = heroes;
+            m4SkillData = skills;
+            m4TraitData = traits;
+            setHerohallData(heroes.Count, 1);
+            scene.setState((int)CAPITAL_STATE.MENU_HEROHALL);
+        }, scene.loadFailed);
+
+    public void setHerohallData(int itemCnt, int colCnt)
+    {
+        ListLayout.Clear(m4ScrollPanel);
+        var b = m4BaseData;
+        m4TUserRune.text = num(b.userRune);
+        m4TUserGold.text = num(b.userGold);
+        m4TUserLv.text = "Lv " + num(b.lv) + " / " + num(b.maxLv);
+        m4TextEx1.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN40), b.hNow, b.hMax);
+        m4TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN41), b.slot, b.lStar, b.mStar, b.time);
+
+        bool below = b.lv < b.maxLv;
+        m4TUserLvUp.transform.parent!.gameObject.SetActive(below);
+        m4TMaxLvNotice.gameObject.SetActive(!below);
+        if (below)
+        {
+            m4TUserLvUp.text = "Lv " + num(b.lv) + " ▶ " + num((long)b.lv + 1);
+            m4TUserLvUpGold.text = num(b.gold);
+        }
+        else m4TMaxLvNotice.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+
+        if (b.bNew == 1)
+        {
+            m4Middle1.SetActive(true);
+            m4Middle2.SetActive(false);
+            m4Mid1BtnText.text = globalScp.getText(ENUM_UI_TEXT.U_ASSEMBLYHERO);
+            // The free renewal is here: a countdown an earlier answer started ends now, not in one more reload.
+            scene.nowHero = 0;
+            scene.heroTimer = 0;
+        }
+        else
+        {
+            m4Middle1.SetActive(false);
+            m4Middle2.SetActive(true);
+            m4Mid2Text1.text = globalScp.getText(ENUM_UI_TEXT.U_UPDATETIME);
+            m4Mid2Text2.text = globalScp.getText(ENUM_UI_TEXT.U_UPDATENOW);
+            m4Mid2Rune.text = num(b.rune);
+            scene.nowHero = 1;
+            scene.heroTimer = b.hTime;
+        }
+
+        m4StateText.text = globalScp.getText(ENUM_UI_TEXT.U_POSSHERO);
+
+        var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m4HeroItem.transform, m4ScrollPanel, m4HeroView, m4ScrollBar);
+        for (int i = 0; i < itemCnt && i < m4HeroData.Count; i++)
+        {
+            fillCandidate(m4HeroData[i], i);
+            ListLayout.AddItem(grid, m4HeroItem, "Hero_" + num(m4HeroData[i].idx), i);
+        }
+    }
+
+    private void fillCandidate(m4Hero h, int i)
+    {
+        // A card's title is our own pattern with the count; the pack's text is the pattern's only source.
+        m4HeroTextName.text = TextFormat.Format(" " + globalScp.getText(ENUM_UI_TEXT.U_HEROCNT), i + 1);
+        m4HeroTextSex.text = globalScp.getText(ENUM_UI_TEXT.U_SEX);
+        m4HeroTextCha.text = globalScp.getText(ENUM_UI_TEXT.U_CHA);
+        m4HeroTextType.text = globalScp.getText(ENUM_UI_TEXT.U_TYPE);
+        m4HeroName.text = DisplayRules.HeroNameLong(h.reputed, h.name, h.reinforce, scene.userName);
+        m4HeroCha.text = globalScp.getText(h.cha);
+        m4HeroSex.text = globalScp.getText(h.sex);
+        m4HeroType.text = globalScp.getText(h.type);
+        showSprite(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
+        m4HeroLv.text = "Lv " + num(h.lv);
+        showSprite(m4HeroStar, DisplayRules.Star(h.star, scene.star));
+
+        Text[] statNames = [m4HeroTextStat1, m4HeroTextStat2, m4HeroTextStat3, m4HeroTextStat4, m4HeroTextStat5];
+        Text[] stats = [m4HeroStat1, m4HeroStat2, m4HeroStat3, m4HeroStat4, m4HeroStat5];
+        int[] values = [h.str, h.intel, h.wis, h.dex, h.luc];
+        for (int k = 0; k < stats.Length; k++)
+        {
+            statNames[k].text = globalScp.getText((int)ENUM_UI_TEXT.U_STR + k);
+            stats[k].text = num(values[k]);
+        }
+
+        Text[] skills = [m4HeroSk1, m4HeroSk2, m4HeroSk3];
+        Text[] skillLevels = [m4HeroSk1Lv, m4HeroSk2Lv, m4HeroSk3Lv];
+        foreach (var label in skills.Concat(skillLevels)) label.text = "";
+        int slot = 0;
+        foreach (var s in m4SkillData)
+        {
+            if (s.heroIdx != h.idx) continue;
+            if (slot == SlotsShown) break;
+            skills[slot].text = globalScp.getText(s.name);
+            skillLevels[slot].text = "Lv " + num(s.lv);
+            slot++;
+        }
+
+        Text[] traits = [m4HeroTr1, m4HeroTr2, m4HeroTr3];
+        foreach (var label in traits) label.text = "";
+        slot = 0;
+        foreach (var t in m4TraitData)
+        {
+            if (t.heroIdx != h.idx) continue;
+            if (slot == SlotsShown) break;
+            traits[slot++].text = globalScp.getText(t.name);
+        }
+
+        m4HeroBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_HEROAPPOINT);
+    }
+
+    // ---- renewal ----
+
+    /// <summary>The free renewal: no state test and no client check, the server refuses what it must.</summary>
+    public void btnNewHeroTime()
+    {
+        audioPlayer.click();
+        netHeroNew(0);
+    }
+
+    /// <summary>Renewal for runes: no client check of the runes.</summary>
+    public void btnNewHeroRune()
+    {
+        audioPlayer.click();
+        netHeroNew(1);
+    }
+
+    public void netHeroNew(int type) => scene.send("1131_capital_hero_new.php", requestHeroNew, ("type", type));
+
+    public void requestHeroNew(WebRequest result) =>
+        scene.answer(result, code => code is (int)ENUM_POPUP_TEXT.P_NEWHEROTIME or (int)ENUM_POPUP_TEXT.P_NEWHERORUNE,
+            (_, _) => updateHerohall(),
+            code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_HEROHALL));
+
+    // ---- recruiting ----
+
+    /// <summary>Recruits <c>m4SelectHero</c> at once, as a recruit tap does; for a button binding.</summary>
+    public void apointHero() => netHeroNewGet();
+
+    public void netHeroNewGet() => scene.send("1132_capital_hero_new_get.php", requestHeroNewGet, ("hidx", capital.m4SelectHero));
+
+    public void requestHeroNewGet(WebRequest result) =>
+        scene.answer(result, 0, _ => updateHerohall(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_HEROHALL));
+
+    private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A sheet entry, or no picture at all for an index the sheet lacks.</summary>
+    private static void showSprite(Image img, Sprite? sprite)
+    {
+        img.sprite = sprite;
+        img.color = sprite is null ? Color.clear : Color.white;
+    }
 }
