@@ -1,0 +1,452 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Kingdom.Platform;
+using static Kingdom.Game.Tests.CollegeHallRig;
+
+namespace Kingdom.Game.Tests;
+
+/// <summary>
+/// Runs the capital for the college and the hero hall, with a language pack that writes every text as the
+/// language's prefix and the id ("en90049"), and placeholders after the ids these menus format.
+/// </summary>
+internal static class CollegeHallRig
+{
+    private static readonly Dictionary<int, string> Patterns = new()
+    {
+        [90071] = " {0}",
+        [90086] = " {0} {1}",
+        [90087] = " {0} {1} {2} {3}",
+        [90092] = " {0}",
+    };
+
+    public static readonly string Pack = BuildPack();
+
+    private static string BuildPack()
+    {
+        var ui = new JsonArray();
+        var data = new JsonArray();
+        void add(JsonArray into, int id)
+        {
+            var tail = Patterns.GetValueOrDefault(id, "");
+            string t(string lang) => lang + id.ToString(CultureInfo.InvariantCulture) + tail;
+            into.Add(new JsonObject { ["idx"] = id, ["kor"] = t("ko"), ["en"] = t("en"), ["jp"] = t("jp"), ["cnc"] = t("cn") });
+        }
+        foreach (var (from, to) in new[] { (90000, 90370), (92000, 92132) })
+            for (int id = from; id <= to; id++) add(ui, id);
+        foreach (var (from, to) in new[] { (1000, 1039), (2000, 2019), (4000, 4019), (8000, 8019), (8100, 8119), (35000, 35009), (35100, 35119), (35200, 35209), (37300, 37301) })
+            for (int id = from; id <= to; id++) add(data, id);
+        return new JsonObject { ["data"] = data, ["ui"] = ui }.ToJsonString();
+    }
+
+    public static string Fixture(string name) =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", name));
+
+    /// <summary>A fixture with its "base"[0] and the rest of the answer edited.</summary>
+    public static string Edited(string fixture, Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null)
+    {
+        var a = JsonNode.Parse(Fixture(fixture))!.AsObject();
+        baseRecord?.Invoke(a["base"]![0]!.AsObject());
+        answer?.Invoke(a);
+        return a.ToJsonString();
+    }
+
+    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
+
+    /// <summary>The capital in its city view with answers for the college's and the hall's scripts.</summary>
+    public static GameHarness Start(Action<GameHarness>? setup = null)
+    {
+        var g = new GameHarness(packJson: Pack);
+        g.StoreAccount();
+        g.Http.Answer("1100_capital.php", Fixture("1100_capital.json"))
+            .Answer("1101_capital_level_up.php", Code(92046))
+            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
+            .Answer("1121_capital_collage_tech.php", Code(92049))
+            .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
+            .Answer("1131_capital_hero_new.php", Code(92058))
+            .Answer("1132_capital_hero_new_get.php", Code(0));
+        setup?.Invoke(g);
+        g.Boot("021_capital");
+        g.Until(() => g.CityState() == CAPITAL_STATE.MAIN, what: "the city view");
+        return g;
+    }
+
+    public static CAPITAL_STATE CityState(this GameHarness g) => (CAPITAL_STATE)g.Script<capital>().nowState;
+
+    public static GameHarness SettleIn(this GameHarness g, CAPITAL_STATE expected)
+    {
+        g.Until(() => g.CityState() == expected, what: $"state {expected}");
+        return g;
+    }
+
+    public static string T(int id) => globalScp.getText(id);
+
+    public static Transform In(this GameHarness g, string item, string child) =>
+        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)
+        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
+
+    public static string TextIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!.text;
+
+    public static bool ShownIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.activeSelf;
+
+    public static Image ImageOf(this GameHarness g, string name) =>
+        (g.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).GetComponent<Image>()!;
+
+    /// <summary>How an image came out: its sheet entry ("02_image/star:2"), or "none" for no picture.</summary>
+    public static string Picture(Image image) => image.sprite is { } s && image.color.a > 0 ? s.ToString() : "none";
+
+    public static int Sent(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
+
+    public static Dictionary<string, string> LastQuery(this GameHarness g, string script) =>
+        ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
+
+    /// <summary>The message popup's OK.</summary>
+    public static GameHarness Ok(this GameHarness g) => g.Tap("popUp1Btn");
+}
+
+/// <summary>The college: its technologies' states, the research checks and popups, the answers, the countdown.</summary>
+public class CollageTests
+{
+    private const CAPITAL_STATE College = CAPITAL_STATE.MENU_COLLAGE;
+
+    private static GameHarness Open(string? college = null, Action<GameHarness>? setup = null)
+    {
+        var g = Start(h =>
+        {
+            if (college is not null) h.Http.Answer("1120_capital_collage.php", college);
+            setup?.Invoke(h);
+        });
+        g.Tap("buildingCollage").SettleIn(College);
+        return g;
+    }
+
+    /// <summary>The fixture with nothing running (its technology 2 open again).</summary>
+    private static string Idle(Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null) =>
+        Edited("collage_running.json", b =>
+        {
+            b["ntech"] = -1;
+            baseRecord?.Invoke(b);
+        }, a =>
+        {
+            a["tech"]![1]!["state"] = 0;
+            answer?.Invoke(a);
+        });
+
+    private static capitalCollage Menu(GameHarness g) => g.Script<capital>().collage;
+
+    [Fact]
+    public void The_college_shows_its_level_funds_effect_and_the_research_running()
+    {
+        using var g = Open();
+        Assert.Equal(T(90049), g.TextOf("m2Name"));
+        Assert.Equal(T(90049) + " " + T(90072), g.TextOf("m2LvUp"));
+        Assert.Equal("Lv 3 / 10", g.TextOf("m2UserLv"));
+        Assert.Equal("Lv 3 ▶ 4", g.TextOf("m2UserLvUp"));
+        Assert.Equal("900", g.TextOf("m2UserLvUpGold"));
+        Assert.False(g.IsShown("m2MaxLv"));
+        Assert.Equal(("2400", "5"), (g.TextOf("m2UserGold"), g.TextOf("m2UserRune")));
+        Assert.Equal("en90071 10", g.TextOf("m2Ex2"));
+        Assert.True(g.IsShown("m2NowPanel"));
+        Assert.Equal((T(8001), T(90074), "2"), (g.TextOf("m2NowTech"), g.TextOf("m2NowTimeLeft"), g.TextOf("m2NowOkRune")));
+        Assert.Equal(2, capital.m2SelectTech);
+        Assert.Equal(0, g.Script<capital>().menuId);
+    }
+
+    [Fact]
+    public void At_the_maximum_the_level_up_row_gives_way_to_the_notice()
+    {
+        using var g = Open(Idle(b => b["lv"] = 10));
+        Assert.False(g.IsShown("m2UserLvUp"));
+        Assert.Equal(T(90084), g.TextOf("m2MaxLv"));
+        Assert.False(g.IsShown("m2NowPanel"));
+    }
+
+    public static TheoryData<int, bool, string, string, bool> States => new()
+    {
+        // state -> cost panel, note text, note colour, m2TechNo
+        { 0, true, "", "", false },
+        { 1, false, "en90076", "0,255,255", false },
+        { 2, false, "en90077", "0,255,0", false },
+        { 3, false, "en90079", "255,0,255", true },
+        { 4, false, "en90078", "255,0,0", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_technology_card_shows_its_cost_or_its_state(int state, bool costPanel, string note, string colour, bool locked)
+    {
+        using var g = Open(Idle(answer: a => a["tech"]![2]!["state"] = state));
+        Assert.Equal(costPanel, g.ShownIn("Tech_3", "m2TechPanel"));
+        Assert.Equal(!costPanel, g.ShownIn("Tech_3", "m2TechNotStudy"));
+        Assert.Equal(locked, g.ShownIn("Tech_3", "m2TechNo"));
+        Assert.Equal((T(8002), T(8102)), (g.TextIn("Tech_3", "m2TechName"), g.TextIn("Tech_3", "m2TechExplain")));
+        if (costPanel)
+        {
+            // 25 on the wire is 2500 gold
+            Assert.Equal("2500", g.TextIn("Tech_3", "m2TechGold"));
+            Assert.Equal("8 " + T(90082), g.TextIn("Tech_3", "m2TechTime"));
+        }
+        else
+        {
+            Assert.Equal(note, g.TextIn("Tech_3", "m2TechNotStudy"));
+            var c = g.In("Tech_3", "m2TechNotStudy").gameObject.GetComponent<Text>()!.color;
+            Assert.Equal(colour, string.Join(",", new[] { c.r, c.g, c.b }.Select(v => (int)Math.Round(v * 255))));
+        }
+    }
+
+    [Fact]
+    public void The_list_is_one_column_from_the_top_shifted_left_and_an_empty_list_shows_no_card()
+    {
+        using (var g = Open(Idle()))
+        {
+            var panel = g.Find("m2ScrollPanel")!.transform;
+            Assert.Equal(5, panel.childCount);
+            Assert.Equal(-10f, panel.localPosition.x);
+            var first = g.Find("Tech_1")!.transform;
+            Assert.Equal(panel.rect.height / 2, first.offsetMax.y, 3);
+            Assert.Equal(-panel.rect.width / 2, first.offsetMin.x, 3);
+            Assert.Equal("02_image/skill:0", Picture(g.In("Tech_1", "m2TechImg").gameObject.GetComponent<Image>()!));
+        }
+        using (var g = Open(Idle(answer: a => a["tech"] = new JsonArray())))
+        {
+            Assert.Equal(0, g.Find("m2ScrollPanel")!.transform.childCount);
+            Assert.False(g.IsShown("m2ScrollBar"));
+            Assert.True(g.IsShown("m2Name"));
+        }
+    }
+
+    [Fact]
+    public void A_picture_the_skill_sheet_lacks_shows_nothing()
+    {
+        using var g = Open(Idle(answer: a => { a["tech"]![0]!["img"] = 400; a["tech"]![1]!["img"] = -1; }));
+        Assert.Equal("none", Picture(g.In("Tech_1", "m2TechImg").gameObject.GetComponent<Image>()!));
+        Assert.Equal("none", Picture(g.In("Tech_2", "m2TechImg").gameObject.GetComponent<Image>()!));
+        Assert.Equal("02_image/skill:2", Picture(g.In("Tech_3", "m2TechImg").gameObject.GetComponent<Image>()!));
+    }
+
+    public static TheoryData<string, string, int, string> Taps => new()
+    {
+        // what is running and owned, the card tapped -> message, or the start popup ("pop"), or nothing ("")
+        { "running", "Tech_3", 92048, "" },
+        { "running", "Tech_1", 92048, "" },
+        { "idle", "Tech_1", 0, "" },
+        { "idle", "Tech_4", 0, "" },
+        { "idle", "Tech_3", 92042, "" },
+        { "idle, gold 2500", "Tech_3", 0, "pop" },
+        { "idle, 3 billion gold due", "Tech_3", 92042, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_technology_tap_checks_the_running_research_then_the_state_then_the_gold(string world, string card, int message, string popup)
+    {
+        var college = world switch
+        {
+            "running" => Fixture("collage_running.json"),
+            "idle" => Idle(),
+            "idle, gold 2500" => Idle(b => b["usergold"] = 2500),
+            // 30 million hundreds do not fit 32 bits as gold: the cost must still be above the gold owned
+            _ => Idle(b => b["usergold"] = int.MaxValue, a => a["tech"]![2]!["gold"] = 30_000_000),
+        };
+        using var g = Open(college);
+        if (world.Contains("billion", StringComparison.Ordinal)) Assert.Equal("3000000000", g.TextIn("Tech_3", "m2TechGold"));
+        g.Tap(card).Frames(1);
+        if (message != 0)
+        {
+            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+            Assert.Equal(T(message), g.TextOf("popUp1Text"));
+            Assert.Equal((int)College, g.Script<capital>().beforeState);
+            g.Ok().SettleIn(College);
+            Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        }
+        else
+        {
+            Assert.Equal(College, g.CityState());
+            Assert.Equal(popup == "pop", g.IsShown("m2PopTech"));
+            Assert.Equal(popup == "pop" ? 0 : -1, Menu(g).popTechType);
+        }
+        Assert.Equal(0, g.Sent("1121_capital_collage_tech.php"));
+    }
+
+    [Fact]
+    public void The_start_popup_shows_the_gold_before_and_after_and_its_yes_starts_the_research()
+    {
+        using var g = Open(Idle());
+        g.Tap("Tech_2").Frames(1);
+        Assert.Equal((T(92049), T(8001)), (g.TextOf("m2PopTechText1"), g.TextOf("m2PopTechText2")));
+        Assert.Equal(("2400", "1400", T(92045)), (g.TextOf("m2PopTechText30"), g.TextOf("m2PopTechText31"), g.TextOf("m2PopTechText4")));
+        Assert.Equal("02_image/res:1", Picture(g.ImageOf("m2PopTechImg")));
+        Assert.Equal((T(90004), T(90005)), (g.TextOf("m2PopTechBtnTextYes"), g.TextOf("m2PopTechBtnTextNo")));
+
+        g.Tap("m2PopTechBtnYes").SettleIn(College);
+        Assert.Equal(new[] { "2", "0" }, new[] { g.LastQuery("1121_capital_collage_tech.php")["tidx"], g.LastQuery("1121_capital_collage_tech.php")["type"] });
+        Assert.False(g.IsShown("m2PopTech"));
+        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        Assert.False(g.IsShown("popUp1"));
+    }
+
+    public static TheoryData<string, int, string, string, string, string, string> Panels => new()
+    {
+        // button, runes owned -> popup question, icon, before, after, resource line
+        { "m2NowOkBtn", 5, "en92050", "02_image/res:0", "5", "3", "en92045" },
+        { "m2NowOkBtn", 2, "en92050", "02_image/res:0", "2", "0", "en92045" },
+        { "m2NowNoBtn", 5, "en92051", "02_image/res:1", "2400", "3400", "" },
+        { "m2NowNoBtn", 0, "en92051", "02_image/res:1", "2400", "3400", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Finish_now_and_cancel_ask_first_with_what_they_cost_or_give_back(string button, int runes, string question, string icon, string before, string after, string line)
+    {
+        using var g = Open(Edited("collage_running.json", b => b["userrune"] = runes));
+        g.Tap(button);
+        Assert.Equal(College, g.CityState());
+        Assert.Equal((question, T(8001)), (g.TextOf("m2PopTechText1"), g.TextOf("m2PopTechText2")));
+        Assert.Equal(icon, Picture(g.ImageOf("m2PopTechImg")));
+        Assert.Equal((before, after, line), (g.TextOf("m2PopTechText30"), g.TextOf("m2PopTechText31"), g.TextOf("m2PopTechText4")));
+
+        g.Tap("m2PopTechBtnYes").SettleIn(College);
+        var q = g.LastQuery("1121_capital_collage_tech.php");
+        Assert.Equal(("2", button == "m2NowOkBtn" ? "1" : "2"), (q["tidx"], q["type"]));
+        Assert.Equal(-1, Menu(g).popTechType);
+    }
+
+    [Fact]
+    public void Finishing_now_without_the_runes_is_a_message_whose_ok_returns_to_the_college()
+    {
+        using var g = Open(Edited("collage_running.json", b => b["userrune"] = 1));
+        g.Tap("m2NowOkBtn");
+        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+        Assert.Equal(T(92043), g.TextOf("popUp1Text"));
+        Assert.False(g.IsShown("m2PopTech"));
+        g.Ok().SettleIn(College);
+        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(0, g.Sent("1121_capital_collage_tech.php"));
+    }
+
+    [Fact]
+    public void No_and_the_back_key_close_the_research_popup_and_the_next_back_key_closes_the_college()
+    {
+        using var g = Open(Idle());
+        g.Tap("Tech_2").Frames(1);
+        g.Tap("m2PopTechBtnNo");
+        Assert.False(g.IsShown("m2PopTech"));
+        Assert.Equal((-1, -1), (Menu(g).popTechType, capital.m2SelectTech));
+        g.Tap("Tech_3").Frames(1);
+        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+        g.Ok().SettleIn(College);
+
+        g.Tap("Tech_2").Frames(1);
+        g.Back();
+        Assert.False(g.IsShown("m2PopTech"));
+        Assert.Equal(College, g.CityState());
+        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        Assert.False(g.IsShown("menuCollage"));
+        Assert.Equal(-1, g.Script<capital>().menuId);
+        Assert.Equal(0, g.FindAny("m2ScrollPanel")!.transform.childCount);
+        Assert.Equal(2, g.Sent("1100_capital.php"));
+    }
+
+    public static TheoryData<int, bool> ResearchAnswers => new()
+    {
+        { 92049, false },
+        { 92050, false },
+        { 92051, false },
+        { 0, true },
+        { 92042, true },
+        { 92055, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResearchAnswers))]
+    public void Only_the_three_research_ids_are_success_any_other_code_is_a_message_then_a_reload(int code, bool message)
+    {
+        using var g = Open(Idle(), h => h.Http.Answer("1121_capital_collage_tech.php", Code(code)));
+        g.Tap("Tech_2").Frames(1);
+        g.Tap("m2PopTechBtnYes");
+        g.Until(() => g.CityState() is College or CAPITAL_STATE.POPUP_MSG);
+        if (message)
+        {
+            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+            Assert.Equal(T(code), g.TextOf("popUp1Text"));
+            Assert.Equal(1, g.Sent("1120_capital_collage.php"));
+            g.Ok().SettleIn(College);
+        }
+        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        Assert.False(g.IsShown("netLoading"));
+        Assert.False(g.IsShown("popUp1"));
+    }
+
+    [Fact]
+    public void The_countdown_shows_the_time_then_sending_and_asks_again_three_seconds_past_zero()
+    {
+        using var g = Open();
+        g.Frames(1);
+        Assert.Equal("1:5", g.TextOf("m2NowTime"));
+        var city = g.Script<capital>();
+        Assert.Equal(1, city.nowtech);
+
+        // it stands still under a message popup
+        g.Tap("Tech_3").Frames(1);
+        var held = city.techTimer;
+        g.Seconds(2);
+        Assert.Equal(held, city.techTimer);
+        g.Ok().SettleIn(College);
+
+        g.Until(() => city.techTimer <= 0.4f, maxFrames: 4200);
+        Assert.Equal(globalScp.getTimeString(city.techTimer), g.TextOf("m2NowTime"));
+        g.Until(() => city.techTimer <= 0f, maxFrames: 60);
+        Assert.Equal(T(90085), g.TextOf("m2NowTime"));
+        var loads = g.Sent("1120_capital_collage.php");
+        g.Http.Answer("1120_capital_collage.php", Idle());
+        g.Seconds(3.2f).SettleIn(College);
+        Assert.Equal(loads + 1, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(0, city.nowtech);
+    }
+
+    [Fact]
+    public void An_answer_without_a_research_stops_the_countdown_an_earlier_answer_started()
+    {
+        using var g = Open();
+        var city = g.Script<capital>();
+        Assert.Equal(1, city.nowtech);
+        g.Http.Answer("1120_capital_collage.php", Idle());
+        g.Tap("m2NowNoBtn").Tap("m2PopTechBtnYes").SettleIn(College);
+        Assert.False(g.IsShown("m2NowPanel"));
+        Assert.Equal((0, 0f), (city.nowtech, city.techTimer));
+        var loads = g.Sent("1120_capital_collage.php");
+        g.Seconds(80);
+        Assert.Equal(loads, g.Sent("1120_capital_collage.php"));
+    }
+
+    [Fact]
+    public void Opening_drops_a_tap_left_from_before_and_a_failed_load_is_an_error()
+    {
+        using (var g = Start())
+        {
+            capital.m2SelectTech = 3;
+            capital.m2CheckTech = 1;
+            g.Tap("buildingCollage").SettleIn(College).Frames(2);
+            Assert.Equal(College, g.CityState());
+            Assert.False(g.IsShown("popUp1"));
+        }
+        using (var g = Start(h => h.Http.Answer("1120_capital_collage.php", Code(92017))))
+        {
+            g.Tap("buildingCollage").SettleIn(CAPITAL_STATE.POPUP_ERROR);
+            Assert.Equal(T(92017), g.TextOf("popUp1Text"));
+        }
+    }
+
+    [Fact]
+    public void The_level_up_button_asks_with_the_college_s_level_and_gold()
+    {
+        using var g = Open(Idle(b => { b["gold"] = 900; b["usergold"] = 900; }));
+        g.Tap("m2LvUpBtn");
+        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.CityState());
+        Assert.Equal((T(90049) + " " + T(90072), "3", "4", "900", "0"),
+            (g.TextOf("popUpLvText1"), g.TextOf("popUpLvText20"), g.TextOf("popUpLvText21"), g.TextOf("popUpLvText30"), g.TextOf("popUpLvText31")));
+        g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
+        Assert.Equal("0", g.LastQuery("1101_capital_level_up.php")["menu"]);
+        g.Ok().SettleIn(College);
+        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+    }
+}
