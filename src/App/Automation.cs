@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kingdom.Game;
@@ -151,6 +153,9 @@ public sealed class Automation
                     var error = screenshot(Path.GetFullPath(file));
                     Answer(error is null ? Ok() : Error(error));
                     break;
+                case "memory":
+                    Answer(Memory());
+                    break;
                 case "quit":
                     Answer(Ok());
                     engine.QuitRequested = true;
@@ -165,6 +170,25 @@ public sealed class Automation
         {
             Answer(Error(e.Message));
         }
+    }
+
+    /// <summary>
+    /// The managed heap after a full, compacting collection (what the game still holds) beside the resident set
+    /// and its peak (what the process costs the machine), so a soak can tell kept objects from memory the
+    /// collector has not handed back.
+    /// </summary>
+    private JsonObject Memory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var answer = Ok();
+        answer["managedHeap"] = GC.GetTotalMemory(forceFullCollection: false);
+        using var self = Process.GetCurrentProcess();
+        answer["resident"] = self.WorkingSet64;
+        answer["peakResident"] = self.PeakWorkingSet64;
+        return answer;
     }
 
     private static string Name(JsonObject cmd) => (string?)cmd["name"] ?? throw new ArgumentException("the command needs a name");

@@ -75,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         private readonly List<LayoutItem> items = new();
         private UiRenderer? renderer;
         private bool resizing;
+        private bool shown;
 
         public Engine? Engine;
         public Action? AfterTick;
@@ -163,6 +164,16 @@ public sealed class DesktopHost : IDisposable
             GraphicsDevice.Clear(XnaColor.Black);
             DrawTree(BackBufferView());
             base.Draw(gameTime);
+        }
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            if (shown) return;
+            shown = true;
+            // Start-up is measured against this line (tools/Bench startup).
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Debug.Log($"first frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the process started");
         }
 
         private void DrawTree(in CanvasView view)
