@@ -18,7 +18,7 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(DesktopHostOptions options)
     {
-        var files = FontLocator.Find(options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
+        var files = FontLocator.Find(options.FontsFolder, options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
         fonts = UiRenderer.CreateFonts(files);
         audio = new MonoGameAudio();
         game = new HostGame(options, fonts);
@@ -32,10 +32,17 @@ public sealed class DesktopHost : IDisposable
     /// Runs the window until the engine asks to quit or the window is closed. Each update feeds input, ticks the
     /// engine by exactly 1/60 s (battle playback counts frames), then calls <paramref name="afterTick"/>.
     /// </summary>
-    public void Run(Engine engine, Action? afterTick)
+    public void Run(Engine engine, Action? afterTick) => Run(Task.FromResult(engine), null, afterTick);
+
+    /// <summary>
+    /// Runs the window while the engine is still being made elsewhere: the window and its GL context come up,
+    /// then the loop takes the engine (a failure in making it ends the run here) and calls <paramref name="ready"/> once.
+    /// </summary>
+    public void Run(Task<Engine> engine, Action<Engine>? ready, Action? afterTick)
     {
-        if (game.Engine is not null) throw new InvalidOperationException("the window runs once");
-        game.Engine = engine;
+        if (game.EngineTask is not null) throw new InvalidOperationException("the window runs once");
+        game.EngineTask = engine;
+        game.Ready = ready;
         game.AfterTick = afterTick;
         game.LoopThread = Environment.CurrentManagedThreadId;
         game.Run();
@@ -78,6 +85,8 @@ public sealed class DesktopHost : IDisposable
         private bool shown;
 
         public Engine? Engine;
+        public Task<Engine>? EngineTask;
+        public Action<Engine>? Ready;
         public Action? AfterTick;
         public int LoopThread;
 
@@ -121,7 +130,9 @@ public sealed class DesktopHost : IDisposable
 
         protected override void LoadContent()
         {
-            renderer = new UiRenderer(GraphicsDevice, fonts, Engine!.Resources);
+            Engine = EngineTask!.GetAwaiter().GetResult();
+            renderer = new UiRenderer(GraphicsDevice, fonts, Engine.Resources);
+            Ready?.Invoke(Engine);
         }
 
         private void OnTextInput(object? sender, TextInputEventArgs e)

@@ -42,11 +42,15 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Text layouts kept for the next frames.</summary>
     public int CachedTextLayouts => lines.Count;
 
-    /// <summary>Creates the font system: the Latin font first, then the fallbacks for what it lacks (kana, Han, Hangul).</summary>
+    /// <summary>
+    /// Creates the font system: the Latin font first, then the fallbacks for what it lacks (kana, Han, Hangul),
+    /// each read in place when a glyph first needs it. A glyph page of 1024 x 1024 holds every text of a screen;
+    /// FontStashSharp opens another page when one fills.
+    /// </summary>
     public static FontSystem CreateFonts(FontFiles files)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
-        foreach (var file in files.InOrder()) system.AddFont(File.ReadAllBytes(file));
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontLoader = new MappedFontLoader() });
+        foreach (var file in files.InOrder()) system.AddFont(MappedFontLoader.PathBytes(file));
         return system;
     }
 

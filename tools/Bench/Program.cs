@@ -56,7 +56,7 @@ if (assets is null)
     return 2;
 }
 
-var fonts = FontLocator.Find();
+var fonts = FontLocator.Find(FontLocator.ShippedFolder(assets));
 using var game = new BenchGame(new BenchSetup(assets, sheet, fonts, frames, warmup));
 game.Run();
 Console.Write(game.Report);

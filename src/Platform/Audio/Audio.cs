@@ -1,11 +1,11 @@
 namespace Kingdom.Platform;
 
-/// <summary>A loaded sound; the backend keeps whatever it needs to play it.</summary>
+/// <summary>A loaded sound; the backend keeps whatever it needs to play it (null until a sound read ahead arrives).</summary>
 public sealed class AudioClip
 {
     public AudioClip(string path, object? data) { this.path = path; this.data = data; }
     public string path { get; }
-    public object? data { get; }
+    public object? data { get; internal set; }
     public string name => Path.GetFileName(path);
 }
 
