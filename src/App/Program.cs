@@ -71,7 +71,12 @@ public static class Program
         using var http = new HttpTransport();
         try
         {
+            // The engine and the logo are made while the window and its GL context come up on this thread; the
+            // engine is handed over before the first frame.
+            var audio = settings.Headless ? null : new MonoGameAudio();
+            engineReady = Task.Run(() => BuildEngine(settings, dns, serverStart, assets, http, audio));
             if (!settings.Headless)
+            {
                 window = new DesktopHost(new DesktopHostOptions
                 {
                     Width = settings.Width > 0 ? settings.Width : null,
@@ -81,11 +86,16 @@ public static class Program
                     CjkFontPath = settings.CjkFont,
                     HangulFontPath = settings.HangulFont,
                     Title = "Kingdom",
+                }, audio);
+                var made = engineReady;
+                var host = window;
+                engineReady = Task.Run(async () =>
+                {
+                    var engine = await made;
+                    host.Warm(engine);
+                    return engine;
                 });
-            // The engine and the logo are made while the window and its GL context come up on this thread; the
-            // engine is handed over before the first frame.
-            var audio = window?.Audio;
-            engineReady = Task.Run(() => BuildEngine(settings, dns, serverStart, assets, http, audio));
+            }
 
             Automation? automation = null;
             Automation Attach(Engine engine)

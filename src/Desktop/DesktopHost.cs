@@ -16,11 +16,12 @@ public sealed class DesktopHost : IDisposable
     private readonly FontSystem fonts;
     private readonly MonoGameAudio audio;
 
-    public DesktopHost(DesktopHostOptions options)
+    /// <param name="audio">The sound backend, when the engine is made before the window; else the window makes one.</param>
+    public DesktopHost(DesktopHostOptions options, MonoGameAudio? audio = null)
     {
         var files = FontLocator.Find(options.FontsFolder, options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
         fonts = UiRenderer.CreateFonts(files);
-        audio = new MonoGameAudio();
+        this.audio = audio ?? new MonoGameAudio();
         game = new HostGame(options, fonts);
         Debug.Log($"fonts: {string.Join(", ", files.InOrder())}");
     }
@@ -46,6 +47,23 @@ public sealed class DesktopHost : IDisposable
         game.AfterTick = afterTick;
         game.LoopThread = Environment.CurrentManagedThreadId;
         game.Run();
+    }
+
+    /// <summary>
+    /// Lays out the engine's tree and measures its labels once, off the main loop while the window comes up, so
+    /// the code of the first frame is compiled before it is drawn. Call it before <see cref="Run(Task{Engine}, Action{Engine}?, Action?)"/>
+    /// takes the engine: nothing else may use the engine or the fonts meanwhile.
+    /// </summary>
+    public void Warm(Engine engine)
+    {
+        var items = UiLayout.Walk(engine);
+        var scale = new CanvasView(game.StartSize.X, game.StartSize.Y).Scale;
+        foreach (var item in items)
+        {
+            if (item.Text is not { } t || string.IsNullOrEmpty(t.text)) continue;
+            var px = (int)MathF.Round(t.fontSize * MathF.Abs(item.Scale.y) * scale);
+            if (px >= 1) fonts.GetFont(px).MeasureString(t.text);
+        }
     }
 
     /// <summary>Renders the current tree at canvas size (720 x 1280) offscreen and saves it as PNG. Call it on the main loop.</summary>
@@ -85,6 +103,7 @@ public sealed class DesktopHost : IDisposable
         private bool shown;
 
         public Engine? Engine;
+        public Point StartSize;
         public Task<Engine>? EngineTask;
         public Action<Engine>? Ready;
         public Action? AfterTick;
@@ -109,6 +128,7 @@ public sealed class DesktopHost : IDisposable
                 Debug.LogWarning($"screen size unknown ({e.Message}): the window opens at {screen.X}x{screen.Y} room");
             }
             var size = WindowSize(options.Width, options.Height, screen.X, screen.Y);
+            StartSize = size;
             graphics.PreferredBackBufferWidth = size.X;
             graphics.PreferredBackBufferHeight = size.Y;
             IsFixedTimeStep = true;
