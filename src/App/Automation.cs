@@ -10,7 +10,7 @@ namespace Kingdom.App;
 
 /// <summary>
 /// The automation port: JSON commands, one a line, on standard input; one JSON answer a line on standard output.
-/// Commands run on the main loop between frames; those that need frames (frames, until, tap, type, key) hold
+/// Commands run on the main loop between frames; those that need frames (frames, until, tap, type, drag, wheel, key) hold
 /// the next command until their frames have run.
 /// </summary>
 public sealed class Automation
@@ -123,6 +123,12 @@ public sealed class Automation
                 case "type":
                     FrameAfter(driver.SetText(Name(cmd), (string?)cmd["text"] ?? ""));
                     break;
+                case "drag":
+                    FrameAfter(driver.Drag(Name(cmd), Number(cmd, "dx"), Number(cmd, "dy")));
+                    break;
+                case "wheel":
+                    FrameAfter(driver.Wheel(Name(cmd), Number(cmd, "delta")));
+                    break;
                 case "key":
                     var key = (string?)cmd["key"];
                     if (key != "back") { Answer(Error($"unknown key '{key}'")); break; }
@@ -189,6 +195,13 @@ public sealed class Automation
         answer["resident"] = self.WorkingSet64;
         answer["peakResident"] = self.PeakWorkingSet64;
         return answer;
+    }
+
+    private static float Number(JsonObject cmd, string key)
+    {
+        var value = cmd[key] ?? throw new ArgumentException($"the command needs {key}");
+        try { return (float)value; }
+        catch (Exception e) when (e is FormatException or InvalidOperationException) { throw new ArgumentException($"{key} is not a number"); }
     }
 
     private static string Name(JsonObject cmd) => (string?)cmd["name"] ?? throw new ArgumentException("the command needs a name");
