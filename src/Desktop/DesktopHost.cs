@@ -207,11 +207,19 @@ public sealed class DesktopHost : IDisposable
             Debug.Log($"first frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the process started");
         }
 
+        private SceneHandle? drawnScene;
+
         private void DrawTree(in CanvasView view)
         {
             if (Engine is null || renderer is null) return;
             UiLayout.Walk(Engine, items);
             renderer.Draw(items, view);
+            // Keep resident only the sheets of the scene on screen.
+            if (Engine.ActiveScene != drawnScene)
+            {
+                drawnScene = Engine.ActiveScene;
+                renderer.ReleaseSheetsNotDrawn();
+            }
         }
 
         public void SaveScreenshot(string path)
