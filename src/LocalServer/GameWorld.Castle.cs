@@ -95,13 +95,29 @@ internal sealed partial class GameWorld
 
     private static m1Holder HolderOf(Hero h) => new()
     {
-        h_idx = h.Idx, h_name = h.NameId, h_cName = h.CustomName, h_img = h.Portrait, h_star = h.Star, h_lv = h.Level,
-        h_wis = h.Wisdom, h_plus = h.WisdomBonus, h_injury = h.Injury,
+        h_idx = h.Idx,
+        h_name = h.NameId,
+        h_cName = h.CustomName,
+        h_img = h.Portrait,
+        h_star = h.Star,
+        h_lv = h.Level,
+        h_wis = h.Wisdom,
+        h_plus = h.WisdomBonus,
+        h_injury = h.Injury,
     };
 
     private static m1List CandidateOf(Hero h) => new()
     {
-        h_idx = h.Idx, h_name = h.NameId, h_cName = h.CustomName, h_img = h.Portrait, h_star = h.Star, h_lv = h.Level,
-        h_wis = h.Wisdom, h_plus = h.WisdomBonus, h_injury = h.Injury, h_protect = h.Protect, h_type = h.TypeId,
+        h_idx = h.Idx,
+        h_name = h.NameId,
+        h_cName = h.CustomName,
+        h_img = h.Portrait,
+        h_star = h.Star,
+        h_lv = h.Level,
+        h_wis = h.Wisdom,
+        h_plus = h.WisdomBonus,
+        h_injury = h.Injury,
+        h_protect = h.Protect,
+        h_type = h.TypeId,
     };
 }

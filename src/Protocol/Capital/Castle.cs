@@ -22,8 +22,17 @@ public sealed class m1Holder : IRecord
     /// <summary>As a hero of the castle's lists: a holder has no type (-1) and no protection.</summary>
     public m1List ToList() => new()
     {
-        h_idx = h_idx, h_name = h_name, h_cName = h_cName, h_img = h_img, h_star = h_star, h_lv = h_lv,
-        h_wis = h_wis, h_plus = h_plus, h_injury = h_injury, h_protect = 0, h_type = -1,
+        h_idx = h_idx,
+        h_name = h_name,
+        h_cName = h_cName,
+        h_img = h_img,
+        h_star = h_star,
+        h_lv = h_lv,
+        h_wis = h_wis,
+        h_plus = h_plus,
+        h_injury = h_injury,
+        h_protect = 0,
+        h_type = -1,
     };
 }
 
