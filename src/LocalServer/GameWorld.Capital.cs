@@ -41,7 +41,7 @@ internal sealed partial class GameWorld
             cenLv = levels[3],
             marLv = levels[4],
             blaLv = levels[5],
-            bNewHero = HeroHallBadge(home),
+            bNewHero = home.NewHeroesWaiting ? 1 : 0,
         };
         var answer = Code(AnswerCode.Ok);
         answer["main"] = new JsonArray(Wire.Write(city));

@@ -65,9 +65,6 @@ internal sealed partial class GameWorld
 
     private bool FreeRenewal(HallOffer hall) => hall.RenewAt is not { } at || Now >= at;
 
-    /// <summary>The city view's badge: new candidates can be had for free.</summary>
-    private int HeroHallBadge(Home home) => FreeRenewal(HallOf(home)) ? 1 : 0;
-
     /// <summary>A fresh set of candidates, the same for the same home and offer count on every run.</summary>
     private static void MakeOffer(Home home)
     {
@@ -175,7 +172,10 @@ internal sealed partial class GameWorld
         return answer;
     }
 
-    /// <summary>Renews the offer: by time once the waiting is over (and the waiting starts again), or at once for runes.</summary>
+    /// <summary>
+    /// Renews the offer: by time once the waiting is over (and the waiting starts again), or at once for runes. The
+    /// new candidates wait, which the city view's badge shows, until one of them is recruited.
+    /// </summary>
     [Script("1131_capital_hero_new.php")]
     private JsonObject HeroNew(ScriptQuery query)
     {
@@ -190,12 +190,14 @@ internal sealed partial class GameWorld
                 return Code(RenewalNotYet);
             hall.RenewAt = Now.AddMinutes(RenewalMinutes);
             MakeOffer(home);
+            home.NewHeroesWaiting = true;
             return Code(RenewedByTime);
         }
         if (home.Funds[RuneKey] < RenewalRunes)
             return Code(AnswerCode.LackRune);
         home.Funds[RuneKey] -= RenewalRunes;
         MakeOffer(home);
+        home.NewHeroesWaiting = true;
         return Code(RenewedByRunes);
     }
 
@@ -232,6 +234,8 @@ internal sealed partial class GameWorld
         hero.Skills.AddRange(candidate.Skills);
         hero.Traits.AddRange(candidate.Traits);
         home.Heroes.Add(hero);
+        // The new offer has been taken from: the city view's badge goes.
+        home.NewHeroesWaiting = false;
         return Code(AnswerCode.Ok);
     }
 }

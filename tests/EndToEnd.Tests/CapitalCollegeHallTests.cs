@@ -19,8 +19,11 @@ public class CapitalCollegeHallTests
         Assert.Null(app.Find(name));
     }
 
-    /// <summary>A research started and finished with runes, another started and cancelled; closed by its button.</summary>
-    internal static void Research(AppProcess app, Action<string>? shot = null)
+    /// <summary>
+    /// A research started and finished with runes, another started and cancelled; closed by its button. Returns the
+    /// gold the first one cost, for a walk that counts the gold.
+    /// </summary>
+    internal static int Research(AppProcess app, Action<string>? shot = null)
     {
         app.Tap("buildingCollage");
         app.WaitState(College);
@@ -67,25 +70,34 @@ public class CapitalCollegeHallTests
         app.Tap("m2CloseBtn");
         app.WaitState(City);
         Assert.Null(app.Find("menuCollage"));
+        return spent;
     }
 
-    /// <summary>The free renewal taken and a candidate recruited; closed by the back key, and the badge is gone.</summary>
+    /// <summary>
+    /// The free renewal taken: the city view shows the new candidates' badge; one of them recruited, closed by the
+    /// back key, and the badge is gone.
+    /// </summary>
     internal static void Recruit(AppProcess app, Action<string>? shot = null)
     {
-        app.WaitFor("bNewHero");
+        Assert.Null(app.Find("bNewHero"));
         app.Tap("buildingHerohall");
         app.WaitState(Hall);
         var first = app.FirstItem("Hero_");
         shot?.Invoke("021_capital_herohall");
-        var heroes = Text(app, "m4TextEx1");
 
         app.Tap("m4Mid1Btn");
         app.WaitFor("m4Middle2");
         app.WaitState(Hall);
         WaitGone(app, first);
-        var candidate = app.FirstItem("Hero_");
         shot?.Invoke("021_capital_herohall_waiting");
+        app.Tap("m4CloseBtn");
+        app.WaitState(City);
+        app.WaitFor("bNewHero");
 
+        app.Tap("buildingHerohall");
+        app.WaitState(Hall);
+        var candidate = app.FirstItem("Hero_");
+        var heroes = Text(app, "m4TextEx1");
         app.Tap(candidate + "/RecruitButton");
         WaitGone(app, candidate);
         app.WaitState(Hall);
@@ -108,11 +120,12 @@ public class CapitalCollegeHallTests
         app.WaitFor("popUpAttBtn");
         app.Tap("popUpAttBtn");
         app.WaitState(City);
+        var gold = int.Parse(app.TextOf("tResGold") ?? "");
 
         app.Tap("btnM1");
         app.Until("021_capital", 10);
         app.WaitState(City);
-        Research(app);
+        var spent = Research(app);
         Recruit(app);
 
         // the college closes by the back key too
@@ -123,6 +136,8 @@ public class CapitalCollegeHallTests
 
         app.Tap("btnBack");
         app.Until("020_main", 10);
+        app.WaitState(City);
+        Assert.Equal(gold - spent, int.Parse(app.TextOf("tResGold") ?? ""));
         Assert.Equal(0, app.Quit());
     }
 }

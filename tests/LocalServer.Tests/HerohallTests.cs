@@ -32,7 +32,7 @@ public class HerohallTests
     private static int[] Candidates(JsonObject hall) => hall["hero"]!.AsArray().Select(h => Int(h!["idx"])).ToArray();
 
     [Fact]
-    public async Task The_free_renewal_makes_a_new_offer_then_waits_its_hour_and_the_badge_follows_it()
+    public async Task The_free_renewal_makes_a_new_offer_then_waits_its_hour()
     {
         var clock = Clock();
         await using var client = await StartAsync(Home(clock));
@@ -40,21 +40,48 @@ public class HerohallTests
         var b = first["base"]![0]!;
         Assert.Equal(1, Int(b["bNew"]));
         Assert.Equal(Int(b["slot"]), first["hero"]!.AsArray().Count);
-        Assert.Equal(1, await Badge(client));
 
         Assert.Equal(92058, await Renew(client, 0));
         var renewed = await Hall(client);
         Assert.Empty(Candidates(renewed).Intersect(Candidates(first)));
         Assert.Equal((0, 3600), (Int(renewed["base"]![0]!["bNew"]), Int(renewed["base"]![0]!["htime"])));
-        Assert.Equal(0, await Badge(client));
         Assert.Equal(92060, await Renew(client, 0));
 
         clock.Now = clock.Now.AddMinutes(59);
         Assert.Equal(60, Int((await Hall(client))["base"]![0]!["htime"]));
-        Assert.Equal(0, await Badge(client));
+        Assert.Equal(92060, await Renew(client, 0));
         clock.Now = clock.Now.AddMinutes(1);
         Assert.Equal(1, Int((await Hall(client))["base"]![0]!["bNew"]));
-        Assert.Equal(1, await Badge(client));
+        Assert.Equal(92058, await Renew(client, 0));
+    }
+
+    public static TheoryData<string, int> Badges => new()
+    {
+        // what the player did -> the city view's badge
+        { "", 0 },
+        { "renew", 1 },
+        { "renew for runes", 1 },
+        { "renew, recruit", 0 },
+        { "renew, recruit, renew for runes", 1 },
+        { "recruit", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Badges))]
+    public async Task A_renewed_offer_shows_the_badge_until_one_of_it_is_recruited(string steps, int badge)
+    {
+        await using var client = await StartAsync(Home(Clock()));
+        foreach (var step in steps.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            var code = step switch
+            {
+                "renew" => await Renew(client, 0),
+                "renew for runes" => await Renew(client, 1),
+                _ => await Recruit(client, Candidates(await Hall(client))[0]),
+            };
+            Assert.Contains(code, new[] { 0, 92058, 92059 });
+        }
+        Assert.Equal(badge, await Badge(client));
     }
 
     [Fact]

@@ -211,8 +211,8 @@ public class CapitalSceneTests
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
         Assert.Equal((int)menu, g.City().beforeState);
         g.Tap("popUp1Btn");
+        // back in the menu, which has asked for itself again where it has a refresh
         Assert.Equal(menu, g.CityState());
-        Assert.Equal(-1, g.City().beforeState);
         Assert.False(g.IsShown("popUp1"));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using static Kingdom.Game.Tests.CapitalRig;
 using static Kingdom.Game.Tests.CollegeHallRig;
 
 namespace Kingdom.Game.Tests;
@@ -13,12 +14,17 @@ internal static class CollegeHallRig
 {
     private static readonly Dictionary<int, string> Patterns = new()
     {
+        [90065] = " {0}",
+        [90066] = " {0}",
+        [90067] = " {0}",
+        [90068] = " {0}",
         [90071] = " {0}",
         [90086] = " {0} {1}",
         [90087] = " {0} {1} {2} {3}",
         [90092] = " {0}",
     };
 
+    /// <summary>The capital's pack, with the names of technologies, skills, traits and candidates besides.</summary>
     public static readonly string Pack = BuildPack();
 
     private static string BuildPack()
@@ -38,9 +44,6 @@ internal static class CollegeHallRig
         return new JsonObject { ["data"] = data, ["ui"] = ui }.ToJsonString();
     }
 
-    public static string Fixture(string name) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", name));
-
     /// <summary>A fixture with its "base"[0] and the rest of the answer edited.</summary>
     public static string Edited(string fixture, Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null)
     {
@@ -50,35 +53,21 @@ internal static class CollegeHallRig
         return a.ToJsonString();
     }
 
-    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
-
-    /// <summary>The capital in its city view with answers for the college's and the hall's scripts.</summary>
-    public static GameHarness Start(Action<GameHarness>? setup = null)
+    /// <summary>The capital in its city view with answers for the college's and the hall's scripts too.</summary>
+    public static GameHarness StartCity(Action<GameHarness>? setup = null)
     {
-        var g = new GameHarness(packJson: Pack);
-        g.StoreAccount();
-        g.Http.Answer("1100_capital.php", Fixture("1100_capital.json"))
-            .Answer("1101_capital_level_up.php", Code(92046))
-            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
-            .Answer("1121_capital_collage_tech.php", Code(92049))
-            .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
-            .Answer("1131_capital_hero_new.php", Code(92058))
-            .Answer("1132_capital_hero_new_get.php", Code(0));
-        setup?.Invoke(g);
-        g.Boot("021_capital");
-        g.Until(() => g.CityState() == CAPITAL_STATE.MAIN, what: "the city view");
-        return g;
+        var g = Start(setup: h =>
+        {
+            globalScp.loadLangPack.Use(Pack);
+            h.Http.Answer("1120_capital_collage.php", Fixture("collage_running.json"))
+                .Answer("1121_capital_collage_tech.php", Code(92049))
+                .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
+                .Answer("1131_capital_hero_new.php", Code(92058))
+                .Answer("1132_capital_hero_new_get.php", Code(0));
+            setup?.Invoke(h);
+        });
+        return g.SettleIn(CAPITAL_STATE.MAIN);
     }
-
-    public static CAPITAL_STATE CityState(this GameHarness g) => (CAPITAL_STATE)g.Script<capital>().nowState;
-
-    public static GameHarness SettleIn(this GameHarness g, CAPITAL_STATE expected)
-    {
-        g.Until(() => g.CityState() == expected, what: $"state {expected}");
-        return g;
-    }
-
-    public static string T(int id) => globalScp.getText(id);
 
     public static Transform In(this GameHarness g, string item, string child) =>
         (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)
@@ -110,7 +99,7 @@ public class CollageTests
 
     private static GameHarness Open(string? college = null, Action<GameHarness>? setup = null)
     {
-        var g = Start(h =>
+        var g = StartCity(h =>
         {
             if (college is not null) h.Http.Answer("1120_capital_collage.php", college);
             setup?.Invoke(h);
@@ -421,7 +410,7 @@ public class CollageTests
     [Fact]
     public void Opening_drops_a_tap_left_from_before_and_a_failed_load_is_an_error()
     {
-        using (var g = Start())
+        using (var g = StartCity())
         {
             capital.m2SelectTech = 3;
             capital.m2CheckTech = 1;
@@ -429,7 +418,7 @@ public class CollageTests
             Assert.Equal(College, g.CityState());
             Assert.False(g.IsShown("popUp1"));
         }
-        using (var g = Start(h => h.Http.Answer("1120_capital_collage.php", Code(92017))))
+        using (var g = StartCity(h => h.Http.Answer("1120_capital_collage.php", Code(92017))))
         {
             g.Tap("buildingCollage").SettleIn(CAPITAL_STATE.POPUP_ERROR);
             Assert.Equal(T(92017), g.TextOf("popUp1Text"));

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static Kingdom.Game.Tests.CapitalRig;
 using static Kingdom.Game.Tests.CollegeHallRig;
 
 namespace Kingdom.Game.Tests;
@@ -10,7 +11,7 @@ public class HerohallTests
 
     private static GameHarness Open(string? hall = null, Action<GameHarness>? setup = null)
     {
-        var g = Start(h =>
+        var g = StartCity(h =>
         {
             if (hall is not null) h.Http.Answer("1130_capital_hero.php", hall);
             setup?.Invoke(h);
@@ -263,7 +264,7 @@ public class HerohallTests
     [Fact]
     public void Closing_by_button_or_back_key_returns_to_the_city_and_opening_drops_an_old_tap()
     {
-        using var g = Start();
+        using var g = StartCity();
         capital.m4SelectHero = 41;
         capital.m4CheckHero = 1;
         g.Tap("buildingHerohall").SettleIn(Hall).Frames(2);
@@ -282,7 +283,7 @@ public class HerohallTests
     [Fact]
     public void An_answer_without_its_trait_list_cannot_be_read_and_runs_into_the_time_out()
     {
-        using var g = Start(h => h.Http.Answer("1130_capital_hero.php", Edited("herohall_offer.json", answer: a => a.Remove("trait"))));
+        using var g = StartCity(h => h.Http.Answer("1130_capital_hero.php", Edited("herohall_offer.json", answer: a => a.Remove("trait"))));
         g.Tap("buildingHerohall").Seconds(5);
         Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
         Assert.Null(g.Find("Hero_41"));
