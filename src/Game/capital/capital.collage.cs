@@ -54,8 +54,6 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
         (ENUM_UI_TEXT.U_LOWLV, Color.FromBytes(255, 0, 0)),
     ];
 
-    private CAPITAL_STATE state => scene.state;
-
     // ---- opening, closing, refresh ----
 
     /// <summary><c>showCollage</c>: the selection reset, no research popup, and the college asked for.</summary>

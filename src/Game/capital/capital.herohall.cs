@@ -175,7 +175,7 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
 
     private void fillCandidate(m4Hero h, int i)
     {
-        // A card's title is our own pattern with the count; the pack's text is the pattern's only source.
+        // The title is the pack's text after a blank, with the card's count (from 1) as its {0}.
         m4HeroTextName.text = TextFormat.Format(" " + globalScp.getText(ENUM_UI_TEXT.U_HEROCNT), i + 1);
         m4HeroTextSex.text = globalScp.getText(ENUM_UI_TEXT.U_SEX);
         m4HeroTextCha.text = globalScp.getText(ENUM_UI_TEXT.U_CHA);
