@@ -14,6 +14,7 @@ Sheet[] sheets =
     ItemArt.Equip(), ItemArt.Skill(),
     ArmyArt.Corps(), ArmyArt.UnitClass(), ArmyArt.Army(), ArmyArt.ClassType(), ArmyArt.Effect(),
     FeudArt.Building(), FeudArt.Terrain(),
+    CapitalArt.City(), CapitalArt.Building(),
     .. BattleArt.Fields(),
 ];
 foreach (var sheet in sheets)

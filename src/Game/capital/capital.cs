@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
@@ -23,8 +25,26 @@ public enum CAPITAL_STATE
 }
 
 /// <summary>
-/// The capital city: the city view with its eight buildings, and the six building menus over it, each a menu
-/// of its own file.
+/// A building menu the city view opens. The building buttons are bound to the scene's <c>showCastle</c> ..
+/// <c>showBlacksmith</c>, which play the click and call the menu's <see cref="open"/>; the menu does the rest of its
+/// opening (its selections, its root, its first request). A menu that does not implement it yet opens nothing.
+/// </summary>
+public interface ICapitalMenu
+{
+    void open();
+}
+
+/// <summary>
+/// The capital city: the city view with its eight buildings, and the six building menus over it, each a menu of
+/// its own file. What the menus share lives here:
+/// <list type="bullet">
+/// <item>opening: <c>showCastle</c> .. <c>showBlacksmith</c> (click, then <see cref="ICapitalMenu.open"/>);</item>
+/// <item>closing a list menu: <see cref="closeListMenu"/> (click, <c>menuId</c> -1, the list cleared, <c>MAIN</c>
+/// with the old state in <c>beforeState</c>, the root hidden, the summary again);</item>
+/// <item>the level-up: <see cref="lvUpMenu"/> with the menu's state, level, maximum, cost, owned gold and building
+/// name id; its confirmation <c>popUpLv</c>, <c>PopLvUpYes</c>/<c>PopLvUpNo</c> and "1101_capital_level_up.php";</item>
+/// <item>after a message popup's OK the open menu is refreshed by <c>menuId</c>: its <c>refresh()</c>.</item>
+/// </list>
 /// </summary>
 public sealed partial class capital : FramedScene
 {
@@ -66,9 +86,243 @@ public sealed partial class capital : FramedScene
     public int nowHero;
     public float heroTimer;
 
+    /// <summary>The last city summary: the capital's name, and the six levels and the new-hero mark.</summary>
+    [NotBound] public string capitalName = "";
+    [NotBound] public int[] mData = new int[7];
+
     [NotBound] public Sprite[] faceM = [], faceF = [], star = [], res = [], skill = [], corps = [], equip = [], unit = [];
 
-    public override void Start() { }
+    // the city view
+    public Text textName0 = null!, textName1 = null!, textName2 = null!, textName3 = null!, textName4 = null!, textName5 = null!, textName6 = null!, textName7 = null!;
+    public Text textLv1 = null!, textLv2 = null!, textLv3 = null!, textLv4 = null!, textLv5 = null!, textLv6 = null!;
+    public Text textCapitalName = null!;
+    public GameObject redPrefab = null!;
+    public Text redStr = null!;
 
-    public override void HidePopUp1() { }
+    // the level-up confirmation
+    public GameObject popUpLv = null!;
+    public Text popUpLvText1 = null!, popUpLvText20 = null!, popUpLvText21 = null!, popUpLvText30 = null!, popUpLvText31 = null!, popUpLvText4 = null!;
+    public Image popUpLvImg = null!;
+    public Text popUpLvBtnTextYes = null!, popUpLvBtnTextNo = null!;
+
+    // the menu roots, each in its part file
+    public GameObject menuCastle = null!, menuCollage = null!, menuHq = null!, menuHerohall = null!, menuCentral = null!, menuBlacksmith = null!;
+
+    private Text[] nameLabels => [textName0, textName1, textName2, textName3, textName4, textName5, textName6, textName7];
+    private Text[] levelLabels => [textLv1, textLv2, textLv3, textLv4, textLv5, textLv6];
+
+    internal static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public override void Start() => initCapital();
+
+    public void initCapital()
+    {
+        beginScene(SCENE.S_CAPITAL, "Scene:Capital");
+        techTimer = 0;
+        heroTimer = 0;
+        menuId = -1;
+        popUpLv.SetActive(false);
+        foreach (var root in new[] { menuCastle, menuCollage, menuHq, menuHerohall, menuCentral, menuBlacksmith })
+            root.SetActive(false);
+        capitalUi();
+        faceM = Resources.LoadAll("02_image/hero/face/face_M");
+        faceF = Resources.LoadAll("02_image/hero/face/face_f");
+        star = Resources.LoadAll("02_image/star");
+        res = Resources.LoadAll("02_image/res");
+        skill = Resources.LoadAll("02_image/skill");
+        corps = Resources.LoadAll("02_image/corps");
+        equip = Resources.LoadAll("02_image/hero/equip");
+        unit = Resources.LoadAll("02_image/unit/unit");
+
+        if (!readAccount((int)CAPITAL_STATE.POPUP_ERROR)) return;
+        state = CAPITAL_STATE.START;
+        userName = PlayerPrefs.GetString(globalScp.myPrefs.uName);
+        raiseGuide(1);
+        netCapital();
+    }
+
+    /// <summary>The eight building names.</summary>
+    public void capitalUi()
+    {
+        var labels = nameLabels;
+        for (int i = 0; i < labels.Length; i++) labels[i].text = globalScp.getText((int)ENUM_UI_TEXT.U_CASTLE + i);
+    }
+
+    // ---- the frame ----
+
+    protected override void onBackKey()
+    {
+        switch (state)
+        {
+            case CAPITAL_STATE.MAIN: goMain(); break;
+            case CAPITAL_STATE.POPUP_MSG:
+            case CAPITAL_STATE.POPUP_ERROR: HidePopUp1(); break;
+            case CAPITAL_STATE.POPUP_QUESTION_LV: PopLvUpNo(); break;
+        }
+    }
+
+    /// <summary>The city view's back button and the back key in the city view: to the hub.</summary>
+    public override void goMain()
+    {
+        if (state != CAPITAL_STATE.MAIN) return;
+        base.goMain();
+    }
+
+    // ---- the city summary ----
+
+    public void netCapital() => send("1100_capital.php", requestCap);
+
+    public void requestCap(WebRequest result) =>
+        answer(result, 0, a =>
+        {
+            var city = a["main"][0].Read<capitalData>();
+            capitalName = city.name;
+            mData = city.ToArray();
+            setCapitalData();
+            state = CAPITAL_STATE.MAIN;
+        }, loadFailed);
+
+    public void setCapitalData()
+    {
+        // The server's name is shown as it comes: plain text, never a pattern.
+        textCapitalName.text = capitalName;
+        var labels = levelLabels;
+        for (int i = 0; i < labels.Length; i++) labels[i].text = "Lv " + num(mData[i]);
+        while (GameObject.Find("bNewHero") is { } old) Destroy(old);
+        if (mData[6] >= 1) newRed(0, "N", "bNewHero");
+    }
+
+    /// <summary>A badge on a building's name: type 0, the hero hall's, is the only one.</summary>
+    public void newRed(int type, string text, string name)
+    {
+        if (type != 0) return;
+        redStr.text = text;
+        var badge = Instantiate(redPrefab, textName3.transform);
+        badge.name = name;
+        badge.transform.localPosition = new Vector3(40, -40);
+        badge.transform.localScale = Vector3.one;
+        badge.SetActive(true);
+    }
+
+    // ---- opening and closing the menus ----
+
+    public void showCastle() => openMenu(castle);
+    public void showCollage() => openMenu(collage);
+    public void showHq() => openMenu(hq);
+    public void showHerohall() => openMenu(herohall);
+    public void showCentral() => openMenu(central);
+    public void showBlacksmith() => openMenu(blacksmith);
+
+    // The building buttons are part of the city view: they test no state, the menus above them block their taps.
+    private static void openMenu(SceneMenu menu)
+    {
+        audioPlayer.click();
+        if (menu is ICapitalMenu building) building.open();
+        else Debug.Log($"{menu.GetType().Name} opens nothing yet");
+    }
+
+    /// <summary>
+    /// The close of a list menu, by its button or the back key: click, no open menu, the list emptied, the city view
+    /// with the old state kept, the menu hidden and the summary asked again. Tests no state.
+    /// </summary>
+    public void closeListMenu(GameObject root, Transform listPanel)
+    {
+        audioPlayer.click();
+        menuId = -1;
+        ListLayout.Clear(listPanel);
+        beforeState = nowState;
+        state = CAPITAL_STATE.MAIN;
+        root.SetActive(false);
+        netCapital();
+    }
+
+    /// <summary>The menu that <c>menuId</c> names, refreshed after a message's OK; none for the city view and the castle.</summary>
+    public SceneMenu? menuOf(int id) => id switch
+    {
+        0 => collage,
+        1 => hq,
+        2 => herohall,
+        3 => central,
+        5 => blacksmith,
+        _ => null,
+    };
+
+    // ---- the message popup ----
+
+    public override void HidePopUp1()
+    {
+        if (state == CAPITAL_STATE.POPUP_ERROR)
+        {
+            // The popup stays up while the title loads; a second OK starts no second load.
+            errorToTitle(false);
+            return;
+        }
+        if (state != CAPITAL_STATE.POPUP_MSG) return;
+        audioPlayer.click();
+        popUp1.SetActive(false);
+        goBeforeState();
+        menuOf(menuId)?.refresh();
+    }
+
+    // ---- the shared level-up ----
+
+    /// <summary>
+    /// A menu's level-up button: only in the menu's own state and with no sub-popup open. The maximum is tested
+    /// before the gold; otherwise the confirmation shows the level before and after and the gold before and after.
+    /// </summary>
+    public void lvUpMenu(int menuState, int lv, int maxLv, int cost, int userGold, int buildingNameId)
+    {
+        if (nowState != menuState || bSubPopUp) return;
+        audioPlayer.click();
+        if (lv >= maxLv)
+        {
+            actionFailed((int)ENUM_POPUP_TEXT.P_ALREADYMAX, menuState);
+            return;
+        }
+        if (cost > userGold)
+        {
+            actionFailed((int)ENUM_POPUP_TEXT.P_LACKGOLD, menuState);
+            return;
+        }
+        beforeState = menuState;
+        state = CAPITAL_STATE.POPUP_QUESTION_LV;
+        showPopUpLv();
+        popUpLvText1.text = globalScp.getText(buildingNameId) + " " + globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+        popUpLvText20.text = num(lv);
+        popUpLvText21.text = ((long)lv + 1).ToString(CultureInfo.InvariantCulture);
+        popUpLvImg.sprite = DisplayRules.Entry(res, 1);
+        popUpLvText30.text = num(userGold);
+        popUpLvText31.text = ((long)userGold - cost).ToString(CultureInfo.InvariantCulture);
+        popUpLvText4.text = globalScp.getText(ENUM_POPUP_TEXT.P_USERESOURCE);
+        popUpLvBtnTextYes.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
+        popUpLvBtnTextNo.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
+    }
+
+    public void showPopUpLv()
+    {
+        audioPlayer.click();
+        popUpLv.SetActive(true);
+    }
+
+    public void PopLvUpNo()
+    {
+        if (state != CAPITAL_STATE.POPUP_QUESTION_LV) return;
+        audioPlayer.click();
+        popUpLv.SetActive(false);
+        goBeforeState();
+    }
+
+    public void PopLvUpYes()
+    {
+        if (state != CAPITAL_STATE.POPUP_QUESTION_LV) return;
+        audioPlayer.click();
+        popUpLv.SetActive(false);
+        netMenuLvUp();
+    }
+
+    public void netMenuLvUp() => send("1101_capital_level_up.php", requestMenuLvUp, ("menu", menuId));
+
+    /// <summary>The server answers a text id for a level-up as for a refusal: every code is a message over the menu.</summary>
+    public void requestMenuLvUp(WebRequest result) =>
+        answer(result, _ => true, (_, code) => actionFailed(code, (int)CAPITAL_STATE.MENU_COLLAGE + menuId), _ => { });
 }

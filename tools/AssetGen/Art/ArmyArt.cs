@@ -10,12 +10,12 @@ internal static class ArmyArt
     public const int UnitClassCount = 40;
     public const int ClassTypeCount = 10;
 
-    // The five unit kinds: infantry, spearmen, cavalry, archers, siege.
-    static readonly string[] KindGlyphs = ["sword", "spear", "horse", "bow", "catapult"];
+    // The five unit kinds in the order of their kind index and names: infantry, spearmen, archers, cavalry, siege.
+    static readonly string[] KindGlyphs = ["sword", "spear", "bow", "horse", "catapult"];
     static readonly Rgba[] KindColours =
     [
-        Rgba.Bytes(190, 70, 60), Rgba.Bytes(70, 140, 70), Rgba.Bytes(180, 130, 50),
-        Rgba.Bytes(60, 110, 180), Rgba.Bytes(120, 90, 140),
+        Rgba.Bytes(190, 70, 60), Rgba.Bytes(70, 140, 70), Rgba.Bytes(60, 110, 180),
+        Rgba.Bytes(180, 130, 50), Rgba.Bytes(120, 90, 140),
     ];
 
     public static Sheet Corps() => Sheet.Of("02_image/corps", CorpsCount, 64, 64, (c, i) =>
