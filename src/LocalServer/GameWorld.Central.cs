@@ -14,7 +14,7 @@ internal sealed partial class GameWorld
     /// <summary>The home feud: it is never abandoned.</summary>
     private const int FeudStateHome = m5Feud.StateKept;
 
-    private static int MaxFeuds(int centralLevel) => 2 + centralLevel;
+    private static int MaxFeuds(int centralLevel) => 3 + centralLevel;
 
     private sealed class Feud
     {
