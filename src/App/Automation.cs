@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kingdom.Game;
@@ -8,7 +10,7 @@ namespace Kingdom.App;
 
 /// <summary>
 /// The automation port: JSON commands, one a line, on standard input; one JSON answer a line on standard output.
-/// Commands run on the main loop between frames; those that need frames (frames, until, tap, type, key) hold
+/// Commands run on the main loop between frames; those that need frames (frames, until, tap, type, drag, wheel, key) hold
 /// the next command until their frames have run.
 /// </summary>
 public sealed class Automation
@@ -121,6 +123,12 @@ public sealed class Automation
                 case "type":
                     FrameAfter(driver.SetText(Name(cmd), (string?)cmd["text"] ?? ""));
                     break;
+                case "drag":
+                    FrameAfter(driver.Drag(Name(cmd), Number(cmd, "dx"), Number(cmd, "dy")));
+                    break;
+                case "wheel":
+                    FrameAfter(driver.Wheel(Name(cmd), Number(cmd, "delta")));
+                    break;
                 case "key":
                     var key = (string?)cmd["key"];
                     if (key != "back") { Answer(Error($"unknown key '{key}'")); break; }
@@ -151,6 +159,9 @@ public sealed class Automation
                     var error = screenshot(Path.GetFullPath(file));
                     Answer(error is null ? Ok() : Error(error));
                     break;
+                case "memory":
+                    Answer(Memory());
+                    break;
                 case "quit":
                     Answer(Ok());
                     engine.QuitRequested = true;
@@ -165,6 +176,32 @@ public sealed class Automation
         {
             Answer(Error(e.Message));
         }
+    }
+
+    /// <summary>
+    /// The managed heap after a full, compacting collection (what the game still holds) beside the resident set
+    /// and its peak (what the process costs the machine), so a soak can tell kept objects from memory the
+    /// collector has not handed back.
+    /// </summary>
+    private JsonObject Memory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var answer = Ok();
+        answer["managedHeap"] = GC.GetTotalMemory(forceFullCollection: false);
+        using var self = Process.GetCurrentProcess();
+        answer["resident"] = self.WorkingSet64;
+        answer["peakResident"] = self.PeakWorkingSet64;
+        return answer;
+    }
+
+    private static float Number(JsonObject cmd, string key)
+    {
+        var value = cmd[key] ?? throw new ArgumentException($"the command needs {key}");
+        try { return (float)value; }
+        catch (Exception e) when (e is FormatException or InvalidOperationException) { throw new ArgumentException($"{key} is not a number"); }
     }
 
     private static string Name(JsonObject cmd) => (string?)cmd["name"] ?? throw new ArgumentException("the command needs a name");

@@ -23,7 +23,7 @@ public static class Program
         {
             return Run(settings);
         }
-        catch (Exception e) when (e is AssetException or ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is AssetException or StartupException or ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Debug.LogError(e.Message);
             Console.Error.WriteLine($"kingdom: {e.Message}");
@@ -35,8 +35,27 @@ public static class Program
         }
     }
 
-    /// <summary>The whole run stays on the main thread: the window and its GL context belong to it.</summary>
+    /// <summary>
+    /// The window and its GL context belong to the main thread, and so does the game. Only what the logo does not
+    /// draw is prepared beside it: the embedded server, the title's scene file, the sounds and the language pack
+    /// (<see cref="Engine.Prepare"/>); the title waits for them only if they are not ready when the logo ends.
+    /// </summary>
     private static int Run(AppSettings settings)
+    {
+        var dns = settings.Server is null ? null : AppSettings.CheckServer(settings.Server);
+        // The server takes longer to come up than anything else at start-up: start it first.
+        var serverStart = dns is null ? Task.Run(() => LocalGameServer.StartAsync()) : null;
+        try
+        {
+            return Play(settings, dns, serverStart);
+        }
+        finally
+        {
+            StopServer(serverStart);
+        }
+    }
+
+    private static int Play(AppSettings settings, string? dns, Task<LocalGameServer>? serverStart)
     {
         Directory.CreateDirectory(settings.DataDir);
         if (!OperatingSystem.IsWindows())
@@ -44,52 +63,42 @@ public static class Program
         Debug.OpenFile(Path.Combine(settings.DataDir, "logs", "game.log"));
         Debug.AddSecret(settings.GuestPass);
 
-        var keys = PreferenceKeys.LoadOrCreate(Path.Combine(settings.DataDir, "keys.json"));
-        var prefs = new PreferenceStore(Path.Combine(settings.DataDir, "prefs.json"), keys);
-        GameSettings.KeyTable = keys.keyTable;
-        GameSettings.GuestId = settings.GuestId;
-        GameSettings.GuestPass = settings.GuestPass;
-        GameSettings.StorePage = settings.StorePage;
-        if (settings.Achievements.Length == 8) GameSettings.AchievementIds = settings.Achievements;
-
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         if (!Directory.Exists(Path.Combine(assets, "scenes"))) throw new AssetException($"missing asset folder: {assets}");
 
-        var dns = settings.Server is null ? null : AppSettings.CheckServer(settings.Server);
-        var server = dns is null ? LocalGameServer.StartAsync().GetAwaiter().GetResult() : null;
-        GameSettings.Dns = server?.BaseUrl ?? dns!;
-        Debug.Log(server is null ? "playing against the configured server" : "playing against the embedded server on 127.0.0.1");
-
-        Engine? engine = null;
         DesktopHost? window = null;
+        Task<Engine>? engineReady = null;
+        using var http = new HttpTransport();
         try
         {
+            // The engine and the logo are made while the window and its GL context come up on this thread; the
+            // engine is handed over before the first frame.
+            var audio = settings.Headless ? null : new MonoGameAudio();
+            engineReady = Task.Run(() => BuildEngine(settings, dns, serverStart, assets, http, audio));
             if (!settings.Headless)
+            {
                 window = new DesktopHost(new DesktopHostOptions
                 {
                     Width = settings.Width > 0 ? settings.Width : null,
                     Height = settings.Height > 0 ? settings.Height : null,
+                    FontsFolder = FontLocator.ShippedFolder(assets),
                     LatinFontPath = settings.LatinFont,
                     CjkFontPath = settings.CjkFont,
                     HangulFontPath = settings.HangulFont,
                     Title = "Kingdom",
+                }, audio);
+                var made = engineReady;
+                var host = window;
+                engineReady = Task.Run(async () =>
+                {
+                    var engine = await made;
+                    host.Warm(engine);
+                    return engine;
                 });
-            using var http = new HttpTransport();
-            engine = new Engine(new EngineOptions
-            {
-                AssetsRoot = assets,
-                Scripts = new GameScripts(),
-                Http = http,
-                Audio = window?.Audio,
-                Device = new DesktopDevice(settings.Culture(), () => engine!.QuitRequested = true),
-                GameServices = new StandInGameServices(settings.GamePlayer),
-                Preferences = prefs,
-            });
-            GameScripts.Attach(engine);
-            engine.Boot("000_logo");
+            }
 
             Automation? automation = null;
-            if (settings.Automation)
+            Automation Attach(Engine engine)
             {
                 automation = new Automation(engine, Console.Out, file =>
                 {
@@ -98,21 +107,80 @@ public static class Program
                     return null;
                 });
                 automation.Listen(Console.In);
+                return automation;
             }
 
             if (window is not null)
-                window.Run(engine, automation is null ? null : () => automation.AfterFrame());
-            else if (automation is not null)
-                new HeadlessHost(engine).RunAutomation(automation);
+                window.Run(engineReady, settings.Automation ? e => Attach(e) : null, () => automation?.AfterFrame());
             else
-                new HeadlessHost(engine).RunRealTime();
+            {
+                var engine = engineReady.GetAwaiter().GetResult();
+                if (settings.Automation) new HeadlessHost(engine).RunAutomation(Attach(engine));
+                else new HeadlessHost(engine).RunRealTime();
+            }
             return 0;
         }
         finally
         {
-            engine?.Shutdown();
+            if (engineReady is { IsCompletedSuccessfully: true }) engineReady.Result.Shutdown();
             window?.Dispose();
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    private static Engine BuildEngine(AppSettings settings, string? dns, Task<LocalGameServer>? serverStart, string assets, HttpTransport http, IAudioBackend? audio)
+    {
+        var keys = PreferenceKeys.LoadOrCreate(Path.Combine(settings.DataDir, "keys.json"));
+        var prefs = new PreferenceStore(Path.Combine(settings.DataDir, "prefs.json"), keys);
+        GameSettings.KeyTable = keys.keyTable;
+        GameSettings.GuestId = settings.GuestId;
+        GameSettings.GuestPass = settings.GuestPass;
+        GameSettings.StorePage = settings.StorePage;
+        if (settings.Achievements.Length == 8) GameSettings.AchievementIds = settings.Achievements;
+        if (dns is not null)
+        {
+            GameSettings.Dns = dns;
+            Debug.Log("playing against the configured server");
+        }
+
+        Engine? engine = null;
+        engine = new Engine(new EngineOptions
+        {
+            AssetsRoot = assets,
+            Scripts = new GameScripts(),
+            Http = http,
+            Audio = audio,
+            Device = new DesktopDevice(settings.Culture(), () => engine!.QuitRequested = true),
+            GameServices = new StandInGameServices(settings.GamePlayer),
+            Preferences = prefs,
+            ReadAhead = true,
+        });
+        GameScripts.Attach(engine);
+        if (audio is MonoGameAudio sound) engine.Prepare("the sound device", sound.Open());
+        engine.Boot("000_logo");
+        if (serverStart is not null)
+            engine.Prepare("the embedded server", serverStart, () =>
+            {
+                GameSettings.Dns = serverStart.Result.BaseUrl;
+                Debug.Log("playing against the embedded server on 127.0.0.1");
+            });
+        engine.ReadSceneAhead("010_title");
+        // The first text asked for reads and indexes the whole pack; do it beside the logo.
+        engine.Prepare("the language pack", Task.Run(() => globalScp.getText2(0, 1)));
+        return engine;
+    }
+
+    private static void StopServer(Task<LocalGameServer>? serverStart)
+    {
+        if (serverStart is null) return;
+        try
+        {
+            // A run that ends early (a missing asset) still lets a starting server finish and close its port.
+            serverStart.Wait(TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+        if (serverStart.IsCompletedSuccessfully) serverStart.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

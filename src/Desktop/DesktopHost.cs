@@ -16,11 +16,12 @@ public sealed class DesktopHost : IDisposable
     private readonly FontSystem fonts;
     private readonly MonoGameAudio audio;
 
-    public DesktopHost(DesktopHostOptions options)
+    /// <param name="audio">The sound backend, when the engine is made before the window; else the window makes one.</param>
+    public DesktopHost(DesktopHostOptions options, MonoGameAudio? audio = null)
     {
-        var files = FontLocator.Find(options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
+        var files = FontLocator.Find(options.FontsFolder, options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
         fonts = UiRenderer.CreateFonts(files);
-        audio = new MonoGameAudio();
+        this.audio = audio ?? new MonoGameAudio();
         game = new HostGame(options, fonts);
         Debug.Log($"fonts: {string.Join(", ", files.InOrder())}");
     }
@@ -32,13 +33,37 @@ public sealed class DesktopHost : IDisposable
     /// Runs the window until the engine asks to quit or the window is closed. Each update feeds input, ticks the
     /// engine by exactly 1/60 s (battle playback counts frames), then calls <paramref name="afterTick"/>.
     /// </summary>
-    public void Run(Engine engine, Action? afterTick)
+    public void Run(Engine engine, Action? afterTick) => Run(Task.FromResult(engine), null, afterTick);
+
+    /// <summary>
+    /// Runs the window while the engine is still being made elsewhere: the window and its GL context come up,
+    /// then the loop takes the engine (a failure in making it ends the run here) and calls <paramref name="ready"/> once.
+    /// </summary>
+    public void Run(Task<Engine> engine, Action<Engine>? ready, Action? afterTick)
     {
-        if (game.Engine is not null) throw new InvalidOperationException("the window runs once");
-        game.Engine = engine;
+        if (game.EngineTask is not null) throw new InvalidOperationException("the window runs once");
+        game.EngineTask = engine;
+        game.Ready = ready;
         game.AfterTick = afterTick;
         game.LoopThread = Environment.CurrentManagedThreadId;
         game.Run();
+    }
+
+    /// <summary>
+    /// Lays out the engine's tree and measures its labels once, off the main loop while the window comes up, so
+    /// the code of the first frame is compiled before it is drawn. Call it before <see cref="Run(Task{Engine}, Action{Engine}?, Action?)"/>
+    /// takes the engine: nothing else may use the engine or the fonts meanwhile.
+    /// </summary>
+    public void Warm(Engine engine)
+    {
+        var items = UiLayout.Walk(engine);
+        var scale = new CanvasView(game.StartSize.X, game.StartSize.Y).Scale;
+        foreach (var item in items)
+        {
+            if (item.Text is not { } t || string.IsNullOrEmpty(t.text)) continue;
+            var px = (int)MathF.Round(t.fontSize * MathF.Abs(item.Scale.y) * scale);
+            if (px >= 1) fonts.GetFont(px).MeasureString(t.text);
+        }
     }
 
     /// <summary>Renders the current tree at canvas size (720 x 1280) offscreen and saves it as PNG. Call it on the main loop.</summary>
@@ -75,8 +100,12 @@ public sealed class DesktopHost : IDisposable
         private readonly List<LayoutItem> items = new();
         private UiRenderer? renderer;
         private bool resizing;
+        private bool shown;
 
         public Engine? Engine;
+        public Point StartSize;
+        public Task<Engine>? EngineTask;
+        public Action<Engine>? Ready;
         public Action? AfterTick;
         public int LoopThread;
 
@@ -99,6 +128,7 @@ public sealed class DesktopHost : IDisposable
                 Debug.LogWarning($"screen size unknown ({e.Message}): the window opens at {screen.X}x{screen.Y} room");
             }
             var size = WindowSize(options.Width, options.Height, screen.X, screen.Y);
+            StartSize = size;
             graphics.PreferredBackBufferWidth = size.X;
             graphics.PreferredBackBufferHeight = size.Y;
             IsFixedTimeStep = true;
@@ -120,7 +150,9 @@ public sealed class DesktopHost : IDisposable
 
         protected override void LoadContent()
         {
-            renderer = new UiRenderer(GraphicsDevice, fonts, Engine!.Resources);
+            Engine = EngineTask!.GetAwaiter().GetResult();
+            renderer = new UiRenderer(GraphicsDevice, fonts, Engine.Resources);
+            Ready?.Invoke(Engine);
         }
 
         private void OnTextInput(object? sender, TextInputEventArgs e)
@@ -165,11 +197,29 @@ public sealed class DesktopHost : IDisposable
             base.Draw(gameTime);
         }
 
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            if (shown) return;
+            shown = true;
+            // Start-up is measured against this line (tools/Bench startup).
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            Debug.Log($"first frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the process started");
+        }
+
+        private SceneHandle? drawnScene;
+
         private void DrawTree(in CanvasView view)
         {
             if (Engine is null || renderer is null) return;
             UiLayout.Walk(Engine, items);
             renderer.Draw(items, view);
+            // Keep resident only the sheets of the scene on screen.
+            if (Engine.ActiveScene != drawnScene)
+            {
+                drawnScene = Engine.ActiveScene;
+                renderer.ReleaseSheetsNotDrawn();
+            }
         }
 
         public void SaveScreenshot(string path)

@@ -9,15 +9,18 @@ public sealed class DesktopHostOptions
     /// <summary>Client height in pixels; null fits the screen at the canvas's portrait aspect.</summary>
     public int? Height { get; init; }
 
-    /// <summary>The Latin font file; null looks it up through fontconfig, then at the usual Debian path.</summary>
+    /// <summary>The fonts shipped with the game (assets/fonts).</summary>
+    public required string FontsFolder { get; init; }
+
+    /// <summary>The Latin font: a file or a fontconfig family; null takes the shipped DejaVu Sans.</summary>
     public string? LatinFontPath { get; init; }
 
-    /// <summary>The CJK fallback font file (Hangul, kana, Han); null looks it up like the Latin one.</summary>
+    /// <summary>The kana and Han fallback: a file or a fontconfig family; null takes the shipped Droid Sans Fallback.</summary>
     public string? CjkFontPath { get; init; }
 
     /// <summary>
-    /// A Korean font for Hangul, used when the CJK font has none (Debian's Droid fallback has none); null looks up
-    /// NanumGothic like the others.
+    /// The Hangul fallback after the CJK font (Droid Sans Fallback has no Hangul): a file or a fontconfig family;
+    /// null takes the shipped NanumGothic.
     /// </summary>
     public string? HangulFontPath { get; init; }
 

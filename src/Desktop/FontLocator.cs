@@ -1,45 +1,61 @@
 using System.Diagnostics;
 using Kingdom.Platform;
-using StbTrueTypeSharp;
 
 namespace Kingdom.Desktop;
 
-/// <summary>The font files the window draws with, in fallback order; <see cref="Hangul"/> is null when the CJK font has Hangul itself.</summary>
-public sealed record FontFiles(string Latin, string Cjk, string? Hangul)
+/// <summary>The font files the window draws with, in fallback order: Latin, then kana and Han, then Hangul.</summary>
+public sealed record FontFiles(string Latin, string Cjk, string Hangul)
 {
     public IEnumerable<string> InOrder()
     {
         yield return Latin;
         yield return Cjk;
-        if (Hangul is not null) yield return Hangul;
+        yield return Hangul;
     }
 }
 
 /// <summary>
-/// Finds the Latin font and the CJK fallback: a path from the settings wins, then fontconfig, then the files the
-/// Debian packages install. Debian's Droid fallback has kana and Han but no Hangul, so a Korean font joins it
-/// when the CJK font lacks Hangul. A missing font stops the start-up with a message naming the file and the packages.
+/// Finds the fonts: the ones shipped in assets/fonts unless a setting names another, either a font file or a
+/// family that fontconfig finds. Droid Sans Fallback has kana and Han but no Hangul, so NanumGothic follows it;
+/// a CJK font with Hangul of its own simply answers first. A missing font stops the start-up naming the file.
 /// </summary>
 public static class FontLocator
 {
-    public const string LatinFamily = "DejaVu Sans";
-    public const string CjkFamily = "Droid Sans Fallback";
-    public const string HangulFamily = "NanumGothic";
-    public const string LatinDebianPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string CjkDebianPath = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
-    public const string HangulDebianPath = "/usr/share/fonts/truetype/nanum/NanumGothic.ttf";
-    private const string CjkDebianPathShort = "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf";
-    private const string Packages = "install the Debian packages fonts-dejavu-core, fonts-droid-fallback and fonts-nanum, or set the font path";
+    public const string LatinFile = "DejaVuSans.ttf";
+    public const string CjkFile = "DroidSansFallbackFull.ttf";
+    public const string HangulFile = "NanumGothic.ttf";
 
-    public static FontFiles Find(string? latinPath = null, string? cjkPath = null, string? hangulPath = null)
+    /// <param name="fontsFolder">The shipped fonts (assets/fonts).</param>
+    /// <param name="latin">Fonts:Latin: a font file, a fontconfig family, or null for the shipped font.</param>
+    public static FontFiles Find(string fontsFolder, string? latin = null, string? cjk = null, string? hangul = null) => new(
+        Resolve("Latin", "Fonts:Latin", latin, Path.Combine(fontsFolder, LatinFile)),
+        Resolve("CJK fallback", "Fonts:Cjk", cjk, Path.Combine(fontsFolder, CjkFile)),
+        Resolve("Hangul", "Fonts:Hangul", hangul, Path.Combine(fontsFolder, HangulFile)));
+
+    /// <summary>The shipped fonts beside the program (assets/fonts in the build output), or in the source tree's assets.</summary>
+    public static string ShippedFolder(string assetsRoot) => Path.Combine(assetsRoot, "fonts");
+
+    private static string Resolve(string role, string setting, string? configured, string shipped)
     {
-        var latin = CheckFontFile("Latin", Locate("Latin", LatinFamily, latinPath, LatinDebianPath));
-        var cjk = CheckFontFile("CJK fallback", Locate("CJK fallback", CjkFamily, cjkPath, CjkDebianPath, CjkDebianPathShort));
-        string? hangul = null;
-        if (!string.IsNullOrEmpty(hangulPath) || !HasGlyph(cjk, '한'))
-            hangul = CheckFontFile("Hangul", Locate("Hangul", HangulFamily, hangulPath, HangulDebianPath));
-        return new FontFiles(latin, cjk, hangul);
+        if (string.IsNullOrWhiteSpace(configured))
+        {
+            if (!File.Exists(shipped)) throw new AssetException($"{role} font missing: {shipped} (shipped with the game; reinstall it or set {setting})");
+            return CheckFontFile(role, shipped);
+        }
+        if (LooksLikeFile(configured))
+        {
+            // A file the user named is meant: do not quietly draw with another font.
+            if (!File.Exists(configured)) throw new AssetException($"{role} font not found: {configured} (from {setting})");
+            return CheckFontFile(role, configured);
+        }
+        var matched = FromFontconfig(configured)
+            ?? throw new AssetException($"{role} font family '{configured}' (from {setting}) not found through fontconfig");
+        return CheckFontFile(role, matched);
     }
+
+    private static bool LooksLikeFile(string s) =>
+        s.Contains('/') || s.Contains('\\') || Path.HasExtension(s) && (s.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+            || s.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || s.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// The font parser reads past the end of a buffer that is not a font and takes the process with it, so every
@@ -51,7 +67,7 @@ public static class FontLocator
         try
         {
             using var f = File.OpenRead(path);
-            if (f.Length < 12 || f.Read(head, 0, 4) != 4) throw new AssetException($"{role} font {path} is not a font file; {Packages}");
+            if (f.Length < 12 || f.Read(head, 0, 4) != 4) throw new AssetException($"{role} font {path} is not a font file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,41 +75,11 @@ public static class FontLocator
         }
         bool known = (head[0] == 0 && head[1] == 1 && head[2] == 0 && head[3] == 0)
             || Sig(head, "true") || Sig(head, "OTTO") || Sig(head, "ttcf");
-        if (!known) throw new AssetException($"{role} font {path} is not a font file; {Packages}");
+        if (!known) throw new AssetException($"{role} font {path} is not a font file");
         return path;
     }
 
     private static bool Sig(byte[] head, string s) => head[0] == s[0] && head[1] == s[1] && head[2] == s[2] && head[3] == s[3];
-
-    /// <summary>Whether the font file has a glyph for the character (the first font of a collection).</summary>
-    public static bool HasGlyph(string fontFile, char c)
-    {
-        CheckFontFile("font", fontFile);
-        try
-        {
-            var info = StbTrueType.CreateFont(File.ReadAllBytes(fontFile), 0);
-            return info is not null && StbTrueType.stbtt_FindGlyphIndex(info, c) != 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentException)
-        {
-            throw new AssetException($"unreadable font {fontFile}: {e.Message}", e);
-        }
-    }
-
-    private static string Locate(string role, string family, string? configured, params string[] wellKnown)
-    {
-        if (!string.IsNullOrEmpty(configured))
-        {
-            // A path the user set is meant: do not quietly draw with another font.
-            if (File.Exists(configured)) return configured;
-            throw new AssetException($"{role} font not found: {configured} (from the settings); {Packages}");
-        }
-        var matched = FromFontconfig(family);
-        if (matched is not null) return matched;
-        foreach (var path in wellKnown)
-            if (File.Exists(path)) return path;
-        throw new AssetException($"{role} font '{family}' not found: looked through fontconfig and for {wellKnown[0]}; {Packages}");
-    }
 
     /// <summary>The file fontconfig gives for the family, when it really is that family (fc-match always answers something).</summary>
     private static string? FromFontconfig(string family)

@@ -14,6 +14,14 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     private readonly List<Voice> voices = new();
     private SilentAudio? silent;
     private bool probed;
+    private readonly object gate = new();
+    private Task? opening;
+
+    /// <summary>
+    /// Opens the sound device off the main loop (it can take a fifth of a second, more where there is none);
+    /// anything that needs it waits for it.
+    /// </summary>
+    public Task Open() => opening ??= Task.Run(Probe);
 
     /// <summary>True once no sound device was found; the game then plays nothing.</summary>
     public bool IsSilent
@@ -81,17 +89,20 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     /// <summary>Opens the sound device once; any failure means no sound for this run.</summary>
     private void Probe()
     {
-        if (probed) return;
-        probed = true;
-        try
+        lock (gate)
         {
-            SoundEffect.Initialize();
-            // Initialising can succeed without a device behind it; a real buffer proves there is one.
-            using var tone = new SoundEffect(new byte[441 * 2], 22050, AudioChannels.Mono);
-        }
-        catch (Exception e)
-        {
-            GoSilent(e);
+            if (probed) return;
+            try
+            {
+                SoundEffect.Initialize();
+                // Initialising can succeed without a device behind it; a real buffer proves there is one.
+                using var tone = new SoundEffect(new byte[441 * 2], 22050, AudioChannels.Mono);
+            }
+            catch (Exception e)
+            {
+                GoSilent(e);
+            }
+            probed = true;
         }
     }
 

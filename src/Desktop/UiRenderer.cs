@@ -23,6 +23,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Texture2D white;
     private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly Dictionary<string, Texture2D?> sheets = new();
+    private readonly HashSet<string> drawnThisFrame = new();
     private readonly TextLayoutCache lines = new(1024);
     private readonly StringBuilder measureBuffer = new();
     private readonly MeasureSpan measure;
@@ -42,17 +43,22 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Text layouts kept for the next frames.</summary>
     public int CachedTextLayouts => lines.Count;
 
-    /// <summary>Creates the font system: the Latin font first, then the fallbacks for what it lacks (kana, Han, Hangul).</summary>
+    /// <summary>
+    /// Creates the font system: the Latin font first, then the fallbacks for what it lacks (kana, Han, Hangul),
+    /// each read in place when a glyph first needs it. A glyph page of 1024 x 1024 holds every text of a screen;
+    /// FontStashSharp opens another page when one fills.
+    /// </summary>
     public static FontSystem CreateFonts(FontFiles files)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
-        foreach (var file in files.InOrder()) system.AddFont(File.ReadAllBytes(file));
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontLoader = new MappedFontLoader() });
+        foreach (var file in files.InOrder()) system.AddFont(MappedFontLoader.PathBytes(file));
         return system;
     }
 
     /// <summary>Submits the items in order into the current render target.</summary>
     public void Draw(List<LayoutItem> items, in CanvasView view)
     {
+        drawnThisFrame.Clear();
         var transform = view.Transform;
         bool open = false;
         Rect runClip = default;
@@ -185,6 +191,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The sheet's texture, loaded once; a sheet that cannot be read is logged once and drawn as nothing.</summary>
     private Texture2D? Sheet(string sheet)
     {
+        drawnThisFrame.Add(sheet);
         if (sheets.TryGetValue(sheet, out var cached)) return cached;
         Texture2D? texture = null;
         try
@@ -199,6 +206,23 @@ public sealed class UiRenderer : IDisposable
         }
         sheets[sheet] = texture;
         return texture;
+    }
+
+    /// <summary>Sheet textures held now.</summary>
+    public int LoadedSheets => sheets.Count(s => s.Value is not null);
+
+    /// <summary>
+    /// Frees the sheets the last frame did not draw. Called after the first frame of a new scene: a decoded
+    /// battlefield is 5 MB, and a sheet needed again later is read again then.
+    /// </summary>
+    public void ReleaseSheetsNotDrawn()
+    {
+        foreach (var (name, texture) in sheets.ToArray())
+        {
+            if (texture is null || drawnThisFrame.Contains(name)) continue;
+            texture.Dispose();
+            sheets.Remove(name);
+        }
     }
 
     public void Dispose()

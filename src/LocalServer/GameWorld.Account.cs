@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kingdom.Protocol;
 
 namespace Kingdom.LocalServer;
 
@@ -14,26 +15,23 @@ internal sealed partial class GameWorld
         if (accounts.TryGetValue(query["id"], out var known) && known.Password != query["pass"])
             return Code(AnswerCode.WrongLogin);
 
-        var answer = fixtures.TitleCheck.DeepClone().AsObject();
-        answer["ver"]![0]!["ver"] = options.ServerVersion;
+        var answer = Code(AnswerCode.Ok);
+        answer["ver"] = new JsonArray(Wire.Write(new titleVer { ver = options.ServerVersion }));
+        answer["notice"] = new JsonArray(Wire.Write(new titleNotice
+        {
+            idx = options.NoticeIdx,
+            type = options.NoticeType,
+            time = options.NoticeTime,
+            msg = options.NoticeMessage,
+        }));
 
-        var notice = answer["notice"]![0]!;
-        notice["idx"] = options.NoticeIdx;
-        notice["type"] = options.NoticeType;
-        notice["time"] = options.NoticeTime;
-        notice["msg"] = options.NoticeMessage;
-
+        // Without a bound account the record is there, empty.
+        var user = new boundUser();
         var gid = query["gid"];
         if (gid.Length > 0 && boundPlayers.TryGetValue(gid, out var boundId)
             && accounts.TryGetValue(boundId, out var bound))
-        {
-            answer["user"] = new JsonArray(new JsonObject
-            {
-                ["id"] = bound.Id,
-                ["pass"] = bound.Password,
-                ["name"] = bound.UserName,
-            });
-        }
+            user = new boundUser { id = bound.Id, pass = bound.Password, name = bound.UserName };
+        answer["user"] = new JsonArray(Wire.Write(user));
         return answer;
     }
 
@@ -43,13 +41,13 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.WrongLogin);
 
         var answer = Code(AnswerCode.LoginOk);
-        answer["user"] = new JsonArray(new JsonObject
+        answer["user"] = new JsonArray(Wire.Write(new loginUser
         {
-            ["id"] = account.Id,
-            ["pass"] = account.Password,
-            ["name"] = account.UserName,
-            ["midx"] = account.Home?.Index ?? -1,
-        });
+            id = account.Id,
+            pass = account.Password,
+            name = account.UserName,
+            midx = account.Home?.Index ?? -1,
+        }));
         return answer;
     }
 
@@ -71,13 +69,7 @@ internal sealed partial class GameWorld
 
         accounts.Add(id, new Account(id, pass));
         var answer = Code(AnswerCode.JoinComplete);
-        answer["user"] = new JsonArray(new JsonObject
-        {
-            ["id"] = id,
-            ["pass"] = pass,
-            ["name"] = "",
-            ["midx"] = -1,
-        });
+        answer["user"] = new JsonArray(Wire.Write(new joinUser { id = id, pass = pass, midx = -1 }));
         return answer;
     }
 
@@ -100,10 +92,10 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.AlreadyMain);
 
         // Each ask, the first included, moves on to the next offer, so a re-roll always changes it.
-        var offer = fixtures.Offers[account.OfferRoll++ % fixtures.Offers.Count]!;
+        var offer = fixtures.Offers[account.OfferRoll++ % fixtures.Offers.Count];
         var answer = Code(AnswerCode.Ok);
-        answer["hero"] = offer["hero"]!.DeepClone();
-        answer["feud"] = offer["feud"]!.DeepClone();
+        answer["hero"] = Wire.WriteList(offer.Hero);
+        answer["feud"] = Wire.WriteList(offer.Feud);
         return answer;
     }
 

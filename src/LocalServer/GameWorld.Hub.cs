@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kingdom.Protocol;
 
 namespace Kingdom.LocalServer;
 
@@ -24,20 +25,25 @@ internal sealed partial class GameWorld
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
 
-        var data = fixtures.Summary.DeepClone().AsObject();
-        data["name"] = home.Owner.UserName;
-        foreach (var (key, value) in home.Funds)
-            data[key] = value;
-        data["postCnt"] = home.Mail.Count;
-        data["logCnt"] = home.LogSeen ? 0 : fixtures.BattleLog.Count(entry => Fixtures.Int(entry!["bNew"]) == 1);
-        data["attDay"] = AttendanceDay(home);
+        var data = Fixtures.Record<userData>(fixtures.Summary);
+        data.name = home.Owner.UserName;
+        data.gold = home.Funds["gold"];
+        data.wood = home.Funds["wood"];
+        data.stone = home.Funds["stone"];
+        data.mineral = home.Funds["mineral"];
+        data.food = home.Funds["food"];
+        data.rune = home.Funds[RuneKey];
+        data.token = TokenKeys.Select(key => home.Funds[key]).ToArray();
+        data.postCnt = home.Mail.Count;
+        data.logCnt = home.LogSeen ? 0 : Fixtures.Records<logData>(fixtures.BattleLog).Count(entry => entry.bNew == 1);
+        data.attDay = AttendanceDay(home);
 
         // Until today's attendance is claimed the summary opens the attendance grid.
         var attended = AttendedToday(home);
         var answer = Code(attended ? AnswerCode.Ok : AnswerCode.SummaryWithAttendance);
-        answer["data"] = new JsonArray(data);
+        answer["data"] = new JsonArray(Wire.Write(data));
         if (!attended)
-            answer["att"] = fixtures.Attendance.DeepClone();
+            answer["att"] = Wire.WriteList(fixtures.Attendance);
         return answer;
     }
 
@@ -50,10 +56,10 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.AlreadyAttended);
 
         var day = AttendanceDay(home);
-        var reward = fixtures.Attendance.First(entry => Fixtures.Int(entry!["day"]) == day)!;
+        var reward = fixtures.Attendance.First(entry => entry.day == day);
         home.AttendedDays++;
         home.LastAttendance = Today;
-        home.AddMail(AttendanceMailTitle, Fixtures.Int(reward["gC"]), Fixtures.Int(reward["gA"]), NowText);
+        home.AddMail(AttendanceMailTitle, reward.code, reward.amount, NowText);
         return Code(AnswerCode.AttGet);
     }
 
@@ -62,18 +68,14 @@ internal sealed partial class GameWorld
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
 
-        var post = new JsonArray();
-        foreach (var mail in home.Mail)
+        var post = Wire.WriteList(home.Mail.Select(mail => new PostList
         {
-            post.Add(new JsonObject
-            {
-                ["idx"] = mail.Idx,
-                ["code"] = mail.Title,
-                ["aCode"] = mail.RewardCode,
-                ["aAmount"] = mail.Amount,
-                ["time"] = mail.Time,
-            });
-        }
+            idx = mail.Idx,
+            code = mail.Title,
+            aCode = mail.RewardCode,
+            aAmount = mail.Amount,
+            time = mail.Time,
+        }));
         // The real server sometimes sends its code as a digit string; this answer does so on purpose.
         return new JsonObject { ["code"] = new JsonObject { ["type"] = "0" }, ["post"] = post };
     }
@@ -96,22 +98,21 @@ internal sealed partial class GameWorld
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
 
-        var log = fixtures.BattleLog.DeepClone().AsArray();
+        var log = Fixtures.Records<logData>(fixtures.BattleLog);
         foreach (var entry in log)
         {
-            foreach (var key in new[] { "atkUserName", "defUserName" })
-            {
-                if (entry![key]!.GetValue<string>() == PlayerMark)
-                    entry[key] = home.Owner.UserName;
-            }
+            if (entry.atkUserName == PlayerMark)
+                entry.atkUserName = home.Owner.UserName;
+            if (entry.defUserName == PlayerMark)
+                entry.defUserName = home.Owner.UserName;
             if (home.LogSeen)
-                entry!["bNew"] = 0;
+                entry.bNew = 0;
         }
         // Entries are new only until the log has been shown once.
         home.LogSeen = true;
 
         var answer = Code(AnswerCode.Ok);
-        answer["log"] = log;
+        answer["log"] = Wire.WriteList(log);
         return answer;
     }
 
@@ -120,12 +121,18 @@ internal sealed partial class GameWorld
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
 
-        var funds = new JsonObject();
-        foreach (var key in ResourceKeys.Append(RuneKey))
-            funds[key] = home.Funds[key];
+        var funds = new shopBase
+        {
+            gold = home.Funds["gold"],
+            wood = home.Funds["wood"],
+            stone = home.Funds["stone"],
+            mineral = home.Funds["mineral"],
+            food = home.Funds["food"],
+            rune = home.Funds[RuneKey],
+        };
         var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(funds);
-        answer["item"] = fixtures.ShopItems.DeepClone();
+        answer["base"] = new JsonArray(Wire.Write(funds));
+        answer["item"] = Wire.WriteList(fixtures.ShopItems);
         return answer;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Nodes;
+using Kingdom.Protocol;
 
 namespace Kingdom.LocalServer;
 
@@ -30,11 +31,7 @@ internal sealed partial class GameWorld
         boundPlayers = new Dictionary<string, string>(options.BoundPlayers, StringComparer.Ordinal);
 
         foreach (var item in fixtures.ShopItems)
-        {
-            shopGoods.Add(Fixtures.Int(item!["idx"]), new ShopGood(
-                Fixtures.Int(item["pType"]), Fixtures.Int(item["price"]),
-                Fixtures.Int(item["gType"]), Fixtures.Int(item["get"])));
-        }
+            shopGoods.Add(item.idx, new ShopGood(item.pType, item.price, item.gType, item.get));
 
         foreach (var seed in options.Accounts)
         {
@@ -94,8 +91,13 @@ internal sealed partial class GameWorld
     private Home NewHome(Account owner)
     {
         var home = new Home(owner, nextHomeIndex++);
-        foreach (var key in ResourceKeys.Append(RuneKey).Concat(TokenKeys))
-            home.Funds[key] = Fixtures.Int(fixtures.Summary[key]);
+        var seed = Fixtures.Record<userData>(fixtures.Summary);
+        int[] resources = [seed.gold, seed.wood, seed.stone, seed.mineral, seed.food];
+        for (int k = 0; k < ResourceKeys.Length; k++)
+            home.Funds[ResourceKeys[k]] = resources[k];
+        home.Funds[RuneKey] = seed.rune;
+        for (int k = 0; k < TokenKeys.Length; k++)
+            home.Funds[TokenKeys[k]] = seed.token[k];
         foreach (var mail in fixtures.StarterMail)
         {
             home.AddMail(Fixtures.Int(mail!["code"]), Fixtures.Int(mail["aCode"]),

@@ -55,7 +55,7 @@ public class TextWrapperTests
 /// <summary>Wrapping measured by the game's real fonts, without a graphics device.</summary>
 public class RealFontWrapTests
 {
-    private static readonly Lazy<FontStashSharp.FontSystem> fonts = new(() => UiRenderer.CreateFonts(FontLocator.Find()));
+    private static readonly Lazy<FontStashSharp.FontSystem> fonts = new(() => UiRenderer.CreateFonts(FontLocator.Find(FontLocatorTests.Shipped)));
 
     [Theory]
     [InlineData("王国の民は今日も畑を耕し、城の兵は門を守っている。")]

@@ -25,7 +25,12 @@ public class StartupTests
         Assert.False((bool?)app.Cmd(new { cmd = "fly" })["ok"]);
         Assert.False((bool?)app.Cmd(new { cmd = "tap", name = "no-such-object" })["ok"]);
         Assert.Contains("no window", (string?)app.Cmd(new { cmd = "screenshot", file = "x.png" })["error"]);
+        Assert.Contains("no active object", (string?)app.Cmd(new { cmd = "drag", name = "no-such-object", dx = 0, dy = -50 })["error"]);
+        Assert.Contains("needs delta", (string?)app.Cmd(new { cmd = "wheel", name = "logoText" })["error"]);
         app.Until("010_title", 5);
+        var memory = app.Ok(new { cmd = "memory" });
+        Assert.InRange((long)memory["managedHeap"]!, 1L << 16, 1L << 32);
+        Assert.True((long)memory["resident"]! >= (long)memory["managedHeap"]!, memory.ToJsonString());
         Assert.Equal(0, app.Quit());
     }
 }

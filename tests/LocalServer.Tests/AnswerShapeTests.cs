@@ -1,32 +1,37 @@
+using System.Reflection;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
+using Kingdom.Protocol;
 using static Kingdom.LocalServer.Tests.GameClient;
 
 namespace Kingdom.LocalServer.Tests;
 
-/// <summary>The keys the game reads from each answer, every number readable the game's way.</summary>
+/// <summary>Every answer reads through the game's own records, every number the game's way.</summary>
 public class AnswerShapeTests
 {
-    public static TheoryData<string, string, string, string> Shapes => new()
+    public static TheoryData<string, string, Type> Shapes => new()
     {
-        { "0001_title_check.php", "ver", "ver", "" },
-        { "0001_title_check.php", "notice", "idx type time", "msg" },
-        { "0001_title_check.php", "user", "", "id pass name" },
-        { "0000_title.php", "user", "midx", "id pass name" },
-        { "0100_join.php", "user", "midx", "id pass" },
-        { "0200_regist.php", "hero", "idx rep name sex pot star type cha lv rein str int wis dex luc", "" },
-        { "0200_regist.php", "feud", "idx name ter1 ter2 ter3 ter4 popu sent", "" },
-        { "1000_main.php", "data", "honor rune gold wood stone mineral food t1 t2 t3 t4 t5 tu1 tu2 tu3 tu4 tu5 rank1 aName rank2 postCnt logCnt dialogCnt attDay", "name aCName" },
-        { "1000_main.php", "att", "day gC gA", "" },
-        { "1002_main_post.php", "post", "idx code aCode aAmount", "time" },
-        { "1004_main_log.php", "log", "idx type aArmyDname dArmyDname bWin bNew", "atkUserName defUserName aArmyCname dArmyCname time" },
-        { "1600_shop.php", "base", "gold wood stone mineral food rune", "" },
-        { "1600_shop.php", "item", "idx name img page type pType price time gType get gPlus", "" },
+        { "0001_title_check.php", "ver", typeof(titleVer) },
+        { "0001_title_check.php", "notice", typeof(titleNotice) },
+        { "0001_title_check.php", "user", typeof(boundUser) },
+        { "0000_title.php", "user", typeof(loginUser) },
+        { "0100_join.php", "user", typeof(joinUser) },
+        { "0200_regist.php", "hero", typeof(heroList) },
+        { "0200_regist.php", "feud", typeof(feudList) },
+        { "1000_main.php", "data", typeof(userData) },
+        { "1000_main.php", "att", typeof(AttendList) },
+        { "1002_main_post.php", "post", typeof(PostList) },
+        { "1004_main_log.php", "log", typeof(logData) },
+        { "1600_shop.php", "base", typeof(shopBase) },
+        { "1600_shop.php", "item", typeof(shopList) },
     };
+
+    private static readonly MethodInfo ReadList = typeof(Wire).GetMethod(nameof(Wire.ReadList))!;
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public async Task Every_record_carries_what_the_game_reads(string script, string array, string ints, string texts)
+    public async Task Every_record_reads_the_way_the_game_reads_it(string script, string array, Type record)
     {
         await using var client = await StartAsync(new LocalServerOptions
         {
@@ -40,15 +45,9 @@ public class AnswerShapeTests
             _ => await client.As("home01", "pw1234", script, ("ltype", "0"), ("gid", ""), ("lang", "1"), ("fToken", "")),
         };
 
-        var records = answer[array]!.AsArray();
+        var records = (System.Collections.IList)ReadList.MakeGenericMethod(record)
+            .Invoke(null, [JsonSerializer.SerializeToElement(answer[array])])!;
         Assert.NotEmpty(records);
-        foreach (var record in records)
-        {
-            foreach (var key in ints.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                Int(record![key]);
-            foreach (var key in texts.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                Text(record![key]);
-        }
     }
 
     [Fact]

@@ -152,6 +152,22 @@ public class PreferenceTests : IDisposable
     }
 }
 
+public class SoundJournalTests
+{
+    [Fact]
+    public void The_silent_device_keeps_only_the_latest_sounds()
+    {
+        var silent = new SilentAudio();
+        var clip = silent.Load("03_sound/eff_btn", []);
+        for (int i = 0; i < SoundJournal.DefaultCapacity * 4; i++) silent.PlayOneShot(clip, i % 2 == 0 ? 0.5f : 1f);
+        silent.CreateVoice().Play(clip, loop: true, 0.5f);
+
+        Assert.Equal(SoundJournal.DefaultCapacity, silent.Journal.Count);
+        Assert.Equal("play:eff_btn@0.5", silent.Journal.Last());
+        Assert.Equal("shot:eff_btn@1.0", silent.Journal.First());
+    }
+}
+
 public class LogTests
 {
     [Theory]
@@ -167,5 +183,17 @@ public class LogTests
         Debug.AddSecret("p@ss word");
         Assert.Equal("user typed *** here", Debug.Redact("user typed p@ss word here"));
         Assert.Equal("escaped *** too", Debug.Redact("escaped p%40ss%20word too"));
+    }
+
+    [Theory]
+    [InlineData("playing the title music", "playing the title music")]
+    [InlineData("password q", "password ***")]
+    [InlineData("q", "***")]
+    [InlineData("id=bob pw=q,q;(q)", "id=bob pw=***,***;(***)")]
+    [InlineData("qq q2 2q q_ q", "qq q2 2q ***_ ***")]
+    public void A_short_secret_is_masked_only_where_it_stands_alone(string line, string expected)
+    {
+        Debug.AddSecret("q");
+        Assert.Equal(expected, Debug.Redact(line));
     }
 }

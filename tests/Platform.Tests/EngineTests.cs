@@ -158,6 +158,72 @@ public class EngineTests : IClassFixture<EngineFixture>
         e.Shutdown();
     }
 
+    [Fact]
+    public void The_next_scene_waits_for_work_prepared_beside_the_current_one()
+    {
+        var e = fx.Start(Scene);
+        var gate = new TaskCompletionSource();
+        bool done = false;
+        e.Prepare("slow work", gate.Task, () => done = true);
+        e.ReadSceneAhead("probe");
+        e.LoadScene("probe");
+        for (int i = 0; i < 20; i++) { e.Tick(1 / 60f); Thread.Sleep(2); }
+        Assert.True(e.IsLoading);
+        Assert.False(done);
+
+        gate.SetResult();
+        for (int i = 0; i < 600 && e.IsLoading; i++) { e.Tick(1 / 60f); Thread.Sleep(1); }
+        Assert.True(done);
+        Assert.False(e.IsLoading);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void Prepared_work_that_fails_ends_the_run_at_the_next_frame_naming_it()
+    {
+        var e = fx.Start(Scene);
+        e.ReadSceneAhead("no_such_scene");
+        var missing = Assert.Throws<AssetException>(() => { for (int i = 0; i < 600; i++) { e.Tick(1 / 60f); Thread.Sleep(1); } });
+        Assert.Contains("no_such_scene", missing.Message);
+        e.Shutdown();
+
+        e = fx.Start(Scene);
+        e.Prepare("the embedded server", Task.FromException(new IOException("address in use")));
+        var failed = Assert.Throws<StartupException>(() => e.Tick(1 / 60f));
+        Assert.Equal("the embedded server failed: address in use", failed.Message);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void Drags_and_the_wheel_scroll_through_the_pointer_and_covers_stop_them()
+    {
+        var e = fx.Start(Scene);
+        var view = e.FindObject("list")!.GetComponent<ScrollRect>()!;
+        var d = new EngineDriver(e);
+        view.verticalNormalizedPosition = 1;
+
+        // The finger moves up by 100 of the 400 units the content can move: a quarter of the way down.
+        Assert.Null(d.Drag("list", 0, -100));
+        e.Tick(1 / 60f);
+        Assert.Equal(0.75f, view.verticalNormalizedPosition, 3);
+        Assert.Empty(ProbeOf(e).calls);
+
+        Assert.Null(d.Wheel("list", -1));
+        e.Tick(1 / 60f);
+        Assert.Equal(0.6f, view.verticalNormalizedPosition, 3);
+        Assert.Null(d.Wheel("list", 100));
+        e.Tick(1 / 60f);
+        Assert.Equal(1f, view.verticalNormalizedPosition, 3);
+
+        e.FindAny("cover")!.SetActive(true);
+        Assert.Contains("covered by 'cover'", d.Drag("list", 0, -100));
+        Assert.Contains("covered by 'cover'", d.Wheel("list", -1));
+        Assert.Contains("no active object", d.Wheel("nothing", 1));
+        e.Tick(1 / 60f);
+        Assert.Equal(1f, view.verticalNormalizedPosition, 3);
+        e.Shutdown();
+    }
+
     [Theory]
     [InlineData("""{ "script": "probe", "root": { "name": "Canvas", "children": [] } }""", "no object named 'label'")]
     [InlineData("""{ "script": "nobody", "root": { "name": "Canvas" } }""", "no scene script named 'nobody'")]

@@ -3,7 +3,34 @@ using Kingdom.Bench;
 using Kingdom.Desktop;
 
 // Measures what the engine's tree costs to update, lay out and draw against bare MonoGame drawing the same
-// things, in one window, with vsync off. Run under xvfb-run on a machine without a display.
+// things, in one window, with vsync off; "startup" measures start-up and memory against a bare window, "soak"
+// the memory over many scene changes. Run under xvfb-run on a machine without a display.
+if (args.Length > 0 && args[0] == "bare-window")
+{
+    using var bareWindow = new BareWindow();
+    bareWindow.Run();
+    return 0;
+}
+if (args.Length > 0 && (args[0] == "startup" || args[0] == "soak"))
+{
+    int rounds = 5, cycles = 500, every = 50;
+    string? gameDll = null;
+    for (int i = 1; i < args.Length; i++)
+    {
+        string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--rounds": rounds = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            case "--cycles": cycles = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            case "--every": every = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            case "--game": gameDll = Value(); break;
+            default:
+                Console.Error.WriteLine("usage: Kingdom.Bench startup [--rounds N] [--game Kingdom.dll] | soak [--cycles N] [--every N] [--game Kingdom.dll]");
+                return 2;
+        }
+    }
+    return args[0] == "startup" ? StartupBench.Run(rounds, gameDll) : StartupBench.Soak(cycles, every, gameDll);
+}
 int frames = 600, warmup = 120;
 string? assets = null;
 string sheet = "02_image/hero/face/face_M";
@@ -29,7 +56,7 @@ if (assets is null)
     return 2;
 }
 
-var fonts = FontLocator.Find();
+var fonts = FontLocator.Find(FontLocator.ShippedFolder(assets));
 using var game = new BenchGame(new BenchSetup(assets, sheet, fonts, frames, warmup));
 game.Run();
 Console.Write(game.Report);

@@ -1,11 +1,11 @@
 namespace Kingdom.Platform;
 
-/// <summary>A loaded sound; the backend keeps whatever it needs to play it.</summary>
+/// <summary>A loaded sound; the backend keeps whatever it needs to play it (null until a sound read ahead arrives).</summary>
 public sealed class AudioClip
 {
     public AudioClip(string path, object? data) { this.path = path; this.data = data; }
     public string path { get; }
-    public object? data { get; }
+    public object? data { get; internal set; }
     public string name => Path.GetFileName(path);
 }
 
@@ -28,8 +28,11 @@ public interface IAudioVoice
 
 public sealed class SilentAudio : IAudioBackend
 {
-    /// <summary>What was played, for tests: "play:bgm0_title.wav@0.5", "stop", "shot:eff_btn.wav@0.5", "volume:0.8".</summary>
-    public List<string> Journal { get; } = new();
+    /// <summary>
+    /// The latest sounds played, for tests: "play:bgm0_title.wav@0.5", "stop", "shot:eff_btn.wav@0.5",
+    /// "volume:0.8". A machine without a sound device runs on this backend for hours, so only the recent entries are kept.
+    /// </summary>
+    public SoundJournal Journal { get; } = new(SoundJournal.DefaultCapacity);
 
     public AudioClip Load(string path, byte[] wav) => new(path, null);
     public IAudioVoice CreateVoice() => new Voice(this);
@@ -42,6 +45,27 @@ public sealed class SilentAudio : IAudioBackend
         public void Stop() { if (isPlaying) owner.Journal.Add("stop"); isPlaying = false; }
         public void SetVolume(float volume) => owner.Journal.Add($"volume:{volume:0.0#}");
     }
+}
+
+/// <summary>The last entries of what was played, oldest first; older entries are dropped.</summary>
+public sealed class SoundJournal(int capacity) : IReadOnlyCollection<string>
+{
+    public const int DefaultCapacity = 256;
+    private readonly Queue<string> entries = new();
+
+    public int Capacity { get; } = capacity > 0 ? capacity : throw new ArgumentOutOfRangeException(nameof(capacity));
+    public int Count => entries.Count;
+
+    public void Add(string entry)
+    {
+        if (entries.Count == Capacity) entries.Dequeue();
+        entries.Enqueue(entry);
+    }
+
+    public void Clear() => entries.Clear();
+
+    public IEnumerator<string> GetEnumerator() => entries.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }
 
 /// <summary>The one audio source of an object: a clip, play, stop, loop, volume and one-shot effects.</summary>

@@ -61,8 +61,32 @@ public static partial class Debug
         line = PassValue().Replace(line, "pass=***");
         lock (gate)
             foreach (var s in secrets)
-                line = line.Replace(s, "***", StringComparison.Ordinal);
+                line = Mask(line, s);
         return line;
+    }
+
+    /// <summary>
+    /// Masks a secret where it stands as a value or a word of its own (nothing but its ends touch a letter or a
+    /// digit), so a one-letter password never turns "playing" into "***laying".
+    /// </summary>
+    private static string Mask(string line, string secret)
+    {
+        int at = line.IndexOf(secret, StringComparison.Ordinal);
+        if (at < 0) return line;
+        var sb = new System.Text.StringBuilder(line.Length);
+        int from = 0;
+        while (at >= 0)
+        {
+            int end = at + secret.Length;
+            bool alone = (at == 0 || !char.IsLetterOrDigit(line[at - 1])) && (end == line.Length || !char.IsLetterOrDigit(line[end]));
+            if (alone)
+            {
+                sb.Append(line, from, at - from).Append("***");
+                from = end;
+            }
+            at = line.IndexOf(secret, alone ? end : at + 1, StringComparison.Ordinal);
+        }
+        return sb.Append(line, from, line.Length - from).ToString();
     }
 
     private static void Write(string prefix, string message)

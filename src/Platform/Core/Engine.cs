@@ -13,6 +13,11 @@ public sealed class EngineOptions
     public IGameServicesClient? GameServices { get; init; }
     public IPushClient? Push { get; init; }
     public PreferenceStore? Preferences { get; init; }
+    /// <summary>
+    /// Sounds that scenes declare are read off the main loop and the next scene waits for them (the window does
+    /// this so its first frame comes sooner); off, they are read when the scene is built (tests).
+    /// </summary>
+    public bool ReadAhead { get; init; }
     /// <summary>Resolves text ids in content files.</summary>
     public Func<int, string>? TextLookup { get; set; }
 }
@@ -30,6 +35,10 @@ public sealed class Engine
     private readonly List<GameObject> kept = new();
     private SceneLoadOperation? loading;
     private readonly EngineOptions options;
+    private readonly List<Preparation> preparations = new();
+    private readonly Dictionary<string, Task<SceneContent>> readAhead = new();
+
+    private sealed record Preparation(string what, Task work, Action? done);
 
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
     public static Engine? CurrentOrNull => current;
@@ -44,7 +53,7 @@ public sealed class Engine
         Device = options.Device ?? new DesktopDevice(CultureInfo.CurrentUICulture, () => QuitRequested = true);
         GameServices = options.GameServices ?? new StandInGameServices();
         Push = options.Push ?? new StandInPush();
-        Resources = new ResourceStore(options.AssetsRoot, () => Audio);
+        Resources = new ResourceStore(options.AssetsRoot, () => Audio, options.ReadAhead ? Prepare : null);
         if (options.Preferences is not null) PlayerPrefs.Store = options.Preferences;
         current = this;
     }
@@ -68,7 +77,69 @@ public sealed class Engine
     public bool IsLoading => loading is not null;
 
     /// <summary>True while a scene's content file is still being read off the main loop.</summary>
-    public bool IsReadingScene => loading?.parsing is { IsCompleted: false };
+    public bool IsReadingScene => loading?.parsing is { IsCompleted: false } || (loading is not null && IsPreparing);
+
+    /// <summary>True while start-up work that the next scene needs is still under way.</summary>
+    public bool IsPreparing => preparations.Exists(p => !p.work.IsCompleted);
+
+    /// <summary>
+    /// Work the next scene needs but the current one does not draw (the embedded server, the language pack, the
+    /// next scene's file, sounds), done off the main loop while the current scene shows. <paramref name="done"/>
+    /// runs on the main loop when the work has finished; no scene is activated before every piece is done. A
+    /// failure ends the run at the next frame, naming what failed, whatever scene is showing.
+    /// </summary>
+    public void Prepare(string what, Task work, Action? done = null) => preparations.Add(new Preparation(what, work, done));
+
+    /// <summary>Reads a scene's content file ahead, so its later load finds it parsed.</summary>
+    public void ReadSceneAhead(string sceneName)
+    {
+        if (readAhead.ContainsKey(sceneName)) return;
+        var file = ScenePath(sceneName);
+        var parsing = Task.Run(() => SceneContent.Load(file, sceneName));
+        readAhead[sceneName] = parsing;
+        Prepare($"scene file {file}", parsing);
+    }
+
+    /// <summary>
+    /// A failed preparation ends the run as soon as it is known. Finished ones have their main-loop end run in
+    /// the order they were asked for (a sound is handed to the sound device only after the device is open), one a
+    /// frame, so no frame of the showing scene stalls.
+    /// </summary>
+    private void FinishPreparations()
+    {
+        foreach (var p in preparations)
+        {
+            if (p.work.Exception is { } e)
+            {
+                var inner = e.InnerExceptions.Count == 1 ? e.InnerException! : e;
+                if (inner is AssetException ae) throw ae;
+                throw new StartupException($"{p.what} failed: {inner.Message}", inner);
+            }
+            if (p.work.IsCanceled) throw new StartupException($"{p.what} was cancelled", null);
+        }
+        while (preparations.Count > 0 && preparations[0].work.IsCompleted)
+        {
+            var p = preparations[0];
+            preparations.RemoveAt(0);
+            if (p.done is not null)
+            {
+                p.done();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Waits for every preparation (start-up of a run without frames, tests).</summary>
+    public void FinishPreparing()
+    {
+        while (preparations.Count > 0)
+        {
+            // A failure is thrown by FinishPreparations with the name of what failed.
+            try { preparations[0].work.Wait(); }
+            catch (AggregateException) { }
+            FinishPreparations();
+        }
+    }
 
     /// <summary>The scene being loaded, if any.</summary>
     public string? LoadingSceneName => loading?.sceneName;
@@ -111,9 +182,13 @@ public sealed class Engine
             Debug.LogWarning($"scene load of {sceneName} ignored: {loading.sceneName} is still loading");
             return loading;
         }
-        var file = ScenePath(sceneName);
         var op = new SceneLoadOperation(sceneName);
-        op.parsing = Task.Run(() => SceneContent.Load(file, sceneName));
+        if (readAhead.Remove(sceneName, out var ahead)) op.parsing = ahead;
+        else
+        {
+            var file = ScenePath(sceneName);
+            op.parsing = Task.Run(() => SceneContent.Load(file, sceneName));
+        }
         loading = op;
         return op;
     }
@@ -163,6 +238,7 @@ public sealed class Engine
         DeltaTime = deltaTime;
         GameTime += deltaTime;
         FrameCount++;
+        FinishPreparations();
         Input.BeginFrame();
         var behaviours = ActiveBehaviours();
         for (int i = 0; i < behaviours.Count; i++)
@@ -199,7 +275,7 @@ public sealed class Engine
     {
         var op = loading;
         if (op is null) return;
-        if (!op.parsing!.IsCompleted)
+        if (!op.parsing!.IsCompleted || preparations.Count > 0)
         {
             op.progress = 0.3f;
             return;

@@ -36,6 +36,49 @@ public sealed class EngineDriver
         return null;
     }
 
+    /// <summary>
+    /// Presses at the centre of the named object, moves by (dx, dy) canvas units (x right, y down, as the tree's
+    /// rects read) in a few steps and releases, as a mouse drag does: the scroll view under the press scrolls,
+    /// and a move within the drag threshold is a tap.
+    /// </summary>
+    public string? Drag(string name, float dx, float dy)
+    {
+        var error = Reach(name, out var centre);
+        if (error is not null) return error;
+        const int steps = 4;
+        engine.Input.PointerDown(centre);
+        for (int i = 1; i <= steps; i++)
+            engine.Input.PointerMove(new Vector2(centre.x + dx * i / steps, centre.y - dy * i / steps));
+        engine.Input.PointerUp(new Vector2(centre.x + dx, centre.y - dy));
+        return null;
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> over the centre of the named object (up is positive).</summary>
+    public string? Wheel(string name, float notches)
+    {
+        var error = Reach(name, out var centre);
+        if (error is not null) return error;
+        engine.Input.Wheel(centre, notches);
+        return null;
+    }
+
+    /// <summary>The centre of the named object's visible part, when the pointer there reaches it (or what lies in it).</summary>
+    private string? Reach(string name, out Vector2 centre)
+    {
+        centre = default;
+        var obj = Named(name);
+        if (obj is null) return $"no active object named '{name}'";
+        var item = UiLayout.Walk(engine).FirstOrDefault(i => i.Object == obj);
+        if (item.Object is null) return $"'{name}' is not laid out";
+        var visible = item.Rect.Intersect(item.Clip);
+        if (visible.width <= 0 || visible.height <= 0) return $"'{name}' is outside its view";
+        centre = visible.center;
+        var hit = engine.HitTest(centre);
+        if (hit is null) return $"nothing under '{name}' catches the pointer";
+        if (hit != obj && !IsBelow(hit, obj)) return $"'{name}' is covered by '{hit.name}'";
+        return null;
+    }
+
     /// <summary>The object whose button or field a tap at this object reaches.</summary>
     private static GameObject? Handler(GameObject o)
     {

@@ -5,6 +5,9 @@ namespace Kingdom.Platform;
 /// <summary>A missing or unreadable asset: a start-up error that names the file.</summary>
 public sealed class AssetException(string message, Exception? inner = null) : Exception(message, inner);
 
+/// <summary>Start-up work that failed (the embedded server could not start): ends the run with the cause.</summary>
+public sealed class StartupException(string message, Exception? inner) : Exception(message, inner);
+
 public sealed class TextAsset
 {
     public TextAsset(string path, string text) { this.path = path; this.text = text; }
@@ -14,7 +17,8 @@ public sealed class TextAsset
 
 /// <summary>
 /// The game's assets by resource path ("02_image/res", "04_text/langPack", "03_sound/eff_btn"): sprite sheets as
-/// ordered lists of sprites, text assets as whole UTF-8 texts, and audio clips. Loaded once and kept.
+/// ordered lists of sprites, text assets as whole UTF-8 texts, and audio clips. Loaded once and kept (they are
+/// small: the sheets' pixels live with the drawing backend, which keeps only what the scene draws).
 /// </summary>
 public sealed class ResourceStore
 {
@@ -23,11 +27,17 @@ public sealed class ResourceStore
     private readonly Dictionary<string, TextAsset> texts = new();
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly Func<IAudioBackend> audio;
+    private readonly Action<string, Task, Action?>? prepare;
 
-    public ResourceStore(string root, Func<IAudioBackend> audio)
+    /// <param name="prepare">
+    /// When given, sound files are read off the main loop and handed to the sound backend when read (see
+    /// <see cref="Engine.Prepare"/>), so a scene that declares sounds shows without waiting for them.
+    /// </param>
+    public ResourceStore(string root, Func<IAudioBackend> audio, Action<string, Task, Action?>? prepare = null)
     {
         this.root = root;
         this.audio = audio;
+        this.prepare = prepare;
     }
 
     public string Root => root;
@@ -69,17 +79,25 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>A text asset, read once; safe to call off the main loop (the language pack is read ahead).</summary>
     public TextAsset LoadText(string path)
     {
-        if (texts.TryGetValue(path, out var cached)) return cached;
+        lock (texts)
+            if (texts.TryGetValue(path, out var cached)) return cached;
         var file = PathOf(path, ".json", ".txt");
+        TextAsset asset;
         try
         {
-            return texts[path] = new TextAsset(path, File.ReadAllText(file, System.Text.Encoding.UTF8));
+            asset = new TextAsset(path, File.ReadAllText(file, System.Text.Encoding.UTF8));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AssetException($"unreadable asset {file}: {e.Message}", e);
+        }
+        lock (texts)
+        {
+            texts.TryAdd(path, asset);
+            return texts[path];
         }
     }
 
@@ -87,9 +105,30 @@ public sealed class ResourceStore
     {
         if (clips.TryGetValue(path, out var cached)) return cached;
         var file = PathOf(path, ".wav");
+        if (prepare is null) return clips[path] = Decode(path, file, Read(file));
+        var clip = new AudioClip(path, null);
+        var reading = Task.Run(() => Read(file));
+        prepare($"sound {file}", reading, () => clip.data = Decode(path, file, reading.Result).data);
+        return clips[path] = clip;
+    }
+
+    private static byte[] Read(string file)
+    {
         try
         {
-            return clips[path] = audio().Load(path, File.ReadAllBytes(file));
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"unreadable sound {file}: {e.Message}", e);
+        }
+    }
+
+    private AudioClip Decode(string path, string file, byte[] wav)
+    {
+        try
+        {
+            return audio().Load(path, wav);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
         {

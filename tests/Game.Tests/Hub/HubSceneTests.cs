@@ -233,10 +233,10 @@ public class HubSceneTests
         g.Tap("btnExit");
         Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State());
         Assert.Equal(T(92004), g.TextOf("popUp2Text"));
-        g.Tap("popUp2BtnNo");
+        g.Tap("popUp2No");
         Assert.Equal(MAIN_STATE.MENU_BUY, g.State());
         Assert.True(g.IsShown("shopPanel"));
-        g.Tap("btnExit").Tap("popUp2BtnYes");
+        g.Tap("btnExit").Tap("popUp2Yes");
         Assert.True(g.QuitAsked);
     }
 

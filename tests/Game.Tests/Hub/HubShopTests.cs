@@ -40,7 +40,7 @@ public class HubShopTests
     {
         using var g = Start();
         g.Tap("btnShop2").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(4, g.Hub().shopPage);
+        Assert.Equal(4, g.Hub().shop.shopPage);
         var cell = g.Find("Buy_43")!.transform;
         string label(string n) => (cell.FindDeep(n) ?? throw new Xunit.Sdk.XunitException(n)).gameObject.GetComponent<Text>()!.text;
         Sprite? sprite(string n) => cell.FindDeep(n)!.gameObject.GetComponent<Image>()!.sprite;
@@ -95,7 +95,7 @@ public class HubShopTests
         view.verticalNormalizedPosition = 0f;
         g.Frames(1);
         g.TapIn("Buy_107", "BuyButton").Settle(MAIN_STATE.POPUP_MSG).Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(0f, g.Hub().shopScrollPos, 3);
+        Assert.Equal(0f, g.Hub().shop.shopScrollPos, 3);
         Assert.Equal(0f, view.verticalNormalizedPosition, 3);
         g.TapIn("Buy_107", "BuyButton");
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY).Tap("btnShopMenu5").Tap("btnShopMenu1");
@@ -111,7 +111,7 @@ public class HubShopTests
         g.Http.Answer("1600_shop.php", Fixture("1600_shop.json").Split("\"item\"")[0] + "\"item\": []}");
         g.TapIn("Buy_1", "BuyButton").Settle(MAIN_STATE.POPUP_MSG).Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
         Assert.Empty(Cells(g));
-        Assert.Empty(g.Hub().sItem);
+        Assert.Empty(g.Hub().shop.sItem);
         Assert.False(g.IsShown("shopScrollBar"));
     }
 

@@ -24,6 +24,12 @@ public abstract class SceneMenu
     /// <summary>The frame's work in one of the menu's states: pending taps, countdowns.</summary>
     public virtual void update() { }
 
+    /// <summary>
+    /// The menu's work of every frame, whatever the state, before <see cref="update"/>: the hub takes its pending
+    /// list taps so, one menu after another in the order they were made.
+    /// </summary>
+    public virtual void eachFrame() { }
+
     /// <summary>The OK of a message shown over the menu: back to it, with the server's fresh state where it has one.</summary>
     public virtual void refresh() { }
 }

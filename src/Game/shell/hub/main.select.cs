@@ -12,7 +12,7 @@ public partial class main
     public static void attClickDay(string day)
     {
         if (checkAtt != 0 || !TapSelection.TryNumber(day, "", out var n) || n != attNowDay) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         checkAtt = 1;
     }
 

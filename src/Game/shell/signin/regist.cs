@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
@@ -20,18 +21,6 @@ public enum REGIST_STATE
 /// </summary>
 public sealed class regist : FramedScene
 {
-    /// <summary>One offered hero.</summary>
-    public sealed class heroList
-    {
-        public int h_idx, h_rep, h_name, h_sex, h_img, h_star, h_type, h_cha, h_lv, h_rein, h_str, h_int, h_wis, h_dex, h_luc;
-    }
-
-    /// <summary>One offered feud; the offer carries no level, so every feud starts at 1.</summary>
-    public sealed class feudList
-    {
-        public int f_idx, f_name, f_lv, f_ter1, f_ter2, f_ter3, f_ter4, f_popu, f_sent;
-    }
-
     /// <summary>The building entry that pictures a starting feud.</summary>
     public const int FeudPicture = 40;
 
@@ -138,7 +127,7 @@ public sealed class regist : FramedScene
     /// <summary>Another offer: the old hero cards go first, so a failed ask leaves the list empty.</summary>
     public void btnChange()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (!isIn(REGIST_STATE.MAIN)) return;
         clearHeroList();
         netRegist();
@@ -146,7 +135,7 @@ public sealed class regist : FramedScene
 
     public void btnRegist()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (!isIn(REGIST_STATE.MAIN)) return;
         userName = inputUserName.text;
         capitalName = inputCapitalName.text;
@@ -158,7 +147,7 @@ public sealed class regist : FramedScene
     public void goTitle()
     {
         if (!isIn(REGIST_STATE.MAIN) && !isIn(REGIST_STATE.POPUP_BACK)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         leaveFor("010_title");
     }
 
@@ -167,17 +156,17 @@ public sealed class regist : FramedScene
         switch ((REGIST_STATE)nowState)
         {
             case REGIST_STATE.POPUP_ERROR:
-                audioPlayer.playEffect(0);
+                audioPlayer.click();
                 popUp1.SetActive(false);
                 nowState = (int)REGIST_STATE.MAIN;
                 break;
             case REGIST_STATE.POPUP_BACK:
-                audioPlayer.playEffect(0);
+                audioPlayer.click();
                 popUp1.SetActive(false);
                 goTitle();
                 break;
             case REGIST_STATE.POPUP_CONFIRM:
-                audioPlayer.playEffect(0);
+                audioPlayer.click();
                 popUp1.SetActive(false);
                 storeFirstRun();
                 leaveFor("020_main");
@@ -211,17 +200,15 @@ public sealed class regist : FramedScene
     /// <summary>Asks for the starting offer; the account is the stored one, already escaped.</summary>
     public void netRegist()
     {
-        sendRequest(requestUrl("{0}0200_regist.php?id={1}&pass={2}"), requestRegist);
+        send("0200_regist.php", requestRegist);
     }
 
-    public void requestRegist(int id, WebRequest result)
+    public void requestRegist(WebRequest result)
     {
-        handleAnswer(result, requestRegist, 0, answer =>
+        answer(result, 0, answer =>
         {
-            var heroes = new List<heroList>();
-            foreach (var h in answer["hero"].Children) heroes.Add(readHero(h));
-            var feuds = new List<feudList>();
-            foreach (var f in answer["feud"].Children) feuds.Add(readFeud(f));
+            var heroes = answer["hero"].ReadList<heroList>();
+            var feuds = answer["feud"].ReadList<feudList>();
             // The offer always holds a feud; one without is unreadable and times out like any other.
             if (feuds.Count == 0) throw new KeyNotFoundException("the offer has no feud");
 
@@ -234,7 +221,6 @@ public sealed class regist : FramedScene
             makeHeroList(userHero.Length, 1);
             makeFeud();
             nowState = (int)REGIST_STATE.MAIN;
-            return null;
         }, code =>
         {
             if (code == (int)ENUM_POPUP_TEXT.P_ALREADYMAIN) showPopUp(REGIST_STATE.POPUP_CONFIRM, code);
@@ -243,53 +229,16 @@ public sealed class regist : FramedScene
         });
     }
 
-    private static heroList readHero(JSONNode h) => new()
-    {
-        h_idx = h["idx"].AsInt,
-        h_rep = h["rep"].AsInt,
-        h_name = h["name"].AsInt,
-        h_sex = h["sex"].AsInt,
-        h_img = h["pot"].AsInt,
-        h_star = h["star"].AsInt,
-        h_type = h["type"].AsInt,
-        h_cha = h["cha"].AsInt,
-        h_lv = h["lv"].AsInt,
-        h_rein = h["rein"].AsInt,
-        h_str = h["str"].AsInt,
-        h_int = h["int"].AsInt,
-        h_wis = h["wis"].AsInt,
-        h_dex = h["dex"].AsInt,
-        h_luc = h["luc"].AsInt,
-    };
-
-    private static feudList readFeud(JSONNode f) => new()
-    {
-        f_idx = f["idx"].AsInt,
-        f_name = f["name"].AsInt,
-        f_lv = 1,
-        f_ter1 = f["ter1"].AsInt,
-        f_ter2 = f["ter2"].AsInt,
-        f_ter3 = f["ter3"].AsInt,
-        f_ter4 = f["ter4"].AsInt,
-        f_popu = f["popu"].AsInt,
-        f_sent = f["sent"].AsInt,
-    };
-
     /// <summary>Enrols the two names; the name sent is remembered for the first-run storing.</summary>
     public void netRegistResponse(string uName, string cName)
     {
         sentUserName = uName;
-        var url = requestUrl("{0}0201_regist_res.php?id={1}&pass={2}&uname={3}&cname={4}", WWW.EscapeURL(uName), WWW.EscapeURL(cName));
-        sendRequest(url, requestResponse);
+        send("0201_regist_res.php", requestResponse, ("uname", uName), ("cname", cName));
     }
 
-    public void requestResponse(int id, WebRequest result)
+    public void requestResponse(WebRequest result)
     {
-        handleAnswer(result, requestResponse, (int)ENUM_POPUP_TEXT.P_REGISTOK, _ =>
-        {
-            showPopUp(REGIST_STATE.POPUP_CONFIRM, (int)ENUM_POPUP_TEXT.P_REGISTOK);
-            return null;
-        }, code =>
+        answer(result, (int)ENUM_POPUP_TEXT.P_REGISTOK, _ => showPopUp(REGIST_STATE.POPUP_CONFIRM, (int)ENUM_POPUP_TEXT.P_REGISTOK), code =>
         {
             if (code == (int)ENUM_POPUP_TEXT.P_ALREADYMAIN) showPopUp(REGIST_STATE.POPUP_CONFIRM, code);
             else

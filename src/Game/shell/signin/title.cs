@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
@@ -195,7 +196,7 @@ public sealed class title : FramedScene
     public void clickLogin()
     {
         if (!isIn(TITLE_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         int ltype = 1;
         if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(userPass))
         {
@@ -221,14 +222,14 @@ public sealed class title : FramedScene
     public void clickJoin()
     {
         if (!isIn(TITLE_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         leaveFor("011_Join", setLoadingState: false);
     }
 
     public void clickLogout()
     {
         if (!isIn(TITLE_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         deleteStoredAccount();
         forgetAccountInMemory();
         uiSetting(false);
@@ -249,7 +250,7 @@ public sealed class title : FramedScene
     /// <summary>The exit button, in any state: the quit question.</summary>
     public void quitGame()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (!isIn(TITLE_STATE.POPUP_QUIT))
         {
             // From the waiting state the question returns to the form, and the request keeps its time-out.
@@ -266,7 +267,7 @@ public sealed class title : FramedScene
 
     public void PopUp2Yes()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (isIn(TITLE_STATE.POPUP_QUIT))
         {
             globalScp.quitGame();
@@ -281,7 +282,7 @@ public sealed class title : FramedScene
     /// </summary>
     public void PopUp2No()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         hidePopUp2();
         if (isIn(TITLE_STATE.POPUP_QUIT)) nowState = quitReturnState;
     }
@@ -309,7 +310,7 @@ public sealed class title : FramedScene
 
     public void closeNotice()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         panelNotice.SetActive(false);
         nowState = (int)TITLE_STATE.MAIN;
     }
@@ -334,16 +335,15 @@ public sealed class title : FramedScene
 
     // ---- requests ----
 
-    private static string escapedGid() => WWW.EscapeURL(useGPGS.GetPlatformIDGPGS());
-
     /// <summary>The handler of the request the overlay waits for.</summary>
-    private HttpRequestDelegate? waitingFor;
+    private Action<WebRequest>? waitingFor;
 
-    private void send(string url, HttpRequestDelegate handler, string pass)
+    /// <summary>The title's requests carry the account as it is held here, escaped once when sent.</summary>
+    private void sendTitle(string id, string pass, string script, Action<WebRequest> handler, params (string name, object? value)[] query)
     {
         timeOutOutside = false;
         waitingFor = handler;
-        sendRequest(url, handler, WWW.EscapeURL(pass));
+        sendAs(id, pass, script, handler, query);
     }
 
     /// <summary>The start-up check: the account in memory, or the guest account when there is none.</summary>
@@ -352,48 +352,46 @@ public sealed class title : FramedScene
         bool hasAccount = !string.IsNullOrEmpty(userId);
         var id = hasAccount ? userId : GameSettings.GuestId;
         var pass = hasAccount ? userPass : GameSettings.GuestPass;
-        var token = useFCM.bToken ? WWW.EscapeURL(useFCM.tId) : "";
-        var url = requestUrlFor(id, pass, "{0}0001_title_check.php?id={1}&pass={2}&lang={3}&gid={4}&fToken={5}", setLang, escapedGid(), token);
-        send(url, requestGameBase, pass);
+        var token = useFCM.bToken ? useFCM.tId : "";
+        sendTitle(id, pass, "0001_title_check.php", requestGameBase,
+            ("lang", setLang), ("gid", useGPGS.GetPlatformIDGPGS()), ("fToken", token));
     }
 
-    public void requestGameBase(int id, WebRequest result)
+    public void requestGameBase(WebRequest result)
     {
-        handleAnswer(result, requestGameBase, 0, answer =>
+        answer(result, 0, answer =>
         {
-            if (answer["ver"][0]["ver"].AsInt > globalScp.gameVersion.buildVerInt)
+            if (answer["ver"][0].Read<titleVer>().ver > globalScp.gameVersion.buildVerInt)
             {
                 nowState = (int)TITLE_STATE.POPUP_UPDATE;
                 showPopUp1((int)ENUM_POPUP_TEXT.P_UPDATE);
-                return null;
+                return;
             }
 
-            var n = answer["notice"][0];
-            var read = new sNotice { idx = n["idx"].AsInt, type = n["type"].AsInt, time = n["time"].AsInt, msg = n["msg"].Value };
+            var n = answer["notice"][0].Read<titleNotice>();
+            var read = new sNotice { idx = n.idx, type = n.type, time = n.time, msg = n.msg };
             if (read.type == 1)
             {
                 notice = read;
                 nowState = (int)TITLE_STATE.POPUP_OUT;
                 showPopUp1((int)ENUM_POPUP_TEXT.P_SWORD);
                 popUp1Text.text = TextFormat.Format(globalScp.getText(ENUM_POPUP_TEXT.P_SWORD), globalScp.getTimeString(read.time));
-                return null;
+                return;
             }
 
-            var user = answer["user"][0];
-            string boundId = user["id"].Value, boundPass = user["pass"].Value, boundName = user["name"].Value;
+            var user = answer["user"][0].Read<boundUser>();
             notice = read;
-            if (boundId.Length > 0 && boundPass.Length > 0)
+            if (user.id.Length > 0 && user.pass.Length > 0)
             {
-                userId = boundId;
-                userPass = boundPass;
-                userName = boundName;
+                userId = user.id;
+                userPass = user.pass;
+                userName = user.name;
                 uiSetting(true);
             }
             // An answer that comes after the time-out replaces its popup, whose OK does nothing in these states.
             popUp1.SetActive(false);
             if (read.type == 0) showNotice();
             else nowState = (int)TITLE_STATE.MAIN;
-            return null;
         }, loadFailed);
         answered(requestGameBase);
     }
@@ -408,30 +406,21 @@ public sealed class title : FramedScene
     }
 
     /// <summary>The login: ltype 1 for the account in memory, 0 for the one typed into the form.</summary>
-    public void netGameLogin(int ltype)
-    {
-        var url = requestUrlFor(userId, userPass, "{0}0000_title.php?id={1}&pass={2}&ltype={3}&gid={4}", ltype, escapedGid());
-        send(url, requestLogin, userPass);
-    }
+    public void netGameLogin(int ltype) =>
+        sendTitle(userId, userPass, "0000_title.php", requestLogin, ("ltype", ltype), ("gid", useGPGS.GetPlatformIDGPGS()));
 
-    public void requestLogin(int id, WebRequest result)
+    public void requestLogin(WebRequest result)
     {
-        handleAnswer(result, requestLogin, -1, answer =>
+        answer(result, -1, answer =>
         {
-            string newId = userId, newPass = userPass, newName = userName;
-            int newMain = mainIdx;
             // Each record replaces the one before: the last one wins.
-            foreach (var u in answer["user"].Children)
+            if (answer["user"].ReadList<loginUser>() is [.., var last])
             {
-                newId = u["id"].Value;
-                newPass = u["pass"].Value;
-                newName = u["name"].Value;
-                newMain = u["midx"].AsInt;
+                userId = last.id;
+                userPass = last.pass;
+                userName = last.name;
+                mainIdx = last.midx;
             }
-            userId = newId;
-            userPass = newPass;
-            userName = newName;
-            mainIdx = newMain;
 
             PlayerPrefs.SetString(globalScp.myPrefs.uId, userId);
             PlayerPrefs.SetProtectedString(globalScp.myPrefs.uPass, userPass);
@@ -440,7 +429,6 @@ public sealed class title : FramedScene
             PlayerPrefs.Save();
 
             leaveFor(mainIdx == -1 ? "012_regist" : "020_main");
-            return null;
         }, loadFailed);
         answered(requestLogin);
     }
@@ -449,7 +437,7 @@ public sealed class title : FramedScene
     /// The answer the overlay waited for was handled: a time-out counted outside the waiting state has nothing left
     /// to wait for. A late answer to an older request leaves it running.
     /// </summary>
-    private void answered(HttpRequestDelegate handler)
+    private void answered(Action<WebRequest> handler)
     {
         if (waitingFor is not null && waitingFor.Equals(handler)) timeOutOutside = false;
     }

@@ -1,26 +1,14 @@
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
-// The battle log: the player's recent battles as the server recorded them.
-public sealed partial class main
+/// <summary>The battle log of the hub: the player's recent battles as the server recorded them.</summary>
+public sealed class mainLog : SceneMenu<main>
 {
-    /// <summary>One battle of the log.</summary>
-    public sealed class logData
-    {
-        public int idx;
-        public string atkUserName = "", defUserName = "";
-        public int type;
-        public int aArmyDname;
-        public string aArmyCname = "";
-        public int dArmyDname;
-        public string dArmyCname = "";
-        public int bWin;
-        public string time = "";
-        public int bNew;
-    }
+    public mainLog(main scene) : base(scene, (int)MAIN_STATE.MENU_LOG) { }
 
-    [NotBound] public List<logData> logList = new();
+    public List<logData> logList = new();
 
     public GameObject logPanel = null!;
     public Text logPanelName = null!, logPanelBtnText = null!;
@@ -31,46 +19,29 @@ public sealed partial class main
     public Text logType = null!, logTime = null!, logAtkUser = null!, logDefUser = null!;
     public Text logAtkCorps = null!, logDefCorps = null!, logWinText = null!, logNewText = null!;
 
+    internal void hide() => logPanel.SetActive(false);
+
+    public override void back() => HidePopUpLog();
+
     public void btnLog()
     {
-        if (state != MAIN_STATE.MAIN) return;
-        audioPlayer.playEffect(0);
+        if (scene.state != MAIN_STATE.MAIN) return;
+        audioPlayer.click();
         netLogList();
     }
 
-    public void netLogList() => sendRequest(requestUrl("{0}1004_main_log.php?id={1}&pass={2}"), requestLogList);
+    public void netLogList() => scene.send("1004_main_log.php", requestLogList);
 
-    public void requestLogList(int id, WebRequest result) =>
-        handleAnswer(result, requestLogList, 0,
+    public void requestLogList(WebRequest result) =>
+        scene.answer(result, 0,
             answer =>
             {
-                var list = answer["log"];
-                var entries = new List<logData>(list.Count);
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var e = list[i];
-                    entries.Add(new logData
-                    {
-                        idx = e["idx"].AsInt,
-                        atkUserName = e["atkUserName"].Value,
-                        defUserName = e["defUserName"].Value,
-                        type = e["type"].AsInt,
-                        aArmyDname = e["aArmyDname"].AsInt,
-                        aArmyCname = e["aArmyCname"].Value,
-                        dArmyDname = e["dArmyDname"].AsInt,
-                        dArmyCname = e["dArmyCname"].Value,
-                        bWin = e["bWin"].AsInt,
-                        time = e["time"].Value,
-                        bNew = e["bNew"].AsInt,
-                    });
-                }
-                logList = entries;
+                logList = answer["log"].ReadList<logData>();
                 logPanel.SetActive(true);
-                state = MAIN_STATE.MENU_LOG;
-                showLogList(entries.Count, 1);
-                return null;
+                scene.state = MAIN_STATE.MENU_LOG;
+                showLogList(logList.Count, 1);
             },
-            code => actionFailed(code, (int)MAIN_STATE.MAIN));
+            code => scene.actionFailed(code, (int)MAIN_STATE.MAIN));
 
     public void showLogList(int count, int columns)
     {
@@ -81,7 +52,7 @@ public sealed partial class main
         for (int i = 0; i < count && i < logList.Count; i++)
         {
             fillLogRow(logList[i]);
-            ListLayout.AddItem(grid, logItem, "log_" + num(logList[i].idx), i);
+            ListLayout.AddItem(grid, logItem, "log_" + main.num(logList[i].idx), i);
         }
     }
 
@@ -96,7 +67,7 @@ public sealed partial class main
                 logType.text = globalScp.getText(ENUM_UI_TEXT.U_BATTLE2);
                 return;
             case 2:
-                logType.text = globalScp.getText(e.atkUserName == mData?.name ? ENUM_UI_TEXT.U_BATTLE3 : ENUM_UI_TEXT.U_BATTLE6);
+                logType.text = globalScp.getText(e.atkUserName == scene.mData?.name ? ENUM_UI_TEXT.U_BATTLE3 : ENUM_UI_TEXT.U_BATTLE6);
                 break;
             case 3:
                 logType.text = globalScp.getText(ENUM_UI_TEXT.U_BATTLE4);
@@ -127,9 +98,9 @@ public sealed partial class main
 
     public void HidePopUpLog()
     {
-        if (state != MAIN_STATE.MENU_LOG) return;
-        audioPlayer.playEffect(0);
+        if (scene.state != MAIN_STATE.MENU_LOG) return;
+        audioPlayer.click();
         logPanel.SetActive(false);
-        netMain();
+        scene.netMain();
     }
 }

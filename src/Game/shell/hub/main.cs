@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
@@ -24,26 +25,30 @@ public enum MAIN_STATE
 }
 
 /// <summary>
-/// The home hub: the account summary with its badges and the beginner guide, the doors to the kingdom scenes,
-/// and the hub's own panels (attendance, mail, battle log, shop, settings). Every panel closes back to the hub
-/// through a fresh summary, so the counts shown are the server's.
+/// The home hub: the account summary with its badges, the beginner guide, the doors to the kingdom scenes and
+/// the quit question. Its panels (attendance, mail, battle log, shop, settings, terms, help) are menus of their
+/// own files; every panel closes back to the hub through a fresh summary, so the counts shown are the server's.
 /// </summary>
 public sealed partial class main : FramedScene
 {
-    /// <summary>The account summary of "1000_main.php".</summary>
-    public sealed class userData
+    [NotBound] public readonly mainAttend attendance;
+    [NotBound] public readonly mainPost mail;
+    [NotBound] public readonly mainLog battleLog;
+    [NotBound] public readonly mainShop shop;
+    [NotBound] public readonly mainSetting setting;
+    [NotBound] public readonly mainTerms terms;
+    [NotBound] public readonly mainHelp help;
+
+    public main()
     {
-        public string name = "";
-        public int honor, rune;
-        public int gold, wood, stone, mineral, food;
-        public int[] token = new int[5];
-        public int[] uToken = new int[5];
-        public int rankUser;
-        public int rankArmyName1;
-        public string rankArmyName2 = "";
-        public int rankArmy;
-        public int postCnt, logCnt, dialogCnt;
-        public int attDay;
+        // Made in the order the frame takes their pending taps: attendance, mail, shop.
+        attendance = new mainAttend(this);
+        mail = new mainPost(this);
+        battleLog = new mainLog(this);
+        shop = new mainShop(this);
+        setting = new mainSetting(this);
+        terms = new mainTerms(this);
+        help = new mainHelp(this);
     }
 
     protected override int NETLOADING => (int)MAIN_STATE.NETLOADING;
@@ -51,7 +56,7 @@ public sealed partial class main : FramedScene
     protected override int POPUP_ERROR => (int)MAIN_STATE.POPUP_ERROR;
     protected override int POPUP_MSG => (int)MAIN_STATE.POPUP_MSG;
 
-    private MAIN_STATE state
+    internal MAIN_STATE state
     {
         get => (MAIN_STATE)nowState;
         set => nowState = (int)value;
@@ -92,7 +97,7 @@ public sealed partial class main : FramedScene
     private Text[] guideTexts => [guide1Text, guide2Text, guide3Text, guide4Text, guide5Text];
     private Text[] guideNames => [guide1TextName, guide2TextName, guide3TextName, guide4TextName, guide5TextName];
 
-    private static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    internal static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     public override void Start() => initMain();
 
@@ -107,17 +112,16 @@ public sealed partial class main : FramedScene
         beforeState = (int)MAIN_STATE.MAIN;
         quitFrom = -1;
 
-        attPanel.SetActive(false);
-        popUpAtt.SetActive(false);
+        attendance.hide();
         res = Resources.LoadAll("02_image/res");
         token = Resources.LoadAll("02_image/token");
         mainUi();
-        shopPanel.SetActive(false);
-        setPanel.SetActive(false);
-        logPanel.SetActive(false);
-        postPanel.SetActive(false);
-        termsPanel.SetActive(false);
-        helpPanel.SetActive(false);
+        shop.hide();
+        setting.hide();
+        battleLog.hide();
+        mail.hide();
+        terms.hide();
+        help.hide();
 
         if (!readAccount((int)MAIN_STATE.POPUP_ERROR)) return;
         guide = PlayerPrefs.GetInt(globalScp.myPrefs.uGuide, 0);
@@ -152,49 +156,19 @@ public sealed partial class main : FramedScene
         btnHelpText.text = globalScp.getText(ENUM_UI_TEXT.U_HELP);
     }
 
-    // ---- the frame ----
-
+    /// <summary>The back key in the states of no panel; each panel takes it in its own states.</summary>
     protected override void onBackKey()
     {
         switch (state)
         {
             case MAIN_STATE.MAIN: quitGame(); break;
-            case MAIN_STATE.MENU_ATTEND: attClick(); break;
-            case MAIN_STATE.MENU_POST: HidePostMenu(); break;
-            case MAIN_STATE.MENU_POST_POPUP:
             case MAIN_STATE.POPUP_MSG:
             case MAIN_STATE.POPUP_ERROR: HidePopUp1(); break;
-            case MAIN_STATE.MENU_LOG: HidePopUpLog(); break;
-            case MAIN_STATE.MENU_BUY: btnShopClose(); break;
-            case MAIN_STATE.MENU_SETTING: btnSettingClose(); break;
-            case MAIN_STATE.MENU_TERMS: btnHideTerms(); break;
-            case MAIN_STATE.MENU_HELP: btnHideHelp(); break;
-            case MAIN_STATE.POPUP_ATTEND_OK: HidePopUpAtt(); break;
             case MAIN_STATE.POPUP_QUIT: globalScp.quitGame(); break;
         }
     }
 
-    /// <summary>The list taps waiting from the tap relay, in their fixed order.</summary>
-    protected override void updateScene()
-    {
-        if (checkAtt != 0)
-        {
-            checkAtt = 0;
-            netAtt();
-        }
-        if (checkPost != 0)
-        {
-            checkPost = 0;
-            netPostReceive();
-        }
-        if (checkBuy != 0)
-        {
-            checkBuy = 0;
-            netShopBuy();
-        }
-    }
-
-    // ---- scene buttons ----
+    // ---- the doors ----
 
     public void btnCapital() => openScene("021_capital");
     public void btnFeud() => openScene("022_feud");
@@ -205,17 +179,19 @@ public sealed partial class main : FramedScene
     private void openScene(string sceneName)
     {
         if (state != MAIN_STATE.MAIN) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         leaveFor(sceneName);
     }
 
     /// <summary>The message button only carries its badge.</summary>
     public void btnMsg() { }
 
+    // ---- the quit question ----
+
     /// <summary>The exit button, in any state: the quit question.</summary>
     public void quitGame()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (quitFrom == -1) quitFrom = nowState;
         showPopUp2((int)ENUM_POPUP_TEXT.P_QUIT);
         state = MAIN_STATE.POPUP_QUIT;
@@ -223,7 +199,7 @@ public sealed partial class main : FramedScene
 
     public void PopUp2Yes()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (state == MAIN_STATE.POPUP_QUIT || quitFrom != -1)
         {
             globalScp.quitGame();
@@ -239,7 +215,7 @@ public sealed partial class main : FramedScene
     /// </summary>
     public void PopUp2No()
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         hidePopUp2();
         if (state == MAIN_STATE.POPUP_QUIT)
             nowState = quitFrom is -1 or (int)MAIN_STATE.POPUP_QUIT ? (int)MAIN_STATE.MAIN : quitFrom;
@@ -248,6 +224,10 @@ public sealed partial class main : FramedScene
 
     // ---- the one-button popup ----
 
+    /// <summary>
+    /// The OK: an error leads to the title; a message over the mail list returns to it; any other message returns
+    /// to the panel it came from (which may ask the server again), or to the hub.
+    /// </summary>
     public override void HidePopUp1()
     {
         switch (state)
@@ -256,82 +236,40 @@ public sealed partial class main : FramedScene
                 errorToTitle(true);
                 return;
             case MAIN_STATE.MENU_POST_POPUP:
-                audioPlayer.playEffect(0);
-                popUp1.SetActive(false);
-                state = MAIN_STATE.MENU_POST;
-                return;
             case MAIN_STATE.POPUP_MSG:
-                audioPlayer.playEffect(0);
+                audioPlayer.click();
                 popUp1.SetActive(false);
                 break;
             default:
                 return;
         }
-        if (summaryAfterMsg)
+        if (state == MAIN_STATE.MENU_POST_POPUP) mail.refresh();
+        else if (summaryAfterMsg)
         {
             summaryAfterMsg = false;
             netMain();
         }
-        else if (beforeState == (int)MAIN_STATE.MENU_BUY) netShopList();
-        else if (beforeState == (int)MAIN_STATE.MENU_ATTEND && attPanel.activeSelf) state = MAIN_STATE.MENU_ATTEND;
+        else if (menuOwning(beforeState) is { } from) from.refresh();
         else state = MAIN_STATE.MAIN;
     }
 
     // ---- the summary ----
 
-    public void netMain() => sendRequest(requestUrl("{0}1000_main.php?id={1}&pass={2}"), requestMain);
+    public void netMain() => send("1000_main.php", requestMain);
 
     /// <summary>Any code of 0 or below is a summary; -1 also brings today's attendance run.</summary>
-    public void requestMain(int id, WebRequest result) =>
-        handleAnswer(result, requestMain, code => code <= 0,
-            (answer, code) =>
-            {
-                takeSummary(answer, code);
-                return null;
-            },
-            loadFailed);
+    public void requestMain(WebRequest result) => answer(result, code => code <= 0, takeSummary, loadFailed);
 
     private void takeSummary(JSONNode answer, int code)
     {
-        var user = readUser(answer["data"][0]);
-        List<AttendList>? days = code == -1 ? readAttend(answer["att"]) : null;
+        var user = answer["data"][0].Read<userData>();
+        var days = code == -1 ? answer["att"].ReadList<AttendList>() : null;
 
         mData = user;
         attNowDay = user.attDay;
         setMainData();
-        if (days is not null)
-        {
-            attend = days;
-            attCount = days.Count;
-            menuAtt(attCount, 6);
-        }
+        if (days is not null) attendance.showRun(days);
         else state = MAIN_STATE.MAIN;
-    }
-
-    private static userData readUser(JSONNode d)
-    {
-        var u = new userData
-        {
-            name = d["name"].Value,
-            honor = d["honor"].AsInt,
-            rune = d["rune"].AsInt,
-            gold = d["gold"].AsInt,
-            wood = d["wood"].AsInt,
-            stone = d["stone"].AsInt,
-            mineral = d["mineral"].AsInt,
-            food = d["food"].AsInt,
-        };
-        for (int k = 0; k < 5; k++) u.token[k] = d["t" + num(k + 1)].AsInt;
-        for (int k = 0; k < 5; k++) u.uToken[k] = d["tu" + num(k + 1)].AsInt;
-        u.rankUser = d["rank1"].AsInt;
-        u.rankArmyName1 = d["aName"].AsInt;
-        u.rankArmyName2 = d["aCName"].Value;
-        u.rankArmy = d["rank2"].AsInt;
-        u.postCnt = d["postCnt"].AsInt;
-        u.logCnt = d["logCnt"].AsInt;
-        u.dialogCnt = d["dialogCnt"].AsInt;
-        u.attDay = d["attDay"].AsInt;
-        return u;
     }
 
     public void setMainData()
@@ -409,10 +347,19 @@ public sealed partial class main : FramedScene
         }
     }
 
-    // ---- shared helpers of the panels ----
+    // ---- what the panels share ----
+
+    /// <summary>A reward's icon: rune -1, resources 1000-1004; any other code has none.</summary>
+    internal Sprite? rewardIcon(int code)
+    {
+        if (code == -1) return DisplayRules.Entry(res, 0);
+        if (code is >= 1000 and <= 1004) return DisplayRules.Entry(res, code - 999);
+        Debug.LogWarning($"reward code {code} has no icon");
+        return null;
+    }
 
     /// <summary>Shows a sheet entry, or nothing (and a log line) when the server's index has no entry.</summary>
-    private static void setIcon(Image img, Sprite? sprite)
+    internal static void setIcon(Image img, Sprite? sprite)
     {
         img.sprite = sprite;
         img.color = sprite is null ? Color.clear : Color.white;

@@ -91,6 +91,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
         }
         if (nowState == NETLOADING) countNetTime();
         updateScene();
+        foreach (var m in menus) m.eachFrame();
         menuOwning(nowState)?.update();
     }
 
@@ -113,7 +114,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// <summary>The back action of a state no menu owns; states without one ignore the key.</summary>
     protected virtual void onBackKey() { }
 
-    /// <summary>The scene's per-state work of a frame: pending taps, countdowns, timers.</summary>
+    /// <summary>The scene's own per-state work of a frame: pending taps, countdowns, timers of no menu.</summary>
     protected virtual void updateScene() { }
 
     private void countNetTime()
@@ -220,7 +221,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     public virtual void goMain()
     {
         if (nowState == SCENELOADING) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         leaveFor("020_main");
     }
 
@@ -256,18 +257,21 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     protected internal void send(string script, Action<WebRequest> handler, params (string name, object? value)[] query) =>
         sendUrl(scriptUrl(script, userId, userPass, query), handler, userPass);
 
-    /// <summary>As <see cref="send"/>, for scenes that send the account as typed (title, sign-up): escapes it once.</summary>
-    protected internal void sendAs(string id, string pass, string script, Action<WebRequest> handler, params (string name, object? value)[] query)
+    /// <summary>
+    /// As <see cref="send"/>, for scenes that send the account as typed (title, sign-up): escapes it once. A null
+    /// password sends none at all (the sign-up's id check).
+    /// </summary>
+    protected internal void sendAs(string id, string? pass, string script, Action<WebRequest> handler, params (string name, object? value)[] query)
     {
-        var escapedPass = WWW.EscapeURL(pass);
-        sendUrl(scriptUrl(script, WWW.EscapeURL(id), escapedPass, query), handler, escapedPass);
+        var escapedPass = pass is null ? null : WWW.EscapeURL(pass);
+        sendUrl(scriptUrl(script, WWW.EscapeURL(id), escapedPass, query), handler, escapedPass ?? "");
     }
 
-    /// <summary>The base URL, the script, the escaped account and the parameters.</summary>
-    public static string scriptUrl(string script, string escapedId, string escapedPass, params (string name, object? value)[] query)
+    /// <summary>The base URL, the script, the escaped account (no pass when it is null) and the parameters.</summary>
+    public static string scriptUrl(string script, string escapedId, string? escapedPass, params (string name, object? value)[] query)
     {
-        var url = new System.Text.StringBuilder(globalScp.netState.dns).Append(script)
-            .Append("?id=").Append(escapedId).Append("&pass=").Append(escapedPass);
+        var url = new System.Text.StringBuilder(globalScp.netState.dns).Append(script).Append("?id=").Append(escapedId);
+        if (escapedPass is not null) url.Append("&pass=").Append(escapedPass);
         foreach (var (name, value) in query)
         {
             var text = value switch
@@ -316,68 +320,8 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
         if (requestsSent == sent) netLoading.SetActive(false);
     }
 
-    /// <summary>Fills a request's format: {0} the base URL, {1} and {2} the escaped account, then the parameters.</summary>
-    protected string requestUrl(string format, params object?[] parameters) => fillUrl(format, userId, userPass, parameters);
-
-    /// <summary>As <see cref="requestUrl"/>, for scenes that hold the account as typed (title, sign-up): escapes it once.</summary>
-    protected static string requestUrlFor(string id, string pass, string format, params object?[] parameters) =>
-        fillUrl(format, WWW.EscapeURL(id), WWW.EscapeURL(pass), parameters);
-
-    private static string fillUrl(string format, string escapedId, string escapedPass, object?[] parameters)
-    {
-        var args = new object?[3 + parameters.Length];
-        args[0] = globalScp.netState.dns;
-        args[1] = escapedId;
-        args[2] = escapedPass;
-        Array.Copy(parameters, 0, args, 3, parameters.Length);
-        return string.Format(CultureInfo.InvariantCulture, format, args);
-    }
-
-    /// <summary>
-    /// A sender's steps: the waiting overlay and state, the log line without the password, the handler
-    /// registered with the request, and the GET.
-    /// </summary>
-    protected void sendRequest(string url, HttpRequestDelegate handler, string? password = null)
-    {
-        setNetLoading();
-        Debug.Log("Request: " + withoutPassword(url, password ?? userPass));
-        var helper = WWWHelper.Instance;
-        helper.OnHttpRequest += handler;
-        helper.get(100, url);
-    }
-
     private static string withoutPassword(string url, string pass) =>
         pass.Length == 0 ? url : url.Replace("pass=" + pass, "pass=", StringComparison.Ordinal);
-
-    /// <summary>
-    /// A handler's steps: a transport error shows 92038; otherwise the answer code decides between the success
-    /// branch and the failure branch; on every path the handler removes itself, then hides the overlay unless the
-    /// success branch chained a further request. An answer that cannot be read throws out of here, before any
-    /// of that: the scene keeps waiting and runs into the time-out.
-    /// </summary>
-    protected void handleAnswer(WebRequest result, HttpRequestDelegate self, int successCode, Func<JSONNode, Action?> onSuccess, Action<int> onFailure) =>
-        handleAnswer(result, self, code => code == successCode, (answer, _) => onSuccess(answer), onFailure);
-
-    /// <summary>The same steps for an answer with several success codes (the hub's summary: 0, or -1 with attendance).</summary>
-    protected void handleAnswer(WebRequest result, HttpRequestDelegate self, Func<int, bool> isSuccess, Func<JSONNode, int, Action?> onSuccess, Action<int> onFailure)
-    {
-        Action? chained = null;
-        if (result.error is not null)
-        {
-            Debug.LogError(result.error);
-            transportError();
-        }
-        else
-        {
-            var answer = JSONNode.Parse(result.text);
-            int code = answer["code"]["type"].AsInt;
-            if (isSuccess(code)) chained = onSuccess(answer, code);
-            else onFailure(code);
-        }
-        WWWHelper.Instance.OnHttpRequest -= self;
-        if (chained is not null) chained();
-        else netLoading.SetActive(false);
-    }
 
     protected virtual void transportError()
     {
@@ -405,7 +349,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// <summary>The OK of an error popup in the hub and the game scenes: back to the title.</summary>
     protected internal void errorToTitle(bool setLoadingState)
     {
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         leaveFor("010_title", setLoadingState);
     }
 }

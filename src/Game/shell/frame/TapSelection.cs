@@ -12,7 +12,7 @@ public static class TapSelection
     public static bool Select(string objName, string prefix, ref int selection, ref int check, int flag = 1)
     {
         if (check != 0) return false;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         if (!TryNumber(objName, prefix, out var n)) return false;
         selection = n;
         check = flag;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
@@ -94,7 +95,7 @@ public sealed class join : FramedScene
     public void btnIdCheck()
     {
         if (!isIn(JOIN_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         userId = inputId.text;
         if (string.IsNullOrEmpty(userId))
         {
@@ -107,7 +108,7 @@ public sealed class join : FramedScene
     public void btnJoinConfirm()
     {
         if (!isIn(JOIN_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         userId = inputId.text;
         userPass = inputPass.text;
         userPass2 = inputPass2.text;
@@ -131,7 +132,7 @@ public sealed class join : FramedScene
     public void btnJoinCancel()
     {
         if (!isIn(JOIN_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         PlayerPrefs.SetInt(globalScp.myPrefs.uLang, setLang);
         PlayerPrefs.Save();
         leaveFor("010_title");
@@ -145,7 +146,7 @@ public sealed class join : FramedScene
     private void pickLanguage(ENUM_TEXT_TYPE language)
     {
         if (!isIn(JOIN_STATE.MAIN)) return;
-        audioPlayer.playEffect(0);
+        audioPlayer.click();
         setLang = (int)language;
         changeLang();
     }
@@ -161,13 +162,13 @@ public sealed class join : FramedScene
     {
         if (isIn(JOIN_STATE.POPUP_CONFIRM))
         {
-            audioPlayer.playEffect(0);
+            audioPlayer.click();
             popUp1.SetActive(false);
             leaveFor(mainIdx == -1 ? "012_regist" : "020_main");
         }
         else if (isIn(JOIN_STATE.POPUP_ERROR))
         {
-            audioPlayer.playEffect(0);
+            audioPlayer.click();
             popUp1.SetActive(false);
             nowState = (int)JOIN_STATE.MAIN;
         }
@@ -184,45 +185,33 @@ public sealed class join : FramedScene
     /// <summary>Asks whether the id is free; no password goes with it.</summary>
     public void netIdCheck(string uId)
     {
-        var url = requestUrlFor(uId, "", "{0}0101_join_id_check.php?id={1}");
-        sendRequest(url, requestIdCheck, "");
+        sendAs(uId, null, "0101_join_id_check.php", requestIdCheck);
     }
 
     /// <summary>The id check has no success value: whatever code comes back is the verdict shown.</summary>
-    public void requestIdCheck(int id, WebRequest result)
-    {
-        handleAnswer(result, requestIdCheck, 0, _ =>
-        {
-            showError(0);
-            return null;
-        }, showError);
-    }
+    public void requestIdCheck(WebRequest result) => answer(result, 0, _ => showError(0), showError);
 
     public void netJoin(string uId, string uPass, string uPass2, string uEmail)
     {
-        // No account is stored yet: the typed entries take the account's places, each escaped once.
-        var url = requestUrlFor(uId, uPass, "{0}0100_join.php?id={1}&pass={2}&pass2={3}&email={4}&type={5}&lang={6}&gid={7}",
-            WWW.EscapeURL(uPass2), WWW.EscapeURL(uEmail), 0, setLang, WWW.EscapeURL(useGPGS.GetPlatformIDGPGS()));
-        sendRequest(url, requestJoin, WWW.EscapeURL(uPass));
+        // No account is stored yet: the typed entries take the account's places.
+        sendAs(uId, uPass, "0100_join.php", requestJoin,
+            ("pass2", uPass2), ("email", uEmail), ("type", 0), ("lang", setLang), ("gid", useGPGS.GetPlatformIDGPGS()));
     }
 
-    public void requestJoin(int id, WebRequest result)
+    public void requestJoin(WebRequest result)
     {
-        handleAnswer(result, requestJoin, (int)ENUM_POPUP_TEXT.P_JOINCOMPLETE, answer =>
+        answer(result, (int)ENUM_POPUP_TEXT.P_JOINCOMPLETE, answer =>
         {
-            var users = new List<(string id, string pass, int midx)>();
-            foreach (var u in answer["user"].Children) users.Add((u["id"].Value, u["pass"].Value, u["midx"].AsInt));
-            foreach (var (uid, upass, midx) in users)
+            foreach (var u in answer["user"].ReadList<joinUser>())
             {
-                PlayerPrefs.SetString(globalScp.myPrefs.uId, uid);
-                PlayerPrefs.SetProtectedString(globalScp.myPrefs.uPass, upass);
+                PlayerPrefs.SetString(globalScp.myPrefs.uId, u.id);
+                PlayerPrefs.SetProtectedString(globalScp.myPrefs.uPass, u.pass);
                 PlayerPrefs.SetInt(globalScp.myPrefs.uLang, setLang);
                 PlayerPrefs.Save();
-                mainIdx = midx;
+                mainIdx = u.midx;
             }
             nowState = (int)JOIN_STATE.POPUP_CONFIRM;
             showPopUp1((int)ENUM_POPUP_TEXT.P_JOINCOMPLETE);
-            return null;
         }, showError);
     }
 }

@@ -44,37 +44,49 @@ public sealed class WWWHelper : Behaviour
         }
     }
 
+    /// <summary>The handlers still waiting for their answers.</summary>
     public int handlerCount => handlers.Count;
 
     /// <summary>Forgets every handler: a scene that leaves for the title after a time-out drops the late answer.</summary>
-    public void ClearHandlers()
-    {
-        handlers.Clear();
-        pending.Clear();
-    }
+    public void ClearHandlers() => handlers.Clear();
 
-    // Handlers given with their request: each hears its own request's answer once, unless forgotten first.
-    private readonly HashSet<object> pending = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>Starts the GET with the handler that alone hears its answer; it is gone once it has.</summary>
+    /// <summary>
+    /// Starts the GET with the handler that alone hears its answer: it joins the handler list with the request
+    /// and leaves it once it has heard the answer (or was forgotten first).
+    /// </summary>
     public void get(string url, Action<WebRequest> handler)
     {
-        var request = Engine.Current.Http.Get(url);
-        var ticket = new object();
-        pending.Add(ticket);
-        StartCoroutine(waitRequest(request, ticket, handler));
+        HttpRequestDelegate own = (_, result) => handler(result);
+        OnHttpRequest += own;
+        lastAdded = null;
+        start(100, url, own, handler.Method.Name, oneShot: true);
     }
 
-    public int pendingCount => pending.Count;
+    /// <summary>Starts the GET; the answer goes to the handler the sender has just registered.</summary>
+    public void get(int id, string url)
+    {
+        var owner = lastAdded;
+        lastAdded = null;
+        start(id, url, owner, owner?.Method.Name ?? "", oneShot: false);
+    }
 
-    private System.Collections.IEnumerator waitRequest(WebRequest request, object ticket, Action<WebRequest> handler)
+    private void start(int id, string url, HttpRequestDelegate? owner, string handlerName, bool oneShot) =>
+        StartCoroutine(waitRequest(id, Engine.Current.Http.Get(url), owner, handlerName, oneShot));
+
+    private System.Collections.IEnumerator waitRequest(int id, WebRequest request, HttpRequestDelegate? owner, string handlerName, bool oneShot)
     {
         yield return request;
-        if (pending.Remove(ticket)) deliver(handler.Method.Name, () => handler(request));
+        // Only the handler registered with this request hears its answer, and only while it is still registered.
+        if (owner is not null && handlers.Contains(owner))
+        {
+            // A handler given with its request has nothing more to hear, whether or not it could read this.
+            if (oneShot) OnHttpRequest -= owner;
+            deliver(handlerName, () => owner(id, request));
+        }
         request.Dispose();
     }
 
-    private static void deliver(string handlerName, Action call)
+    private void deliver(string handlerName, Action call)
     {
         try
         {
@@ -86,22 +98,5 @@ public sealed class WWWHelper : Behaviour
             var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
             Debug.LogWarning($"answer not read ({handlerName}): {inner.GetType().Name}: {inner.Message}");
         }
-    }
-
-    /// <summary>Starts the GET; the answer goes to the handler the sender has just registered.</summary>
-    public void get(int id, string url)
-    {
-        var request = Engine.Current.Http.Get(url);
-        var owner = lastAdded;
-        lastAdded = null;
-        StartCoroutine(waitRequest(id, request, owner));
-    }
-
-    private System.Collections.IEnumerator waitRequest(int id, WebRequest request, HttpRequestDelegate? owner)
-    {
-        yield return request;
-        // Only the handler registered with this request hears its answer, and only while it is still registered.
-        if (owner is not null && handlers.Contains(owner)) deliver(owner.Method.Name, () => owner(id, request));
-        request.Dispose();
     }
 }

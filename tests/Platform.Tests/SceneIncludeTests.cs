@@ -1,0 +1,70 @@
+using Kingdom.Platform;
+
+namespace Kingdom.Platform.Tests;
+
+/// <summary>Content parts: an include stands for the part's nodes, found beside the including file, never outside the scenes folder.</summary>
+public sealed class SceneIncludeTests : IDisposable
+{
+    private readonly string top = Path.Combine(Path.GetTempPath(), "kingdom-include-" + Guid.NewGuid().ToString("N"));
+    private readonly string scenes;
+
+    public SceneIncludeTests()
+    {
+        scenes = Path.Combine(top, "assets", "scenes");
+        Directory.CreateDirectory(Path.Combine(scenes, "parts"));
+    }
+
+    public void Dispose() => Directory.Delete(top, recursive: true);
+
+    private void Write(string relative, string text) => File.WriteAllText(Path.Combine(scenes, relative), text);
+
+    private SceneContent Load(string children)
+    {
+        Write("050_x.json", $$"""{ "scene": "050_x", "script": "x", "root": { "name": "Canvas", "children": [ {{children}} ] } }""");
+        return SceneContent.Load(Path.Combine(scenes, "050_x.json"), "050_x");
+    }
+
+    private static List<string> Names(SceneContent c) =>
+        c.root.GetProperty("children").EnumerateArray().Select(n => n.GetProperty("name").GetString()!).ToList();
+
+    [Fact]
+    public void An_include_stands_for_the_parts_nodes_in_place_and_parts_include_parts()
+    {
+        Write("parts/popups.json", """{ "nodes": [ { "name": "popUp1" }, { "include": "overlay.json" } ] }""");
+        Write("parts/overlay.json", """{ "nodes": [ { "name": "netLoading", "children": [ { "name": "netLoadingText" } ] } ] }""");
+
+        var content = Load("""{ "name": "first" }, { "include": "parts/popups.json" }, { "name": "last" }""");
+
+        Assert.Equal(["first", "popUp1", "netLoading", "last"], Names(content));
+        var overlay = content.root.GetProperty("children")[2];
+        Assert.Equal("netLoadingText", overlay.GetProperty("children")[0].GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void A_missing_part_is_an_error_naming_it()
+    {
+        var e = Assert.Throws<AssetException>(() => Load("""{ "include": "parts/nothere.json" }"""));
+        Assert.Contains("nothere.json", e.Message);
+    }
+
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("../../secret.json")]
+    [InlineData("/etc/hostname")]
+    public void An_include_outside_the_scenes_folder_is_refused(string path)
+    {
+        File.WriteAllText(Path.Combine(top, "assets", "outside.json"), """{ "nodes": [ { "name": "stolen" } ] }""");
+        File.WriteAllText(Path.Combine(top, "secret.json"), """{ "nodes": [ { "name": "stolen" } ] }""");
+
+        var e = Assert.Throws<AssetException>(() => Load($$"""{ "include": "{{path}}" }"""));
+        Assert.Contains("leaves the scenes folder", e.Message);
+    }
+
+    [Fact]
+    public void A_part_without_its_node_list_is_refused()
+    {
+        Write("parts/bad.json", """{ "name": "notAList" }""");
+        var e = Assert.Throws<AssetException>(() => Load("""{ "include": "parts/bad.json" }"""));
+        Assert.Contains("bad.json", e.Message);
+    }
+}
