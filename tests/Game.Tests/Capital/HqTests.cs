@@ -198,6 +198,23 @@ public class HqTests
 
         Assert.Equal((CAPITAL_STATE.POPUP_ERROR, "en" + popup.ToString(CultureInfo.InvariantCulture)), (g.At(), g.TextOf("popUp1Text")));
     }
+
+    [Theory]
+    [InlineData("buildingHq", "1400_army.php", "hq_corps.json", "data", "power")]
+    [InlineData("buildingCentral", "1200_feud.php", "central_feuds.json", "feud", "lTime")]
+    [InlineData("buildingBlacksmith", "1171_capital_blacksmith_equip.php", "blacksmith_equip.json", "equip", "upAmount2")]
+    public void A_list_missing_a_key_changes_nothing_and_runs_into_the_time_out(string building, string script, string fixture, string array, string key)
+    {
+        using var g = CapitalMenus.Start(g => g.Http.Answer(script, CapitalMenus.Edit(fixture, a => a[array]![1]!.AsObject().Remove(key))));
+
+        g.Tap(building).Frames(5);
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.At());
+        Assert.Null(g.FindAny("Corps_21") ?? g.FindAny("Feud_1") ?? g.FindAny("Equip_1"));
+
+        g.Seconds(15.5f).Reach(CAPITAL_STATE.POPUP_ERROR);
+        Assert.Equal("en92010", g.TextOf("popUp1Text"));
+        g.Tap("popUp1Btn").Arrive("010_title");
+    }
 }
 
 /// <summary>
