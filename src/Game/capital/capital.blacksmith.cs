@@ -1,8 +1,319 @@
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
-public sealed class capitalBlacksmith : SceneMenu<capital>
+/// <summary>
+/// The blacksmith: its level, the five smelting rates and three tabs of equipment (to smelt, to sell, worn). An
+/// item's button in the first two tabs opens a confirmation with the cost and chance or the price; the server
+/// decides the outcome.
+/// </summary>
+public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
 {
+    private const int MenuId = 5;
+    private const int TabSmelt = 0, TabSell = 1, TabEquipped = 2;
+    private const int LowestQuality = 7000;
+
     public capitalBlacksmith(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_BLACKSMITH) { }
+
+    public m7Base m7BaseData = new();
+    public List<m7Equip> m7EquipData = new();
+    /// <summary>The tab shown, and the "order" of its list: 0 to smelt, 1 to sell, 2 worn.</summary>
+    public int m7MenuType;
+    /// <summary>The list's scroll value, saved at each item tap and restored by each build (1 = top).</summary>
+    public float m7ScrollPos = 1;
+
+    public Text m7TextName = null!, m7TLvUpMenu = null!, m7TUserRune = null!, m7TUserGold = null!, m7TUserLv = null!;
+    public Text m7TextEx1 = null!, m7TextEx2 = null!, m7TUserLvUp = null!, m7TUserLvUpGold = null!, m7TMaxLvNotice = null!;
+    public Text m7TextBtn1 = null!, m7TextBtn2 = null!, m7TextBtn3 = null!;
+    public ScrollRect m7ItemView = null!;
+    public RectTransform m7ScrollPanel = null!;
+    public GameObject m7ScrollBar = null!;
+    public Text m7NullText = null!;
+
+    // the item row
+    public GameObject m7Item = null!;
+    public Text m7ItemName = null!, m7ItemGrade = null!, m7ItemType = null!, m7ItemBtnText = null!;
+    public Image m7ItemImg = null!;
+    public Text m7ItemStat1Text = null!, m7ItemStat2Text = null!, m7ItemStat3Text = null!, m7ItemStat4Text = null!;
+    public Text m7ItemStat1 = null!, m7ItemStat2 = null!, m7ItemStat3 = null!, m7ItemStat4 = null!;
+
+    // the smelt confirmation
+    public GameObject m7PopSmelt = null!;
+    public Text m7Pop1Text1 = null!, m7Pop1TextQ = null!, m7Pop1Text20 = null!, m7Pop1Text21 = null!;
+    public Image m7Pop1Img1 = null!, m7Pop1Img2 = null!;
+    public Text m7Pop1Text30 = null!, m7Pop1Text31 = null!, m7Pop1Text40 = null!, m7Pop1Text41 = null!;
+    public Text m7Pop1Text50 = null!, m7Pop1Text51 = null!, m7Pop1BtnYesText = null!, m7Pop1BtnNoText = null!;
+
+    // the sell confirmation
+    public GameObject m7PopSell = null!;
+    public Text m7Pop2Text1 = null!, m7Pop2TextP = null!, m7Pop2Text20 = null!, m7Pop2Text30 = null!, m7Pop2Text31 = null!;
+    public Text m7Pop2Text40 = null!, m7Pop2BtnYesText = null!, m7Pop2BtnNoText = null!;
+
+    private bool open => scene.state == CAPITAL_STATE.MENU_BLACKSMITH;
+
+    /// <summary>Opened from the city view on the smelt tab at the top, with no tap or confirmation left over.</summary>
+    void ICapitalMenu.open()
+    {
+        capital.m7CheckEquip = 0;
+        capital.m7SelectEquip = -1;
+        scene.menuId = MenuId;
+        m7MenuType = TabSmelt;
+        m7ScrollPos = 1;
+        scene.clearSubPopUp();
+        scene.menuBlacksmith.SetActive(true);
+        netBlacksmith();
+    }
+
+    public override void back()
+    {
+        if (scene.bSubPopUp) btnBlacksmithNo();
+        else hideBlacksmith();
+    }
+
+    public override void refresh() => updateBlacksmith();
+
+    /// <summary>The base record and the same tab again, at the saved scroll value.</summary>
+    public void updateBlacksmith()
+    {
+        scene.clearSubPopUp();
+        scene.menuId = MenuId;
+        netBlacksmith();
+    }
+
+    public void hideBlacksmith()
+    {
+        scene.clearSubPopUp();
+        scene.closeListMenu(scene.menuBlacksmith, m7ScrollPanel);
+    }
+
+    /// <summary>An item tap: the confirmation of its tab, and the list's place kept for the rebuild that follows.</summary>
+    public override void update()
+    {
+        if (capital.m7CheckEquip != 1) return;
+        capital.m7CheckEquip = 0;
+        var item = m7EquipData.Find(e => e.index == capital.m7SelectEquip);
+        if (item is null) Debug.LogWarning($"blacksmith: item {capital.m7SelectEquip} is not listed");
+        else if (m7MenuType == TabSmelt && smeltable(item.quality))
+        {
+            popEquipSmelt(item);
+            scene.bSubPopUp = true;
+            m7PopSmelt.SetActive(true);
+        }
+        else if (m7MenuType == TabSell)
+        {
+            popEquipSell(item);
+            scene.bSubPopUp = true;
+            m7PopSell.SetActive(true);
+        }
+        // The worn tab has no order here: its tap opens nothing and leaves no sub-popup mark behind.
+        m7ScrollPos = scrollValue();
+        Debug.Log("blacksmith scroll " + m7ScrollPos.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private float scrollValue() =>
+        (m7ItemView.verticalScrollbar ?? m7ScrollBar.GetComponent<Scrollbar>())?.value ?? 1f;
+
+    /// <summary>Qualities with a smelting rate; the top one (7005) and unknown ones cannot be smelted.</summary>
+    private static bool smeltable(int quality) => quality is >= LowestQuality and < m7Equip.TopQuality;
+
+    // ---- requests ----
+
+    public void netBlacksmith() => scene.send("1170_capital_blacksmith.php", requestBlacksmith);
+
+    public void requestBlacksmith(WebRequest result) =>
+        scene.answer(result, 0, a =>
+        {
+            var smith = a["base"][0].Read<m7Base>();
+            m7BaseData = smith;
+            setBlacksmithData();
+            netEquipData();
+        }, scene.loadFailed);
+
+    public void netEquipData() => scene.send("1171_capital_blacksmith_equip.php", requestEquipData, ("order", m7MenuType));
+
+    public void requestEquipData(WebRequest result) =>
+        scene.answer(result, 0, a =>
+        {
+            var items = a["equip"].ReadList<m7Equip>();
+            m7EquipData = items;
+            setEquipData(items.Count, 1);
+            scene.beforeState = scene.nowState;
+            scene.state = CAPITAL_STATE.MENU_BLACKSMITH;
+        }, scene.loadFailed);
+
+    public void netBlackSmithing(int order) =>
+        scene.send("1172_capital_blacksmith_equip_change.php", requestBlackSmithing, ("order", order), ("eidx", capital.m7SelectEquip));
+
+    /// <summary>Code 0 reloads the menu at once; any other code (a smelting outcome too) is a message whose OK reloads it.</summary>
+    public void requestBlackSmithing(WebRequest result) =>
+        scene.answer(result, 0, _ => netBlacksmith(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_BLACKSMITH));
+
+    // ---- the base view and the list ----
+
+    public void setBlacksmithData()
+    {
+        var b = m7BaseData;
+        m7TextName.text = globalScp.getText(ENUM_UI_TEXT.U_BLACKSMITH);
+        m7TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+        m7TUserRune.text = capital.num(b.userRune);
+        m7TUserGold.text = capital.num(b.uGold);
+        m7TUserLv.text = capitalLevelRow.level(b.nowLv, b.maxLv);
+        m7TextEx1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN70);
+        m7TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN71), b.sPer[0], b.sPer[1], b.sPer[2], b.sPer[3], b.sPer[4]);
+        capitalLevelRow.show(b.nowLv, b.maxLv, b.nGold, m7TUserLvUp, m7TUserLvUpGold, m7TMaxLvNotice);
+        m7TextBtn1.text = globalScp.getText(ENUM_UI_TEXT.U_SMELT);
+        m7TextBtn2.text = globalScp.getText(ENUM_UI_TEXT.U_SELL);
+        m7TextBtn3.text = globalScp.getText(ENUM_UI_TEXT.U_EQUIPED);
+    }
+
+    public void setEquipData(int itemCnt, int colCnt)
+    {
+        ListLayout.Clear(m7ScrollPanel);
+        var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m7Item.transform, m7ScrollPanel, m7ItemView, m7ScrollBar,
+            restore: m7ScrollPos);
+        bool emptyText = itemCnt == 0 && m7MenuType != TabEquipped;
+        m7NullText.gameObject.SetActive(emptyText);
+        if (emptyText) m7NullText.text = globalScp.getText(ENUM_UI_TEXT.U_NOBS);
+
+        Text[] captions = [m7ItemStat1Text, m7ItemStat2Text, m7ItemStat3Text, m7ItemStat4Text];
+        Text[] values = [m7ItemStat1, m7ItemStat2, m7ItemStat3, m7ItemStat4];
+        var button = m7ItemBtnText.transform.parent!.gameObject;
+        for (int i = 0; i < itemCnt; i++)
+        {
+            var e = m7EquipData[i];
+            m7ItemName.text = globalScp.getText(e.name) + " (" + globalScp.getText(e.quality) + ")";
+            m7ItemName.color = DisplayRules.EquipQuality(e.quality);
+            capitalLevelRow.picture(m7ItemImg, DisplayRules.Entry(scene.equip, e.pic));
+            m7ItemGrade.text = "Lv " + capital.num(e.grade);
+            m7ItemType.text = globalScp.getText(e.type);
+            for (int s = 0; s < captions.Length; s++) captions[s].text = values[s].text = "";
+            var stat = e.stat;
+            for (int k = 0, shown = 0; k < stat.Length && shown < captions.Length; k++)
+            {
+                if (stat[k] == 0) continue;
+                captions[shown].text = globalScp.getText((int)ENUM_UI_TEXT.U_HP + k);
+                values[shown].text = capital.num(stat[k]);
+                shown++;
+            }
+            switch (m7MenuType)
+            {
+                case TabSmelt:
+                    button.SetActive(smeltable(e.quality));
+                    m7ItemBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_SMELT);
+                    break;
+                case TabSell:
+                    button.SetActive(true);
+                    m7ItemBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_SELL);
+                    break;
+                default:
+                    button.SetActive(true);
+                    m7ItemBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_UNEQUIP);
+                    break;
+            }
+            ListLayout.AddItem(grid, m7Item, "Equip_" + capital.num(e.index), i);
+        }
+    }
+
+    // ---- the confirmations ----
+
+    /// <summary>The quality before and after, the two costs against what is owned (red below 0) and the chance.</summary>
+    public void popEquipSmelt(m7Equip e)
+    {
+        var r = m7BaseData.res;
+        m7Pop1Text1.text = globalScp.getText(e.name) + " " + globalScp.getText(ENUM_UI_TEXT.U_SMELT);
+        m7Pop1TextQ.text = globalScp.getText(ENUM_UI_TEXT.U_QUALITY);
+        m7Pop1Text20.text = globalScp.getText(e.quality);
+        m7Pop1Text21.text = globalScp.getText(e.quality + 1);
+        cost(r, e.upType1, e.upAmount1, m7Pop1Img1, m7Pop1Text30, m7Pop1Text31);
+        cost(r, e.upType2, e.upAmount2, m7Pop1Img2, m7Pop1Text40, m7Pop1Text41);
+        m7Pop1Text50.text = globalScp.getText(ENUM_UI_TEXT.U_SMELT) + " " + globalScp.getText(ENUM_UI_TEXT.U_SUCCESSPER);
+        m7Pop1Text51.text = capital.num(m7BaseData.sPer[e.quality - LowestQuality]) + "%";
+        m7Pop1BtnYesText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
+        m7Pop1BtnNoText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
+    }
+
+    /// <summary>One smelting cost; a resource the server names outside the five shows nothing.</summary>
+    private void cost(int[] owned, int type, int amount, Image icon, Text have, Text after)
+    {
+        if (type is < 0 or > 4)
+        {
+            Debug.LogWarning($"blacksmith: no resource {type}");
+            capitalLevelRow.picture(icon, null);
+            have.text = after.text = "";
+            return;
+        }
+        capitalLevelRow.picture(icon, DisplayRules.ResourceIcon(type, scene.res));
+        have.text = capital.num(owned[type]);
+        long left = (long)owned[type] - amount;
+        after.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        after.color = left >= 0 ? DisplayRules.PlainNameColor : DisplayRules.ShortfallColor;
+    }
+
+    public void popEquipSell(m7Equip e)
+    {
+        int gold = m7BaseData.uGold;
+        m7Pop2Text1.text = globalScp.getText(e.name) + " " + globalScp.getText(ENUM_UI_TEXT.U_SELL);
+        m7Pop2TextP.text = globalScp.getText(ENUM_UI_TEXT.U_PRICE);
+        m7Pop2Text20.text = capital.num(e.sell);
+        m7Pop2Text30.text = capital.num(gold);
+        m7Pop2Text31.text = ((long)gold + e.sell).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m7Pop2Text40.text = globalScp.getText(ENUM_POPUP_TEXT.P_SELL);
+        m7Pop2BtnYesText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
+        m7Pop2BtnNoText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
+    }
+
+    /// <summary>Yes of the smelt confirmation. The red after-values only warn: the server checks the resources.</summary>
+    public void btnBlacksmithSmelt() => confirm(m7PopSmelt, 0);
+
+    public void btnBlacksmithSell() => confirm(m7PopSell, 1);
+
+    private void confirm(GameObject popup, int order)
+    {
+        if (!open || !scene.bSubPopUp || !popup.activeSelf) return;
+        audioPlayer.click();
+        scene.clearSubPopUp();
+        netBlackSmithing(order);
+    }
+
+    /// <summary>No of either confirmation, and the back key while one is open.</summary>
+    public void btnBlacksmithNo()
+    {
+        if (!open || !scene.bSubPopUp) return;
+        audioPlayer.click();
+        scene.clearSubPopUp();
+        capital.m7SelectEquip = -1;
+    }
+
+    // ---- buttons ----
+
+    public void btnBlacksmithType0() => showTab(TabSmelt);
+    public void btnBlacksmithType1() => showTab(TabSell);
+    public void btnBlacksmithType2() => showTab(TabEquipped);
+
+    /// <summary>A tab asks for its list alone, at the scroll value of the last item tap.</summary>
+    private void showTab(int tab)
+    {
+        if (!open || scene.bSubPopUp || m7MenuType == tab) return;
+        audioPlayer.click();
+        m7MenuType = tab;
+        netEquipData();
+    }
+
+    /// <summary>The blacksmith pays its level in gold, the first of its resources.</summary>
+    public void lvUpBlacksmith() =>
+        scene.lvUpMenu((int)CAPITAL_STATE.MENU_BLACKSMITH, m7BaseData.nowLv, m7BaseData.maxLv, m7BaseData.nGold, m7BaseData.uGold, (int)ENUM_UI_TEXT.U_BLACKSMITH);
+}
+
+/// <summary>The central office's and the blacksmith's confirmations, which <c>bSubPopUp</c> marks as open.</summary>
+internal static class capitalSubPopUps
+{
+    /// <summary>The mark goes only with the confirmations, so none is left on screen with buttons that no longer act.</summary>
+    public static void clearSubPopUp(this capital scene)
+    {
+        scene.bSubPopUp = false;
+        scene.central.m5PopDelete?.SetActive(false);
+        scene.blacksmith.m7PopSmelt?.SetActive(false);
+        scene.blacksmith.m7PopSell?.SetActive(false);
+    }
 }

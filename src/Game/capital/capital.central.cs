@@ -1,8 +1,212 @@
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
-public sealed class capitalCentral : SceneMenu<capital>
+/// <summary>
+/// The central office: its level, the feud count and the list of the player's feuds, each of which but the home
+/// feud can be abandoned for runes after a confirmation. A further button leads to the feud scene.
+/// </summary>
+public sealed class capitalCentral : SceneMenu<capital>, ICapitalMenu
 {
+    private const int MenuId = 3;
+
     public capitalCentral(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_CENTRAL) { }
+
+    public m5Base m5BaseData = new();
+    public List<m5Feud> m5FeudData = new();
+
+    public Text m5TextName = null!, m5TLvUpMenu = null!, m5TUserRune = null!, m5TUserGold = null!, m5TUserLv = null!;
+    public Text m5TextEx1 = null!, m5TextEx2 = null!, m5TUserLvUp = null!, m5TUserLvUpGold = null!, m5TMaxLvNotice = null!;
+    public ScrollRect m5ItemView = null!;
+    public RectTransform m5ScrollPanel = null!;
+    public GameObject m5ScrollBar = null!;
+
+    // the feud row
+    public GameObject m5Item = null!;
+    public Text m5ItemName = null!, m5ItemLord = null!, m5ItemPeople = null!, m5ItemTax = null!, m5ItemPoll = null!;
+    public Text m5ItemTexGold = null!, m5ItemBuildRes = null!, m5ItemToken = null!, m5ItemState = null!;
+    public Text m5ItemDelText = null!, m5ItemDelRune = null!;
+
+    // the abandon confirmation
+    public GameObject m5PopDelete = null!;
+    public Text m5PopText10 = null!, m5PopText20 = null!, m5PopText21 = null!, m5PopBtnYesText = null!, m5PopBtnNoText = null!;
+
+    private bool open => scene.state == CAPITAL_STATE.MENU_CENTRAL;
+
+    /// <summary>Opened from the city view: no confirmation and no abandon tap is left from an earlier visit.</summary>
+    void ICapitalMenu.open()
+    {
+        capital.m5CheckFeud = 0;
+        capital.m5SelectFeud = -1;
+        scene.menuId = MenuId;
+        scene.clearSubPopUp();
+        scene.menuCentral.SetActive(true);
+        netCentral();
+    }
+
+    public override void back()
+    {
+        if (scene.bSubPopUp) btnCentralDelFeudNo();
+        else hideCentral();
+    }
+
+    public override void refresh() => updateCentral();
+
+    public void updateCentral()
+    {
+        scene.clearSubPopUp();
+        scene.menuId = MenuId;
+        netCentral();
+    }
+
+    public void hideCentral()
+    {
+        scene.clearSubPopUp();
+        scene.closeListMenu(scene.menuCentral, m5ScrollPanel);
+    }
+
+    /// <summary>An abandon tap opens the confirmation for its feud.</summary>
+    public override void update()
+    {
+        if (capital.m5CheckFeud != 1) return;
+        capital.m5CheckFeud = 0;
+        if (!popUpDelFeud()) return;
+        scene.bSubPopUp = true;
+        m5PopDelete.SetActive(true);
+    }
+
+    // ---- requests ----
+
+    public void netCentral() => scene.send("1150_capital_central.php", requestCentral);
+
+    public void requestCentral(WebRequest result) =>
+        scene.answer(result, 0, a =>
+        {
+            var office = a["base"][0].Read<m5Base>();
+            m5BaseData = office;
+            setCentralData();
+            netCentralFeud();
+        }, scene.loadFailed);
+
+    public void netCentralFeud() => scene.send("1200_feud.php", requestCentralFeud);
+
+    public void requestCentralFeud(WebRequest result) =>
+        scene.answer(result, 0, a =>
+        {
+            var feuds = a["feud"].ReadList<m5Feud>();
+            m5FeudData = feuds;
+            setFeudData(feuds.Count, 1);
+            scene.beforeState = scene.nowState;
+            scene.state = CAPITAL_STATE.MENU_CENTRAL;
+        }, scene.loadFailed);
+
+    public void netFeudDelete() => scene.send("1151_capital_central_delete_feud.php", requestFeudDelete, ("fidx", capital.m5SelectFeud));
+
+    /// <summary>Abandoned: the office again at once, without a popup; refused: the code's message over the office.</summary>
+    public void requestFeudDelete(WebRequest result) =>
+        scene.answer(result, 0, _ => netCentral(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_CENTRAL));
+
+    // ---- the base view and the list ----
+
+    public void setCentralData()
+    {
+        var b = m5BaseData;
+        m5TextName.text = globalScp.getText(ENUM_UI_TEXT.U_CG);
+        m5TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+        m5TUserRune.text = capital.num(b.userRune);
+        m5TUserGold.text = capital.num(b.userGold);
+        m5TUserLv.text = capitalLevelRow.level(b.nowLv, b.maxLv);
+        m5TextEx1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN50);
+        m5TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN51), b.nowFeud, b.maxFeud);
+        capitalLevelRow.show(b.nowLv, b.maxLv, b.nGold, m5TUserLvUp, m5TUserLvUpGold, m5TMaxLvNotice);
+    }
+
+    public void setFeudData(int itemCnt, int colCnt)
+    {
+        ListLayout.Clear(m5ScrollPanel);
+        var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m5Item.transform, m5ScrollPanel, m5ItemView, m5ScrollBar);
+        var abandon = m5ItemDelText.transform.parent!.gameObject;
+        for (int i = 0; i < itemCnt; i++)
+        {
+            var f = m5FeudData[i];
+            // Names and lords the server sends are shown as they are, never read as patterns.
+            m5ItemName.text = feudName(f);
+            string lord = f.lord == -1 ? globalScp.getText(ENUM_UI_TEXT.U_EMPTY)
+                : !string.IsNullOrEmpty(f.lord2) ? f.lord2
+                : globalScp.getText(f.lord);
+            m5ItemLord.text = globalScp.getText(ENUM_UI_TEXT.U_LORD) + ": " + lord;
+            m5ItemPeople.text = globalScp.getText(ENUM_UI_TEXT.U_PEOPLE) + ":" + capital.num(f.people);
+            m5ItemTax.text = globalScp.getText(ENUM_UI_TEXT.U_TEXRATE) + ":" + capital.num(f.tax) + "%";
+            m5ItemPoll.text = globalScp.getText(ENUM_UI_TEXT.U_POLL) + ":" + capital.num(f.poll) + "%";
+            m5ItemTexGold.text = globalScp.getText(ENUM_UI_TEXT.U_TEXGOLD) + ":" + capital.num(f.taxGold);
+            m5ItemBuildRes.text = globalScp.getText(ENUM_UI_TEXT.U_BUILDRES) + ":" + capital.num(f.buildRes);
+            m5ItemToken.text = globalScp.getText(ENUM_UI_TEXT.U_GETTOKEN) + ":" + capital.num(f.buildToken);
+            m5ItemState.text = f.protect >= 1 ? globalScp.getText(ENUM_UI_TEXT.U_PROTECT) : "";
+            bool kept = f.state == m5Feud.StateKept;
+            abandon.SetActive(!kept);
+            if (!kept)
+            {
+                m5ItemDelText.text = globalScp.getText(ENUM_UI_TEXT.U_FEUD) + " " + globalScp.getText(ENUM_UI_TEXT.U_ABANDON);
+                m5ItemDelRune.text = capital.num(m5BaseData.delRune);
+            }
+            ListLayout.AddItem(grid, m5Item, "Feud_" + capital.num(f.idx), i);
+        }
+    }
+
+    private static string feudName(m5Feud f) => !string.IsNullOrEmpty(f.cName) ? f.cName : globalScp.getText(f.dName);
+
+    // ---- the confirmation ----
+
+    /// <summary>Fills the confirmation for the tapped feud; a feud no longer listed opens nothing.</summary>
+    public bool popUpDelFeud()
+    {
+        var f = m5FeudData.Find(x => x.idx == capital.m5SelectFeud);
+        if (f is null)
+        {
+            Debug.LogWarning($"central office: feud {capital.m5SelectFeud} is not listed");
+            return false;
+        }
+        m5PopText10.text = feudName(f) + " " + globalScp.getText(ENUM_UI_TEXT.U_ABANDON);
+        m5PopText20.text = globalScp.getText(ENUM_POPUP_TEXT.P_DELFEUD1);
+        m5PopText21.text = globalScp.getText(ENUM_POPUP_TEXT.P_DELFEUD2);
+        m5PopBtnYesText.text = globalScp.getText(ENUM_UI_TEXT.U_ABANDON);
+        m5PopBtnNoText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
+        return true;
+    }
+
+    public void btnCentralDelFeudNo()
+    {
+        if (!open || !scene.bSubPopUp) return;
+        audioPlayer.click();
+        scene.clearSubPopUp();
+        capital.m5SelectFeud = -1;
+    }
+
+    /// <summary>Too few runes by the last base record: 92043 without a request; otherwise the abandon order.</summary>
+    public void btnCentralDelFeudOk()
+    {
+        if (!open || !scene.bSubPopUp) return;
+        audioPlayer.click();
+        scene.clearSubPopUp();
+        if (m5BaseData.userRune < m5BaseData.delRune)
+        {
+            scene.actionFailed((int)ENUM_POPUP_TEXT.P_LACKRUNE, (int)CAPITAL_STATE.MENU_CENTRAL);
+            return;
+        }
+        netFeudDelete();
+    }
+
+    // ---- buttons ----
+
+    public void lvUpCentral() =>
+        scene.lvUpMenu((int)CAPITAL_STATE.MENU_CENTRAL, m5BaseData.nowLv, m5BaseData.maxLv, m5BaseData.nGold, m5BaseData.userGold, (int)ENUM_UI_TEXT.U_CG);
+
+    /// <summary>To the feud scene, with or without the confirmation open; nothing is handed over.</summary>
+    public void btnCentralMoveFeud()
+    {
+        if (!open) return;
+        audioPlayer.click();
+        scene.leaveFor("022_feud");
+    }
 }

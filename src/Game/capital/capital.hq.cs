@@ -1,8 +1,237 @@
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
-public sealed class capitalHq : SceneMenu<capital>
+/// <summary>
+/// The headquarters: its level, the army's counts and one read-only list of all corps or all units, switched by
+/// two tabs. Army orders are given in the army scene, to which its third button leads.
+/// </summary>
+public sealed class capitalHq : SceneMenu<capital>, ICapitalMenu
 {
+    private const int MenuId = 1;
+    private const int CorpsList = 3, UnitList = 4;
+
     public capitalHq(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HQ) { }
+
+    public m3Base m3BaseData = new();
+    public List<m3CorpsBase> m3Corps = new();
+    public List<m3UnitBase> m3Unit = new();
+    /// <summary>The tab shown: 0 corps, 1 units.</summary>
+    public int m3ListType;
+
+    public Text m3TextName = null!, m3TLvUpMenu = null!, m3TUserRune = null!, m3TUserGold = null!, m3TUserLv = null!;
+    public Text m3TextEx1 = null!, m3TextEx2 = null!, m3TUserLvUp = null!, m3TUserLvUpGold = null!, m3TMaxLvNotice = null!;
+    public Text m3Mid1BtnText = null!, m3Mid2BtnText = null!;
+    public ScrollRect m3ItemView = null!;
+    public RectTransform m3ScrollPanel = null!;
+    public GameObject m3ScrollBar = null!;
+
+    // the corps row
+    public GameObject m3Item1Corps = null!;
+    public Text m3I1Name = null!, m3I1TextLeader = null!, m3I1TextUnit = null!, m3I1TextPeople = null!, m3I1TextPower = null!, m3I1TextHonor = null!;
+    public Text m3I1Leader = null!, m3I1Unit = null!, m3I1People = null!, m3I1Power = null!, m3I1Honor = null!;
+    public Image m3I1Img = null!;
+
+    // the unit row
+    public GameObject m3Item2Unit = null!;
+    public Text m3I2Name = null!, m3I2TextLeader = null!, m3I2Leader = null!, m3I2Class = null!, m3I2People = null!, m3I2Power = null!;
+    public Image m3I2Img1 = null!;
+
+    private bool open => scene.state == CAPITAL_STATE.MENU_HQ;
+
+    /// <summary>Opened from the city view (the click is the city's): every opening shows the corps tab.</summary>
+    void ICapitalMenu.open()
+    {
+        scene.menuId = MenuId;
+        scene.menuHq.SetActive(true);
+        netHq();
+    }
+
+    public override void back() => hideHq();
+
+    /// <summary>After a message: the base record and the corps tab again.</summary>
+    public override void refresh() => updateHq();
+
+    public void updateHq()
+    {
+        scene.menuId = MenuId;
+        netHq();
+    }
+
+    public void hideHq() => scene.closeListMenu(scene.menuHq, m3ScrollPanel);
+
+    // ---- requests ----
+
+    public void netHq() => scene.send("1140_capital_hq.php", requestHq);
+
+    public void requestHq(WebRequest result) =>
+        scene.answer(result, 0, a =>
+        {
+            var hq = a["base"][0].Read<m3Base>();
+            m3BaseData = hq;
+            setHqData();
+            m3ListType = 0;
+            netHqItem(CorpsList);
+        }, scene.loadFailed);
+
+    public void netHqItem(int type) => scene.send("1400_army.php", requestHqItem, ("type", type));
+
+    /// <summary>The list of the tab shown when the answer arrives.</summary>
+    public void requestHqItem(WebRequest result) =>
+        scene.answer(result, 0, a =>
+        {
+            var data = a["data"];
+            if (m3ListType == 0)
+            {
+                var corps = data.ReadList<m3CorpsBase>();
+                m3Corps = corps;
+                setCorpsData(corps.Count, 1);
+            }
+            else
+            {
+                var units = data.ReadList<m3UnitBase>();
+                m3Unit = units;
+                setUnitData(units.Count, 1);
+            }
+            scene.beforeState = scene.nowState;
+            scene.state = CAPITAL_STATE.MENU_HQ;
+        }, scene.loadFailed);
+
+    // ---- the base view ----
+
+    public void setHqData()
+    {
+        var b = m3BaseData;
+        m3TextName.text = globalScp.getText(ENUM_UI_TEXT.U_HQ);
+        m3TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+        m3TUserRune.text = capital.num(b.userRune);
+        m3TUserGold.text = capital.num(b.userGold);
+        m3TUserLv.text = capitalLevelRow.level(b.nowLv, b.maxLv);
+        m3TextEx1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN30);
+        m3TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN31), b.nowCorps, b.maxCorps, b.nowUnit, b.maxUnit);
+        capitalLevelRow.show(b.nowLv, b.maxLv, b.nGold, m3TUserLvUp, m3TUserLvUpGold, m3TMaxLvNotice);
+        m3Mid1BtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CORPS1);
+        m3Mid2BtnText.text = globalScp.getText(ENUM_UI_TEXT.U_UNIT);
+    }
+
+    // ---- the lists: one content panel for both, rebuilt whole by each answer ----
+
+    public void setCorpsData(int itemCnt, int colCnt)
+    {
+        ListLayout.Clear(m3ScrollPanel);
+        var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m3Item1Corps.transform, m3ScrollPanel, m3ItemView, m3ScrollBar);
+        m3I1TextLeader.text = globalScp.getText(ENUM_UI_TEXT.U_COMMANDER);
+        m3I1TextUnit.text = globalScp.getText(ENUM_UI_TEXT.U_ARMYUNIT);
+        m3I1TextPeople.text = globalScp.getText(ENUM_UI_TEXT.U_SOLDIER);
+        m3I1TextPower.text = globalScp.getText(ENUM_UI_TEXT.U_POWER);
+        m3I1TextHonor.text = globalScp.getText(ENUM_UI_TEXT.U_FAME);
+        for (int i = 0; i < itemCnt; i++)
+        {
+            var c = m3Corps[i];
+            m3I1Name.text = DisplayRules.CorpsName(c.cname, c.dname);
+            leader(c.hIdx, c.hname, c.hImg, m3I1Leader, m3I1Img, DisplayRules.Entry(scene.corps, c.type));
+            m3I1Unit.text = capital.num(c.uNow) + " / " + capital.num(c.uMax);
+            m3I1People.text = capital.num(c.pNow) + " / " + capital.num(c.pMax);
+            m3I1Power.text = capital.num(c.power);
+            m3I1Honor.text = capital.num(c.honor);
+            ListLayout.AddItem(grid, m3Item1Corps, "Corps_" + capital.num(c.idx), i);
+        }
+    }
+
+    public void setUnitData(int itemCnt, int colCnt)
+    {
+        ListLayout.Clear(m3ScrollPanel);
+        var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m3Item2Unit.transform, m3ScrollPanel, m3ItemView, m3ScrollBar);
+        m3I2TextLeader.text = globalScp.getText(ENUM_UI_TEXT.U_LEADER);
+        for (int i = 0; i < itemCnt; i++)
+        {
+            var u = m3Unit[i];
+            m3I2Name.text = DisplayRules.UnitName(u.cname, u.tIdx, u.dname, u.grade);
+            leader(u.hIdx, u.hname, u.hImg, m3I2Leader, m3I2Img1, DisplayRules.Entry(scene.unit, u.cImg));
+            m3I2Class.text = globalScp.getText(u.className) + " [Lv " + capital.num(u.tier) + " " + globalScp.getText(u.tName) + "]";
+            m3I2People.text = capital.num(u.pNow) + " / " + capital.num(u.pMax);
+            m3I2Power.text = capital.num(u.power);
+            ListLayout.AddItem(grid, m3Item2Unit, "Unit_" + capital.num(u.idx), i);
+        }
+    }
+
+    /// <summary>
+    /// A row's leader: none in red with the corps' or unit's own picture; the player himself in magenta; any other
+    /// hero by its name text in white (a given name is not shown here), each with its face.
+    /// </summary>
+    private void leader(int hIdx, int hname, int hImg, Text label, Image picture, Sprite? ownPicture)
+    {
+        if (hIdx == -1)
+        {
+            label.text = globalScp.getText(ENUM_UI_TEXT.U_EMPTY);
+            label.color = DisplayRules.ShortfallColor;
+            capitalLevelRow.picture(picture, ownPicture);
+            return;
+        }
+        if (hname == -1)
+        {
+            label.text = scene.userName;
+            label.color = DisplayRules.AvatarColor;
+        }
+        else
+        {
+            label.text = globalScp.getText(hname);
+            label.color = DisplayRules.PlainNameColor;
+        }
+        capitalLevelRow.picture(picture, DisplayRules.FaceList(hImg, scene.faceM, scene.faceF));
+    }
+
+    // ---- buttons ----
+
+    public void btnHqType0() => showTab(0, CorpsList);
+
+    public void btnHqType1() => showTab(1, UnitList);
+
+    /// <summary>A tab asks for its list alone; the tab shown does nothing.</summary>
+    private void showTab(int tab, int type)
+    {
+        if (!open || m3ListType == tab) return;
+        audioPlayer.click();
+        m3ListType = tab;
+        netHqItem(type);
+    }
+
+    public void lvUpHq() =>
+        scene.lvUpMenu((int)CAPITAL_STATE.MENU_HQ, m3BaseData.nowLv, m3BaseData.maxLv, m3BaseData.nGold, m3BaseData.userGold, (int)ENUM_UI_TEXT.U_HQ);
+
+    /// <summary>To the army scene; nothing is handed over.</summary>
+    public void btnHqMoveArmy()
+    {
+        if (!open) return;
+        audioPlayer.click();
+        scene.leaveFor("024_army");
+    }
+}
+
+/// <summary>What the headquarters, the central office and the blacksmith show alike.</summary>
+internal static class capitalLevelRow
+{
+    public static string level(int nowLv, int maxLv) => "Lv " + capital.num(nowLv) + " / " + capital.num(maxLv);
+
+    /// <summary>The next level and its gold below the highest level, else the maximum notice.</summary>
+    public static void show(int nowLv, int maxLv, int nGold, Text lvUp, Text lvUpGold, Text maxNotice)
+    {
+        bool below = nowLv < maxLv;
+        lvUp.transform.parent?.gameObject.SetActive(below);
+        maxNotice.gameObject.SetActive(!below);
+        if (below)
+        {
+            lvUp.text = "Lv " + capital.num(nowLv) + " ▶ " + ((long)nowLv + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            lvUpGold.text = capital.num(nGold);
+        }
+        else maxNotice.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+    }
+
+    /// <summary>A sheet entry the server named; none (out of range) shows no picture at all.</summary>
+    public static void picture(Image img, Sprite? sprite)
+    {
+        img.sprite = sprite;
+        img.color = sprite is null ? Color.clear : Color.white;
+    }
 }

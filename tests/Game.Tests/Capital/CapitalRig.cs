@@ -55,10 +55,7 @@ internal static class CapitalRig
             .Answer("1101_capital_level_up.php", Code(92046))
             .Answer("1110_capital_castle.php", Fixture("castle_posts.json"))
             .Answer("1111_capital_castle_hero_list.php", Fixture("castle_heroes.json"))
-            .Answer("1112_capital_castle_hero_change.php", Code(92041))
-            // the menus' refresh after a message asks for them again
-            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
-            .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"));
+            .Answer("1112_capital_castle_hero_change.php", Code(92041));
         setup?.Invoke(g);
         g.Boot("021_capital");
         if (wait) g.Until(() => g.CityState() is not (CAPITAL_STATE.START or CAPITAL_STATE.NETLOADING), what: "the capital's first answer");

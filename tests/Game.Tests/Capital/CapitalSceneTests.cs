@@ -204,15 +204,18 @@ public class CapitalSceneTests
     [InlineData(3, 0, CAPITAL_STATE.MENU_CENTRAL)]
     public void Every_level_up_answer_is_a_message_whose_ok_returns_to_the_menu(int menuId, int code, CAPITAL_STATE menu)
     {
-        using var g = InMenu(Start(setup: h => h.Http.Answer("1101_capital_level_up.php", Code(code))), (int)menu, menuId);
+        using var g = InMenu(Start(setup: h => h.Http.Answer("1101_capital_level_up.php", Code(code))
+            // the menus reload after the OK
+            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
+            .Answer("1140_capital_hq.php", Fixture("hq_base.json")).Answer("1400_army.php", Fixture("hq_corps.json"))
+            .Answer("1150_capital_central.php", Fixture("central_base.json")).Answer("1200_feud.php", Fixture("central_feuds.json"))
+            .Answer("1170_capital_blacksmith.php", Fixture("blacksmith_base.json")).Answer("1171_capital_blacksmith_equip.php", Fixture("blacksmith_equip.json"))), (int)menu, menuId);
         g.City().lvUpMenu((int)menu, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal(menuId.ToString(), ScriptedTransport.QueryOf(g.Http.UrlsOf("1101_capital_level_up.php").Single())["menu"]);
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
         Assert.Equal((int)menu, g.City().beforeState);
-        g.Tap("popUp1Btn");
-        // back in the menu, which has asked for itself again where it has a refresh
-        Assert.Equal(menu, g.CityState());
+        g.Tap("popUp1Btn").SettleIn(menu);
         Assert.False(g.IsShown("popUp1"));
     }
 
