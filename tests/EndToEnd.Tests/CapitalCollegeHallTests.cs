@@ -115,11 +115,7 @@ public class CapitalCollegeHallTests
         await using var server = await LocalGameServer.StartAsync();
         using var app = new AppProcess(false, null, "--server", server.BaseUrl);
         SignInTests.SignUpAndSetUp(app, "sage01", "scroll-pw", "Matilda");
-        app.WaitFor("attBtn");
-        app.Tap("attBtn");
-        app.WaitFor("popUpAttBtn");
-        app.Tap("popUpAttBtn");
-        app.WaitState(City);
+        CapitalTests.ClaimAttendance(app);
         var gold = int.Parse(app.TextOf("tResGold") ?? "");
 
         app.Tap("btnM1");

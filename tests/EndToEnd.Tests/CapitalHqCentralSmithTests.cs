@@ -174,7 +174,7 @@ public class CapitalHqCentralSmithTests
         await using var server = await LocalGameServer.StartAsync();
         using var app = new AppProcess(false, null, "--server", server.BaseUrl);
         SignInTests.SignUpAndSetUp(app, "steward", "steward-pw", "Matilda");
-        ClaimAttendance(app);
+        CapitalTests.ClaimAttendance(app);
         VisitTheThreeMenus(app);
         Assert.Equal(0, app.Quit());
         Assert.DoesNotContain("steward-pw", app.Log);
@@ -188,18 +188,8 @@ public class CapitalHqCentralSmithTests
         using var app = new AppProcess(true, null, "--server", server.BaseUrl);
         void shot(string name) { app.Frames(5); WindowTests.Shot(app, name); }
         SignInTests.SignUpAndSetUp(app, "smith", "smith-pw", "Aurelia");
-        ClaimAttendance(app);
+        CapitalTests.ClaimAttendance(app);
         VisitTheThreeMenus(app, shot);
         Assert.Equal(0, app.Quit());
-    }
-
-    /// <summary>The first summary of the day opens the attendance grid over the hub.</summary>
-    private static void ClaimAttendance(AppProcess app)
-    {
-        app.WaitFor("attBtn");
-        app.Tap("attBtn");
-        app.WaitFor("popUpAttBtn");
-        app.Tap("popUpAttBtn");
-        app.WaitState(HubMain);
     }
 }

@@ -31,10 +31,8 @@ public class CapitalTests
 
         VisitTheCastle(app, shot);
         gold -= LevelUpTheHeadquarters(app, shot);
-        // Still to walk here as their menus arrive: the college (research started, finished with runes, another
-        // started and cancelled), the hero hall (renew, recruit, the badge gone), both headquarters tabs and the
-        // door to the army, the central office (a feud abandoned), the blacksmith (smelt and sell) - each closed by
-        // its button and by the back key.
+        // The college and the hero hall are walked in CapitalCollegeHallTests, the headquarters, the central office
+        // and the blacksmith in CapitalHqCentralSmithTests: each from the hub, each menu closed both ways.
 
         // the back key in the city view leads home, where the gold spent shows too
         Back(app);
@@ -145,7 +143,7 @@ public class CapitalTests
     }
 
     /// <summary>The first summary of the day opens the attendance grid over the hub.</summary>
-    private static void ClaimAttendance(AppProcess app)
+    internal static void ClaimAttendance(AppProcess app)
     {
         app.WaitFor("attBtn");
         app.Tap("attBtn");
