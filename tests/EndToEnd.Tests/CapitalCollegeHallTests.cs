@@ -114,15 +114,32 @@ public class CapitalCollegeHallTests
     {
         await using var server = await LocalGameServer.StartAsync();
         using var app = new AppProcess(false, null, "--server", server.BaseUrl);
-        SignInTests.SignUpAndSetUp(app, "sage01", "scroll-pw", "Matilda");
+        Walk(app, "sage01", "scroll-pw");
+        Assert.Equal(0, app.Quit());
+    }
+
+    [SkippableFact]
+    public async Task The_window_shows_the_college_and_the_hero_hall()
+    {
+        WindowTests.SkipWithoutDisplay();
+        await using var server = await LocalGameServer.StartAsync();
+        using var app = new AppProcess(true, null, "--server", server.BaseUrl);
+        void shot(string name) { app.Frames(5); WindowTests.Shot(app, name); }
+        Walk(app, "scholar", "scholar-pw", shot);
+        Assert.Equal(0, app.Quit());
+    }
+
+    private static void Walk(AppProcess app, string id, string pass, Action<string>? shot = null)
+    {
+        SignInTests.SignUpAndSetUp(app, id, pass, "Matilda");
         CapitalTests.ClaimAttendance(app);
         var gold = int.Parse(app.TextOf("tResGold") ?? "");
 
         app.Tap("btnM1");
         app.Until("021_capital", 10);
         app.WaitState(City);
-        var spent = Research(app);
-        Recruit(app);
+        var spent = Research(app, shot);
+        Recruit(app, shot);
 
         // the college closes by the back key too
         app.Tap("buildingCollage");
@@ -134,6 +151,5 @@ public class CapitalCollegeHallTests
         app.Until("020_main", 10);
         app.WaitState(City);
         Assert.Equal(gold - spent, int.Parse(app.TextOf("tResGold") ?? ""));
-        Assert.Equal(0, app.Quit());
     }
 }
