@@ -27,7 +27,7 @@ public enum CAPITAL_STATE
 /// <summary>
 /// A building menu the city view opens. The building buttons are bound to the scene's <c>showCastle</c> ..
 /// <c>showBlacksmith</c>, which play the click and call the menu's <see cref="open"/>; the menu does the rest of its
-/// opening (its selections, its root, its first request). A menu that does not implement it yet opens nothing.
+/// opening (its selections, its root, its first request).
 /// </summary>
 public interface ICapitalMenu
 {
@@ -214,11 +214,10 @@ public sealed partial class capital : FramedScene
     public void showBlacksmith() => openMenu(blacksmith);
 
     // The building buttons are part of the city view: they test no state, the menus above them block their taps.
-    private static void openMenu(SceneMenu menu)
+    private static void openMenu(ICapitalMenu menu)
     {
         audioPlayer.click();
-        if (menu is ICapitalMenu building) building.open();
-        else Debug.Log($"{menu.GetType().Name} opens nothing yet");
+        menu.open();
     }
 
     /// <summary>
