@@ -14,23 +14,10 @@ internal static class CapitalRig
 
     public static readonly string Pack = BuildPack();
 
-    private static string BuildPack()
-    {
-        var ui = new JsonArray();
-        var data = new JsonArray();
-        void add(JsonArray into, int id, string tail)
-        {
-            string t(string lang) => lang + id.ToString(CultureInfo.InvariantCulture) + tail;
-            into.Add(new JsonObject { ["idx"] = id, ["kor"] = t("ko"), ["en"] = t("en"), ["jp"] = t("jp"), ["cnc"] = t("cn") });
-        }
-        foreach (var (from, to) in new[] { (90000, 90370), (92001, 92132) })
-            for (int id = from; id <= to; id++)
-                add(ui, id, Patterns.Contains(id) ? " {0}" : "");
-        foreach (var (from, to) in new[] { (1000, 1010), (35000, 35010), (35200, 35210) })
-            for (int id = from; id <= to; id++)
-                add(data, id, "");
-        return new JsonObject { ["data"] = data, ["ui"] = ui }.ToJsonString();
-    }
+    private static string BuildPack() => TestPack.Build(
+        [(90000, 90370), (92001, 92132)],
+        [(1000, 1010), (35000, 35010), (35200, 35210)],
+        id => Patterns.Contains(id) ? " {0}" : "");
 
     public static string Fixture(string name) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", name));

@@ -27,22 +27,10 @@ internal static class CollegeHallRig
     /// <summary>The capital's pack, with the names of technologies, skills, traits and candidates besides.</summary>
     public static readonly string Pack = BuildPack();
 
-    private static string BuildPack()
-    {
-        var ui = new JsonArray();
-        var data = new JsonArray();
-        void add(JsonArray into, int id)
-        {
-            var tail = Patterns.GetValueOrDefault(id, "");
-            string t(string lang) => lang + id.ToString(CultureInfo.InvariantCulture) + tail;
-            into.Add(new JsonObject { ["idx"] = id, ["kor"] = t("ko"), ["en"] = t("en"), ["jp"] = t("jp"), ["cnc"] = t("cn") });
-        }
-        foreach (var (from, to) in new[] { (90000, 90370), (92000, 92132) })
-            for (int id = from; id <= to; id++) add(ui, id);
-        foreach (var (from, to) in new[] { (1000, 1039), (2000, 2019), (4000, 4019), (8000, 8019), (8100, 8119), (35000, 35009), (35100, 35119), (35200, 35209), (37300, 37301) })
-            for (int id = from; id <= to; id++) add(data, id);
-        return new JsonObject { ["data"] = data, ["ui"] = ui }.ToJsonString();
-    }
+    private static string BuildPack() => TestPack.Build(
+        [(90000, 90370), (92000, 92132)],
+        [(1000, 1039), (2000, 2019), (4000, 4019), (8000, 8019), (8100, 8119), (35000, 35009), (35100, 35119), (35200, 35209), (37300, 37301)],
+        id => Patterns.GetValueOrDefault(id, ""));
 
     /// <summary>A fixture with its "base"[0] and the rest of the answer edited.</summary>
     public static string Edited(string fixture, Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null)

@@ -238,23 +238,10 @@ internal static class CapitalMenus
 
     private static readonly string Pack = BuildPack();
 
-    private static string BuildPack()
-    {
-        var ui = new JsonArray();
-        var data = new JsonArray();
-        void add(JsonArray into, int id, string tail)
-        {
-            string t(string lang) => lang + id.ToString(CultureInfo.InvariantCulture) + tail;
-            into.Add(new JsonObject { ["idx"] = id, ["kor"] = t("ko"), ["en"] = t("en"), ["jp"] = t("jp"), ["cnc"] = t("cn") });
-        }
-        foreach (var (from, to) in new[] { (90000, 90370), (92001, 92132) })
-            for (int id = from; id <= to; id++)
-                add(ui, id, Patterns.GetValueOrDefault(id, ""));
-        foreach (var (from, to) in new[] { (1000, 1010), (6000, 6010), (7000, 7010), (7100, 7107), (13000, 13010), (19000, 19014), (33000, 33004) })
-            for (int id = from; id <= to; id++)
-                add(data, id, "");
-        return new JsonObject { ["data"] = data, ["ui"] = ui }.ToJsonString();
-    }
+    private static string BuildPack() => TestPack.Build(
+        [(90000, 90370), (92001, 92132)],
+        [(1000, 1010), (6000, 6010), (7000, 7010), (7100, 7107), (13000, 13010), (19000, 19014), (33000, 33004)],
+        id => Patterns.GetValueOrDefault(id, ""));
 
     public static string Fixture(string name) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", name));

@@ -16,23 +16,10 @@ internal static class HubRig
 
     public static readonly string Pack = BuildPack();
 
-    private static string BuildPack()
-    {
-        var ui = new JsonArray();
-        var data = new JsonArray();
-        void add(JsonArray into, int id, string tail)
-        {
-            string t(string lang) => lang + id.ToString(CultureInfo.InvariantCulture) + tail;
-            into.Add(new JsonObject { ["idx"] = id, ["kor"] = t("ko"), ["en"] = t("en"), ["jp"] = t("jp"), ["cnc"] = t("cn") });
-        }
-        foreach (var (from, to) in new[] { (90000, 90370), (92000, 92132), (93000, 93001), (94000, 94010) })
-            for (int id = from; id <= to; id++)
-                add(ui, id, id == 90315 ? " {0} {1}" : Patterns.Contains(id) ? " {0}" : "");
-        foreach (var (from, to) in new[] { (6900, 6914), (38000, 38005), (38100, 38104) })
-            for (int id = from; id <= to; id++)
-                add(data, id, id < 7000 ? " {0}" : "");
-        return new JsonObject { ["data"] = data, ["ui"] = ui }.ToJsonString();
-    }
+    private static string BuildPack() => TestPack.Build(
+        [(90000, 90370), (92000, 92132), (93000, 93001), (94000, 94010)],
+        [(6900, 6914), (38000, 38005), (38100, 38104)],
+        id => id == 90315 ? " {0} {1}" : Patterns.Contains(id) ? " {0}" : id < 7000 ? " {0}" : "");
 
     public static string Fixture(string name) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "hub", name));
