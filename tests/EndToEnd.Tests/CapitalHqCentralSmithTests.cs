@@ -121,6 +121,9 @@ public class CapitalHqCentralSmithTests
         app.WaitState(HubMain);
     }
 
+    /// <summary>Where the blacksmith's list content starts, from the canvas's top: smaller once scrolled down.</summary>
+    private static int ListTop(AppProcess app) => (int)app.Find("m7ScrollPanel")!["rect"]!["y"]!;
+
     /// <summary>A certain smelting and a sale; answers the gold the player holds afterwards.</summary>
     private static int VisitTheBlacksmith(AppProcess app, Action<string>? shot)
     {
@@ -129,8 +132,13 @@ public class CapitalHqCentralSmithTests
         app.FirstItem("Equip_");
         shot?.Invoke("021_capital_blacksmith");
 
-        // the first item smelts at 100 %: its quality in its name rises
+        // the first item smelts at 100 %: its quality in its name rises, and the reloaded list keeps the player's place
         var before = app.TextOf("Equip_1/m7ItemName");
+        var top = ListTop(app);
+        app.Ok(new { cmd = "wheel", name = "m7ItemView", delta = -1 });
+        app.Frames(2);
+        var scrolled = ListTop(app);
+        Assert.True(scrolled < top, "the wheel scrolls the list");
         app.Tap("Equip_1/m7ItemBtn");
         app.WaitFor("m7PopSmelt");
         shot?.Invoke("021_capital_blacksmith_smelt");
@@ -140,6 +148,7 @@ public class CapitalHqCentralSmithTests
         app.Tap("popUp1Btn");
         app.WaitState(Blacksmith);
         Assert.NotEqual(before, app.TextOf("Equip_1/m7ItemName"));
+        Assert.Equal(scrolled, ListTop(app));
 
         // a sale: the item is gone and its price is in the gold
         app.Tap("m7BtnTab2");
