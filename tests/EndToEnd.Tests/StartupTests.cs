@@ -34,3 +34,54 @@ public class StartupTests
         Assert.Equal(0, app.Quit());
     }
 }
+
+/// <summary>The embedded server's own HTTP handling, over a raw loopback socket.</summary>
+public class EmbeddedServerHttpTests
+{
+    private static async Task<string> Exchange(string baseUrl, string request)
+    {
+        using var client = new System.Net.Sockets.TcpClient();
+        await client.ConnectAsync("127.0.0.1", new Uri(baseUrl).Port);
+        using var stream = client.GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(request));
+        client.Client.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+        using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+        return await reader.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public async Task Requests_on_one_connection_are_answered_in_turn_and_bad_ones_end_it()
+    {
+        await using var server = await Kingdom.LocalServer.LocalGameServer.StartAsync();
+        const string check = "GET /0101_join_id_check.php?id=someone HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
+
+        var two = await Exchange(server.BaseUrl, check + check.Replace("GET", "POST") + "GET /nothing HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n" + check);
+        var statuses = System.Text.RegularExpressions.Regex.Matches(two, @"HTTP/1\.1 (\d{3}) ([A-Za-z ]+)\r\n").Select(m => m.Groups[1].Value + " " + m.Groups[2].Value).ToArray();
+        Assert.Equal(["200 OK", "405 Method Not Allowed", "404 Not Found"], statuses);
+        Assert.Contains("Content-Type: application/json; charset=utf-8\r\n", two);
+
+        foreach (var bad in new[] { "GET /0101_join_id_check.php HTTP/1.1\r\n\r\n", "nonsense\r\n\r\n", "GET / HTTP/2.0\r\nHost: x\r\n\r\n", "GET /a HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\n" })
+        {
+            var answer = await Exchange(server.BaseUrl, bad + check);
+            Assert.Matches(@"^HTTP/1\.1 (400|505) ", answer);
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(answer, "HTTP/1.1 "));
+        }
+        Assert.StartsWith("HTTP/1.1 431 ", await Exchange(server.BaseUrl, "GET / HTTP/1.1\r\nHost: x\r\nX: " + new string('a', 40_000) + "\r\n\r\n"));
+    }
+
+    [Fact]
+    public async Task Query_values_are_decoded_as_a_web_server_does()
+    {
+        // Sign-in answers differently for the right and a wrong password, so the decoded value must match exactly.
+        await using var server = await Kingdom.LocalServer.LocalGameServer.StartAsync(new Kingdom.LocalServer.LocalServerOptions
+        {
+            Accounts = [new Kingdom.LocalServer.SeededAccount("player1", "a b+c&%")],
+        });
+        using var http = new HttpClient();
+        async Task<string> SignIn(string query) => await http.GetStringAsync(server.BaseUrl + "x/../0000_title.php?" + query);
+        var wrong = await SignIn("id=player1&pass=wrong");
+        Assert.NotEqual(wrong, await SignIn("id=player1&pass=" + Uri.EscapeDataString("a b+c&%")));
+        Assert.Equal(await SignIn("id=player1&pass=a%20b%2Bc%26%25"), await SignIn("ID=player1&&pass=a+b%2Bc%26%25&pass=other"));
+        Assert.Equal(wrong, await SignIn("id=player1&pass=a+b+c%26%25"));
+    }
+}
