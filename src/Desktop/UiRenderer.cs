@@ -45,12 +45,12 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Creates the font system: the Latin font first, then the fallbacks for what it lacks (kana, Han, Hangul),
-    /// each read in place when a glyph first needs it. A glyph page of 1024 x 1024 holds every text of a screen;
-    /// FontStashSharp opens another page when one fills.
+    /// each read in place when a glyph first needs it. A glyph page of 512 x 512 (1 MiB) holds the texts of a screen
+    /// at the usual window sizes; FontStashSharp opens another page when one fills, so a larger window costs more pages.
     /// </summary>
     public static FontSystem CreateFonts(FontFiles files)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontLoader = new MappedFontLoader() });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = new MappedFontLoader() });
         foreach (var file in files.InOrder()) system.AddFont(MappedFontLoader.PathBytes(file));
         return system;
     }
