@@ -92,6 +92,12 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         lock (gate)
         {
             if (probed) return;
+            if (SoundOutputs.NoneFound() is { } none)
+            {
+                GoSilent(none);
+                probed = true;
+                return;
+            }
             try
             {
                 SoundEffect.Initialize();
@@ -106,11 +112,13 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         }
     }
 
-    private void GoSilent(Exception e)
+    private void GoSilent(Exception e) =>
+        GoSilent(e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message);
+
+    private void GoSilent(string reason)
     {
         if (silent is not null) return;
         silent = new SilentAudio();
-        var reason = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
         Debug.LogWarning($"no sound device ({reason}): the game runs silent");
     }
 
