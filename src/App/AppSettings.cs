@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using Microsoft.Extensions.Configuration;
 
 namespace Kingdom.App;
 
@@ -30,20 +29,22 @@ public sealed class AppSettings
     /// <summary>Switches that take no value on the command line.</summary>
     private static readonly string[] Flags = ["--headless", "--automation"];
 
-    public static AppSettings Load(string[] args, string baseDirectory)
+    public static AppSettings Load(string[] args, string baseDirectory) => Load(args, baseDirectory, Environment.GetEnvironmentVariables());
+
+    /// <param name="environment">The environment variables to read (the process's own in a run).</param>
+    public static AppSettings Load(string[] args, string baseDirectory, System.Collections.IDictionary environment)
     {
-        var config = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(baseDirectory, "appsettings.json"), optional: true)
-            .AddEnvironmentVariables("KINGDOM_")
-            .AddCommandLine(NormaliseFlags(args), new Dictionary<string, string>
-            {
-                ["--data-dir"] = "DataDir",
-                ["--guest-id"] = "GuestId",
-                ["--guest-pass"] = "GuestPass",
-                ["--store-page"] = "StorePage",
-                ["--game-player"] = "GamePlayer",
-            })
-            .Build();
+        var config = new SettingsSources();
+        config.AddJsonFile(Path.Combine(baseDirectory, "appsettings.json"));
+        config.AddEnvironment(environment, "KINGDOM_");
+        config.AddCommandLine(NormaliseFlags(args), new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["--data-dir"] = "DataDir",
+            ["--guest-id"] = "GuestId",
+            ["--guest-pass"] = "GuestPass",
+            ["--store-page"] = "StorePage",
+            ["--game-player"] = "GamePlayer",
+        });
         return new AppSettings
         {
             Server = Empty(config["Server"]),
@@ -60,21 +61,20 @@ public sealed class AppSettings
             LatinFont = Empty(config["Fonts:Latin"]),
             CjkFont = Empty(config["Fonts:Cjk"]),
             HangulFont = Empty(config["Fonts:Hangul"]),
-            Achievements = config.GetSection("Achievements").GetChildren().Select(c => c.Value ?? "").ToArray(),
+            Achievements = config.Children("Achievements"),
         };
     }
 
     private static string? Empty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
-    // Read by hand rather than through the binder: its type converters cost a tenth of the start-up.
-    private static bool Flag(IConfiguration config, string key)
+    private static bool Flag(SettingsSources config, string key)
     {
         var s = Empty(config[key]);
         if (s is null) return false;
         return bool.TryParse(s.Trim(), out var b) ? b : throw new InvalidOperationException($"{key}: '{s}' is not true or false");
     }
 
-    private static int Number(IConfiguration config, string key)
+    private static int Number(SettingsSources config, string key)
     {
         var s = Empty(config[key]);
         if (s is null) return 0;

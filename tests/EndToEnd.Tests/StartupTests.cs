@@ -85,3 +85,40 @@ public class EmbeddedServerHttpTests
         Assert.Equal(wrong, await SignIn("id=player1&pass=a+b+c%26%25"));
     }
 }
+
+/// <summary>The settings file, KINGDOM_ variables and the command line, each over the one before.</summary>
+public class SettingsSourcesTests
+{
+    [Fact]
+    public void Each_source_overrides_the_one_before_without_regard_to_case()
+    {
+        var dir = Directory.CreateTempSubdirectory("settings-").FullName;
+        File.WriteAllText(Path.Combine(dir, "appsettings.json"), """
+            {
+              // comments and trailing commas are allowed
+              "server": "http://127.0.0.1:1/",
+              "GuestId": "fromFile",
+              "Fonts": { "Latin": "file.ttf", "Cjk": "cjk.ttf" },
+              "Achievements": [ "a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", ],
+              "Width": 360,
+            }
+            """);
+        var env = new System.Collections.Hashtable { ["KINGDOM_GUESTID"] = "fromEnv", ["KINGDOM_Fonts__Latin"] = "env.ttf", ["OTHER_Width"] = "1" };
+        var s = Kingdom.App.AppSettings.Load(["/store-page", "https://x.example/", "--Height=640", "stray", "--guest-pass", "p", "-x", "--Achievements:10=last"], dir, env);
+        Assert.Equal("http://127.0.0.1:1/", s.Server);
+        Assert.Equal("fromEnv", s.GuestId);
+        Assert.Equal("env.ttf", s.LatinFont);
+        Assert.Equal("cjk.ttf", s.CjkFont);
+        Assert.Equal("https://x.example/", s.StorePage);
+        Assert.Equal("p", s.GuestPass);
+        Assert.Equal((360, 640), (s.Width, s.Height));
+        Assert.Equal(["a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "last"], s.Achievements);
+
+        Assert.Throws<FormatException>(() => Kingdom.App.AppSettings.Load(["-x=1"], dir, env));
+        File.WriteAllText(Path.Combine(dir, "appsettings.json"), "[1, 2]");
+        Assert.Contains("appsettings.json", Assert.Throws<FormatException>(() => Kingdom.App.AppSettings.Load([], dir, env)).Message);
+        File.WriteAllText(Path.Combine(dir, "appsettings.json"), """{ "Width": 1, "width": 2 }""");
+        Assert.Throws<FormatException>(() => Kingdom.App.AppSettings.Load([], dir, env));
+        Directory.Delete(dir, true);
+    }
+}

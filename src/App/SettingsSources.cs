@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kingdom.App;
+
+/// <summary>
+/// The settings as flat keys ("Fonts:Latin", "Achievements:0"), names without regard to case, each source over the
+/// one before: a JSON file (comments and trailing commas allowed), prefixed environment variables ("__" for ":"),
+/// then the command line ("--key value", "--key=value", "/key value", and the mapped switches). Read by hand: the
+/// configuration library and its providers cost the start-up a tenth of its time before the window opens.
+/// </summary>
+public sealed class SettingsSources
+{
+    private readonly Dictionary<string, string?> data = new(StringComparer.OrdinalIgnoreCase);
+
+    public string? this[string key] => data.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>Reads the file when it exists; one that is not a JSON object is a <see cref="FormatException"/> naming it.</summary>
+    public void AddJsonFile(string path)
+    {
+        if (!File.Exists(path)) return;
+        var found = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"{path}: the settings are a JSON object");
+            Flatten(doc.RootElement, "", found, path);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{path} is not readable JSON: {e.Message}", e);
+        }
+        foreach (var (k, v) in found) data[k] = v;
+    }
+
+    private static void Flatten(JsonElement e, string key, Dictionary<string, string?> into, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                bool any = false;
+                foreach (var p in e.EnumerateObject())
+                {
+                    any = true;
+                    var child = key.Length == 0 ? p.Name : key + ":" + p.Name;
+                    if (into.ContainsKey(child)) throw new FormatException($"{path}: the key '{child}' is there twice");
+                    Flatten(p.Value, child, into, path);
+                }
+                if (!any && key.Length > 0) into[key] = "";
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray()) Flatten(item, key + ":" + (i++).ToString(CultureInfo.InvariantCulture), into, path);
+                if (i == 0) into[key] = "";
+                break;
+            case JsonValueKind.String:
+                into[key] = e.GetString();
+                break;
+            case JsonValueKind.Null:
+                into[key] = "";
+                break;
+            default:
+                into[key] = e.GetRawText();
+                break;
+        }
+    }
+
+    public void AddEnvironment(IDictionary variables, string prefix)
+    {
+        foreach (DictionaryEntry entry in variables)
+            if (entry.Key is string name && name.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+                data[name[prefix.Length..].Replace("__", ":", StringComparison.Ordinal)] = entry.Value as string;
+    }
+
+    /// <summary>
+    /// "--key value" and "--key=value" set "key"; "/key" is "--key"; a single dash only for a mapped switch. A word
+    /// with no dash in front of it, or a key with no value after it, is passed over; the last one of a key wins.
+    /// </summary>
+    public void AddCommandLine(string[] args, IReadOnlyDictionary<string, string> switches)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            int start;
+            if (arg.StartsWith("--", StringComparison.Ordinal)) start = 2;
+            else if (arg.StartsWith('-')) start = 1;
+            else if (arg.StartsWith('/')) { arg = "--" + arg[1..]; start = 2; }
+            else continue;
+            string key, value;
+            int eq = arg.IndexOf('=');
+            if (eq < 0)
+            {
+                if (switches.TryGetValue(arg, out var mapped)) key = mapped;
+                else if (start == 1) continue;
+                else key = arg[start..];
+                if (++i >= args.Length) continue;
+                value = args[i];
+            }
+            else
+            {
+                if (switches.TryGetValue(arg[..eq], out var mapped)) key = mapped;
+                else if (start == 1) throw new FormatException($"the switch '{arg}' is not one of the game's");
+                else key = arg[start..eq];
+                value = arg[(eq + 1)..];
+            }
+            data[key] = value;
+        }
+    }
+
+    /// <summary>The values right under a section, in key order (numbers by value, before names).</summary>
+    public string[] Children(string section)
+    {
+        var prefix = section + ":";
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in data.Keys)
+            if (key.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+            {
+                var rest = key[prefix.Length..];
+                int colon = rest.IndexOf(':');
+                names.Add(colon < 0 ? rest : rest[..colon]);
+            }
+        var ordered = names.ToList();
+        ordered.Sort(static (a, b) =>
+        {
+            bool na = int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var x), nb = int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out var y);
+            if (na && nb) return x.CompareTo(y);
+            if (na != nb) return na ? -1 : 1;
+            return StringComparer.OrdinalIgnoreCase.Compare(a, b);
+        });
+        return ordered.Select(n => this[prefix + n] ?? "").ToArray();
+    }
+}
