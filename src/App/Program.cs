@@ -153,6 +153,7 @@ public static class Program
             GameServices = new StandInGameServices(settings.GamePlayer),
             Preferences = prefs,
             ReadAhead = true,
+            SoundWanted = (audio as MonoGameAudio)?.Opened(),
         });
         GameScripts.Attach(engine);
         if (audio is MonoGameAudio sound) engine.Prepare("the sound device", sound.Open());

@@ -23,6 +23,9 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     /// </summary>
     public Task Open() => opening ??= Task.Run(Probe);
 
+    /// <summary>Opens the sound device off the main loop; true when sound will be heard.</summary>
+    public Task<bool> Opened() => Open().ContinueWith(_ => silent is null, TaskScheduler.Default);
+
     /// <summary>True once no sound device was found; the game then plays nothing.</summary>
     public bool IsSilent
     {

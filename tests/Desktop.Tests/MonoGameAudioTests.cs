@@ -63,3 +63,33 @@ public class MonoGameAudioTests
         }
     }
 }
+
+public class SoundReadAheadTests
+{
+    private sealed class NoLoads : IAudioBackend
+    {
+        public int loads;
+        public AudioClip Load(string path, byte[] wav) { loads++; return new AudioClip(path, wav); }
+        public IAudioVoice CreateVoice() => throw new NotSupportedException();
+        public void PlayOneShot(AudioClip clip, float volume) { }
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public async Task Sounds_are_read_only_for_a_device_that_plays_them(bool wanted, int loads)
+    {
+        var root = Directory.CreateTempSubdirectory("sounds-").FullName;
+        Directory.CreateDirectory(Path.Combine(root, "03_sound"));
+        File.WriteAllBytes(Path.Combine(root, "03_sound", "eff_btn.wav"), [1, 2, 3]);
+        var backend = new NoLoads();
+        var pending = new List<(Task work, Action? done)>();
+        var store = new ResourceStore(root, () => backend, (_, work, done) => pending.Add((work, done)), Task.FromResult(wanted));
+        var clip = store.LoadAudio("03_sound/eff_btn");
+        foreach (var (work, done) in pending) { await work; done?.Invoke(); }
+        Assert.Equal(loads, backend.loads);
+        Assert.Equal(wanted, clip.data is not null);
+        Assert.Throws<AssetException>(() => store.LoadAudio("03_sound/missing"));
+        Directory.Delete(root, true);
+    }
+}

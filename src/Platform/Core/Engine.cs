@@ -18,6 +18,8 @@ public sealed class EngineOptions
     /// this so its first frame comes sooner); off, they are read when the scene is built (tests).
     /// </summary>
     public bool ReadAhead { get; init; }
+    /// <summary>With <see cref="ReadAhead"/>: completes with false when the sound device is silent, so sound files are not read.</summary>
+    public Task<bool>? SoundWanted { get; init; }
     /// <summary>Resolves text ids in content files.</summary>
     public Func<int, string>? TextLookup { get; set; }
 }
@@ -53,7 +55,7 @@ public sealed class Engine
         Device = options.Device ?? new DesktopDevice(CultureInfo.CurrentUICulture, () => QuitRequested = true);
         GameServices = options.GameServices ?? new StandInGameServices();
         Push = options.Push ?? new StandInPush();
-        Resources = new ResourceStore(options.AssetsRoot, () => Audio, options.ReadAhead ? Prepare : null);
+        Resources = new ResourceStore(options.AssetsRoot, () => Audio, options.ReadAhead ? Prepare : null, options.SoundWanted);
         if (options.Preferences is not null) PlayerPrefs.Store = options.Preferences;
         current = this;
     }

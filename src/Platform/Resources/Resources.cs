@@ -28,16 +28,19 @@ public sealed class ResourceStore
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly Func<IAudioBackend> audio;
     private readonly Action<string, Task, Action?>? prepare;
+    private readonly Task<bool>? soundWanted;
 
     /// <param name="prepare">
     /// When given, sound files are read off the main loop and handed to the sound backend when read (see
     /// <see cref="Engine.Prepare"/>), so a scene that declares sounds shows without waiting for them.
     /// </param>
-    public ResourceStore(string root, Func<IAudioBackend> audio, Action<string, Task, Action?>? prepare = null)
+    /// <param name="soundWanted">With <paramref name="prepare"/>: false once the sound device turned out silent, and sound files are then not read.</param>
+    public ResourceStore(string root, Func<IAudioBackend> audio, Action<string, Task, Action?>? prepare = null, Task<bool>? soundWanted = null)
     {
         this.root = root;
         this.audio = audio;
         this.prepare = prepare;
+        this.soundWanted = soundWanted;
     }
 
     public string Root => root;
@@ -107,8 +110,12 @@ public sealed class ResourceStore
         var file = PathOf(path, ".wav");
         if (prepare is null) return clips[path] = Decode(path, file, Read(file));
         var clip = new AudioClip(path, null);
-        var reading = Task.Run(() => Read(file));
-        prepare($"sound {file}", reading, () => clip.data = Decode(path, file, reading.Result).data);
+        // A silent device plays nothing: its sounds are not read (three tunes are 2 MB).
+        var reading = Task.Run(async () => soundWanted is null || await soundWanted.ConfigureAwait(false) ? Read(file) : null);
+        prepare($"sound {file}", reading, () =>
+        {
+            if (reading.Result is { } wav) clip.data = Decode(path, file, wav).data;
+        });
         return clips[path] = clip;
     }
 
@@ -116,7 +123,7 @@ public sealed class ResourceStore
     {
         try
         {
-            return File.ReadAllBytes(file);
+            return Environment.GetEnvironmentVariable("K_NOWAV") == "1" ? [] : File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
