@@ -203,8 +203,26 @@ public sealed class DesktopHost : IDisposable
             if (shown) return;
             shown = true;
             // Start-up is measured against this line (tools/Bench startup).
+            Debug.Log($"first frame shown {SecondsSinceStart():0.000} s after the process started");
+        }
+
+        /// <summary>On Linux read from /proc, which costs less than loading the process class for one line.</summary>
+        private static double SecondsSinceStart()
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                try
+                {
+                    var stat = File.ReadAllText("/proc/self/stat");
+                    // Fields after the command name; the start time (in 1/100 s since boot) is the 22nd field.
+                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    var uptime = File.ReadAllText("/proc/uptime").Split(' ')[0];
+                    return double.Parse(uptime, System.Globalization.CultureInfo.InvariantCulture) - long.Parse(fields[19], System.Globalization.CultureInfo.InvariantCulture) / 100.0;
+                }
+                catch (Exception e) when (e is IOException or FormatException or IndexOutOfRangeException or UnauthorizedAccessException) { }
+            }
             using var self = System.Diagnostics.Process.GetCurrentProcess();
-            Debug.Log($"first frame shown {(DateTime.Now - self.StartTime).TotalSeconds:0.000} s after the process started");
+            return (DateTime.Now - self.StartTime).TotalSeconds;
         }
 
         private SceneHandle? drawnScene;
