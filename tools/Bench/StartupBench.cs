@@ -205,6 +205,9 @@ internal static class StartupBench
                 var ra = rss.Where(h => h.changes >= 100).ToArray();
                 Console.WriteLine(string.Create(Inv, $"managed heap after a full collection: {perChange:+0.0;-0.0} B a change from change {after[0].changes} to {after[^1].changes} (goal < 1024)"));
                 Console.WriteLine(string.Create(Inv, $"resident: {ra[0].rss / 1048576.0:0.0} MiB at change {ra[0].changes}, {ra[^1].rss / 1048576.0:0.0} MiB at change {ra[^1].changes}"));
+                // Levelling off: what the second half of the run adds.
+                var half = ra.First(r => r.changes >= ra[^1].changes / 2);
+                Console.WriteLine(string.Create(Inv, $"resident over the second half (change {half.changes} to {ra[^1].changes}): {(ra[^1].rss - half.rss) / 1048576.0:+0.0;-0.0} MiB"));
             }
             Send("""{"cmd":"quit"}""");
         }
