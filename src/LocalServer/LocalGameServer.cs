@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Microsoft.Extensions.Logging;
 
 namespace Kingdom.LocalServer;
 
@@ -23,18 +22,18 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private readonly Socket listener;
     private readonly GameWorld world;
-    private readonly LogLevel minimumLogLevel;
+    private readonly bool logFailures;
     private readonly CancellationTokenSource stopping = new();
     private readonly HashSet<Socket> open = new();
     private readonly List<Task> serving = new();
     private readonly Task accepting;
     private int disposed;
 
-    private LocalGameServer(Socket listener, GameWorld world, LogLevel minimumLogLevel)
+    private LocalGameServer(Socket listener, GameWorld world, bool logFailures)
     {
         this.listener = listener;
         this.world = world;
-        this.minimumLogLevel = minimumLogLevel;
+        this.logFailures = logFailures;
         BaseUrl = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}/";
         accepting = Task.Run(AcceptLoop);
     }
@@ -59,7 +58,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             listener.Dispose();
             throw;
         }
-        return Task.FromResult(new LocalGameServer(listener, world, options.MinimumLogLevel));
+        return Task.FromResult(new LocalGameServer(listener, world, options.LogFailures));
     }
 
     private async Task AcceptLoop()
@@ -78,7 +77,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             catch (SocketException e)
             {
                 // Out of descriptors and the like: say so, and keep listening.
-                Log(LogLevel.Warning, $"accepting a connection failed: {e.Message}");
+                Log($"accepting a connection failed: {e.Message}");
                 await Task.Delay(50).ConfigureAwait(false);
                 continue;
             }
@@ -184,7 +183,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         catch (Exception ex)
         {
             // Only the script's name: the query holds the player's password.
-            Log(LogLevel.Error, $"Script {script} failed", ex);
+            Log($"Script {script} failed", ex);
             return (500, null);
         }
     }
@@ -223,12 +222,11 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private static int HeaderEnd(byte[] buffer, int filled) => buffer.AsSpan(0, filled).IndexOf("\r\n\r\n"u8);
 
-    private void Log(LogLevel level, string message, Exception? ex = null)
+    private void Log(string message, Exception? ex = null)
     {
-        if (level < minimumLogLevel || minimumLogLevel == LogLevel.None) return;
+        if (!logFailures) return;
         // Standard output carries the automation answers, so the log goes to standard error.
-        var tag = level switch { LogLevel.Error or LogLevel.Critical => "fail", LogLevel.Warning => "warn", _ => "info" };
-        Console.Error.WriteLine(ex is null ? $"{tag}: {nameof(LocalGameServer)}: {message}" : $"{tag}: {nameof(LocalGameServer)}: {message}\n{ex}");
+        Console.Error.WriteLine(ex is null ? $"{nameof(LocalGameServer)}: {message}" : $"{nameof(LocalGameServer)}: {message}\n{ex}");
     }
 
     public async ValueTask DisposeAsync()

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Kingdom.LocalServer;
 
 /// <summary>An account that exists before the first request, optionally with its home already set up.</summary>
@@ -36,5 +34,6 @@ public sealed class LocalServerOptions
     /// <summary>Decides the attendance day and the mail times.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+    /// <summary>Whether the server says on standard error when a script fails or a connection cannot be taken.</summary>
+    public bool LogFailures { get; init; } = true;
 }
