@@ -45,12 +45,12 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Creates the font system: the Latin font first, then the fallbacks for what it lacks (kana, Han, Hangul),
-    /// each read in place when a glyph first needs it. A glyph page of 512 x 512 (1 MiB) holds the texts of a screen
-    /// at the usual window sizes; FontStashSharp opens another page when one fills, so a larger window costs more pages.
+    /// each read in place when a glyph first needs it. Glyph pages are 256 x 256 (a quarter of a MiB): the logo and
+    /// the title fit one; FontStashSharp opens another page when one fills, so a screen costs what its glyphs take.
     /// </summary>
     public static FontSystem CreateFonts(FontFiles files)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = new MappedFontLoader() });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 256, TextureHeight = 256, FontLoader = new MappedFontLoader() });
         foreach (var file in files.InOrder()) system.AddFont(MappedFontLoader.PathBytes(file));
         return system;
     }
