@@ -17,7 +17,7 @@ internal static class StartupBench
     private const double LogoSeconds = 2.0;
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    private sealed record Sample(double FirstFrame, double Title, long PeakKiB);
+    private sealed record Sample(double FirstFrame, double Title, long PeakKiB, long SettledKiB);
 
     public static int Run(int rounds, string? gameDll)
     {
@@ -34,13 +34,13 @@ internal static class StartupBench
         try
         {
             Console.WriteLine(string.Create(Inv, $"game: {gameDll}"));
-            Console.WriteLine(string.Create(Inv, $"{"round",-7}{"bare first s",14}{"bare peak MiB",15}{"game first s",14}{"game title s",14}{"game peak MiB",15}"));
+            Console.WriteLine(string.Create(Inv, $"{"round",-7}{"bare first s",14}{"bare peak MiB",15}{"game first s",14}{"game title s",14}{"game peak MiB",15}{"0.5 s in MiB",14}"));
             // Round 0 warms the file cache and makes the install's keys; it is not counted.
             for (int round = 0; round <= rounds; round++)
             {
                 var b = Measure(benchDll, ["bare-window"], bareWindow: true);
                 var g = Measure(gameDll, ["--automation", "--data-dir", dataDir], bareWindow: false);
-                Console.WriteLine(string.Create(Inv, $"{(round == 0 ? "warm" : round.ToString(Inv)),-7}{b.FirstFrame,14:0.000}{b.PeakKiB / 1024.0,15:0.0}{g.FirstFrame,14:0.000}{g.Title,14:0.000}{g.PeakKiB / 1024.0,15:0.0}"));
+                Console.WriteLine(string.Create(Inv, $"{(round == 0 ? "warm" : round.ToString(Inv)),-7}{b.FirstFrame,14:0.000}{b.PeakKiB / 1024.0,15:0.0}{g.FirstFrame,14:0.000}{g.Title,14:0.000}{g.PeakKiB / 1024.0,15:0.0}{g.SettledKiB / 1024.0,14:0.0}"));
                 if (round == 0) continue;
                 bare.Add(b);
                 game.Add(g);
@@ -57,6 +57,8 @@ internal static class StartupBench
         Console.WriteLine(string.Create(Inv, $"  first frame: bare {bf:0.000} s, game {gf:0.000} s, ratio {gf / bf:0.00} (goal <= 1.5)"));
         Console.WriteLine(string.Create(Inv, $"  title: {gt:0.000} s, {gt - bf - LogoSeconds:+0.000;-0.000} s after bare first frame + {LogoSeconds:0} s (goal <= 0.15)"));
         Console.WriteLine(string.Create(Inv, $"  peak memory: bare {bp:0.0} MiB, game at the title {gp:0.0} MiB, ratio {gp / bp:0.00} (goal <= 1.5)"));
+        double gs = Median(game.Select(s => (double)s.SettledKiB)) / 1024;
+        Console.WriteLine(string.Create(Inv, $"  peak once the title has run 0.5 s (drawn, start-up check answered): {gs:0.0} MiB, ratio {gs / bp:0.00}"));
         return 0;
     }
 
@@ -102,6 +104,13 @@ internal static class StartupBench
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         bool reached = done.Wait(TimeSpan.FromSeconds(30));
+        // The title's own first frames draw and ask the server; the peak after them is the settled one.
+        long settled = 0;
+        if (reached && !bareWindow)
+        {
+            Thread.Sleep(500);
+            settled = PeakKiB(p.Id);
+        }
         try
         {
             if (bareWindow) p.StandardInput.Close();
@@ -110,7 +119,7 @@ internal static class StartupBench
         catch (IOException) { }
         if (!p.WaitForExit(20000)) p.Kill(true);
         if (!reached) throw new InvalidOperationException($"{dll} never reached its mark:\n{string.Join('\n', errors)}");
-        return new Sample(first, title, peak);
+        return new Sample(first, title, peak, settled);
     }
 
     /// <summary>The process's peak resident set (VmHWM) in KiB, read while it runs.</summary>
