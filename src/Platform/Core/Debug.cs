@@ -1,12 +1,10 @@
-using System.Text.RegularExpressions;
-
 namespace Kingdom.Platform;
 
 /// <summary>
 /// The development log: lines go to standard error and to a log file. Whatever the caller writes, a password,
 /// a pass= value and a URL's query never reach it.
 /// </summary>
-public static partial class Debug
+public static class Debug
 {
     private static readonly object gate = new();
     private static readonly List<string> secrets = new();
@@ -57,8 +55,8 @@ public static partial class Debug
 
     public static string Redact(string line)
     {
-        line = UrlQuery().Replace(line, "$1");
-        line = PassValue().Replace(line, "pass=***");
+        line = DropUrlQueries(line);
+        line = MaskPassValues(line);
         lock (gate)
             foreach (var s in secrets)
                 line = Mask(line, s);
@@ -100,9 +98,79 @@ public static partial class Debug
         }
     }
 
-    [GeneratedRegex(@"(\b[a-zA-Z][a-zA-Z0-9+.-]*://[^\s?#]+)\?[^\s#]*")]
-    private static partial Regex UrlQuery();
+    /// <summary>
+    /// Drops the query of every URL ("scheme://rest?query" keeps "scheme://rest"), scanned by hand so the log
+    /// does not load the regular-expression engine: a scheme starts at a word boundary with a letter, then
+    /// letters, digits, '+', '.', '-'; the rest runs to white space, '?' or '#'; the query to white space or '#'.
+    /// </summary>
+    private static string DropUrlQueries(string line)
+    {
+        int sep = line.IndexOf("://", StringComparison.Ordinal);
+        if (sep < 0) return line;
+        System.Text.StringBuilder? sb = null;
+        int from = 0, i = 0;
+        while (i < line.Length)
+        {
+            if (!char.IsAsciiLetter(line[i]) || (i > 0 && IsBoundaryWordChar(line[i - 1])))
+            {
+                i++;
+                continue;
+            }
+            int j = i + 1;
+            while (j < line.Length && (char.IsAsciiLetter(line[j]) || char.IsAsciiDigit(line[j]) || line[j] is '+' or '.' or '-')) j++;
+            if (string.CompareOrdinal(line, j, "://", 0, 3) != 0)
+            {
+                i++;
+                continue;
+            }
+            int k = j + 3, rest = k;
+            while (k < line.Length && !char.IsWhiteSpace(line[k]) && line[k] is not ('?' or '#')) k++;
+            if (k == rest || k == line.Length || line[k] != '?')
+            {
+                i++;
+                continue;
+            }
+            int end = k + 1;
+            while (end < line.Length && !char.IsWhiteSpace(line[end]) && line[end] != '#') end++;
+            sb ??= new System.Text.StringBuilder(line.Length);
+            sb.Append(line, from, k - from);
+            from = i = end;
+        }
+        return sb is null ? line : sb.Append(line, from, line.Length - from).ToString();
+    }
 
-    [GeneratedRegex(@"pass=[^&\s]*", RegexOptions.IgnoreCase)]
-    private static partial Regex PassValue();
+    /// <summary>Masks every "pass=" value (any case) up to '&amp;' or white space.</summary>
+    private static string MaskPassValues(string line)
+    {
+        System.Text.StringBuilder? sb = null;
+        int from = 0;
+        for (int i = 0; i + 5 <= line.Length; i++)
+        {
+            if (line[i] is not ('p' or 'P') || line[i + 1] is not ('a' or 'A') || !IsS(line[i + 2]) || !IsS(line[i + 3]) || line[i + 4] != '=')
+                continue;
+            int end = i + 5;
+            while (end < line.Length && line[end] != '&' && !char.IsWhiteSpace(line[end])) end++;
+            sb ??= new System.Text.StringBuilder(line.Length);
+            sb.Append(line, from, i - from).Append("pass=***");
+            from = end;
+            i = end - 1;
+        }
+        return sb is null ? line : sb.Append(line, from, line.Length - from).ToString();
+    }
+
+    private static bool IsS(char c) => c is 's' or 'S';
+
+    /// <summary>A character that makes a word boundary against a letter: letters, non-spacing marks, digits, connectors, ZWJ/ZWNJ.</summary>
+    private static bool IsBoundaryWordChar(char c)
+    {
+        if (c is '\u200C' or '\u200D') return true;
+        return System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) switch
+        {
+            System.Globalization.UnicodeCategory.UppercaseLetter or System.Globalization.UnicodeCategory.LowercaseLetter
+                or System.Globalization.UnicodeCategory.TitlecaseLetter or System.Globalization.UnicodeCategory.ModifierLetter
+                or System.Globalization.UnicodeCategory.OtherLetter or System.Globalization.UnicodeCategory.NonSpacingMark
+                or System.Globalization.UnicodeCategory.DecimalDigitNumber or System.Globalization.UnicodeCategory.ConnectorPunctuation => true,
+            _ => false,
+        };
+    }
 }
