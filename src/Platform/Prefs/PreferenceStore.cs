@@ -34,14 +34,14 @@ public sealed class PreferenceKeys
     {
         if (File.Exists(path))
         {
-            var keys = JsonSerializer.Deserialize<PreferenceKeys>(File.ReadAllText(path))
+            var keys = JsonSerializer.Deserialize(File.ReadAllText(path), PrefsJson.Default.PreferenceKeys)
                 ?? throw new InvalidDataException($"key file {path} is empty");
             if (keys.keyTable.Length != 5 || keys.privateKey.Length < 16 || keys.secretKey.Length != 32)
                 throw new InvalidDataException($"key file {path} is not a key file of this game");
             return keys;
         }
         var made = Generate();
-        AtomicFile.Write(path, JsonSerializer.Serialize(made));
+        AtomicFile.Write(path, JsonSerializer.Serialize(made, PrefsJson.Default.PreferenceKeys));
         return made;
     }
 }
@@ -73,7 +73,7 @@ public static class AtomicFile
 /// </summary>
 public sealed class PreferenceStore
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         [JsonPropertyName("t")] public string kind { get; set; } = "s";
         [JsonPropertyName("v")] public string value { get; set; } = "";
@@ -97,7 +97,7 @@ public sealed class PreferenceStore
         if (path is null || !File.Exists(path)) return new Dictionary<string, Entry>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllText(path)) ?? new();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), PrefsJson.Default.DictionaryStringEntry) ?? new();
         }
         catch (JsonException e)
         {
@@ -151,7 +151,7 @@ public sealed class PreferenceStore
         if (path is null) return true;
         try
         {
-            AtomicFile.Write(path, JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(path, JsonSerializer.Serialize(entries, PrefsJsonIndented.Default.DictionaryStringEntry));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -216,6 +216,18 @@ public sealed class PreferenceStore
         }
     }
 }
+
+/// <summary>
+/// The store's and the key file's JSON, generated at build time: the reflection-based serializer would compile
+/// its converters at start-up, before the title.
+/// </summary>
+[JsonSerializable(typeof(PreferenceKeys))]
+[JsonSerializable(typeof(Dictionary<string, PreferenceStore.Entry>))]
+internal sealed partial class PrefsJson : JsonSerializerContext;
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(Dictionary<string, PreferenceStore.Entry>))]
+internal sealed partial class PrefsJsonIndented : JsonSerializerContext;
 
 /// <summary>The game's view of the preference store, as the engine it was designed on offers it.</summary>
 public static class PlayerPrefs
