@@ -10,20 +10,20 @@ internal static class ItemArt
 
     static readonly string[] EquipKinds = ["sword", "shield", "helmet", "armor", "bow", "ring", "boots", "staff"];
 
-    // The equipment quality colours, white to orange, so the frame hints at a grade.
-    static readonly Rgba[] Quality =
+    // The metal of each tier of eight pictures. The frame stays neutral: an item's quality is told by the colour of
+    // its name, and a picture is shared by items of every quality.
+    static readonly Rgba[] Metals =
     [
-        Rgba.Bytes(255, 255, 255), Rgba.Bytes(255, 255, 0), Rgba.Bytes(0, 255, 0),
-        Rgba.Bytes(0, 255, 255), Rgba.Bytes(255, 0, 255), Rgba.Bytes(255, 128, 0),
+        Rgba.Bytes(190, 196, 206), Rgba.Bytes(205, 140, 80), Rgba.Bytes(225, 230, 240),
+        Rgba.Bytes(235, 200, 90), Rgba.Bytes(140, 190, 230),
     ];
 
-    // Kind cycles every entry, quality steps every eight and shifts so all six frames occur.
     public static Sheet Equip() => Sheet.Of("02_image/hero/equip", EquipCount, 64, 64, (c, i) =>
     {
-        var q = Quality[(i / 8 + i) % Quality.Length];
+        var metal = Metals[i / 8 % Metals.Length];
         c.RoundRect(0, 0, 64, 64, 10, Rgba.Bytes(40, 44, 58));
-        c.RoundFrame(0, 0, 64, 64, 10, 3, q);
-        Glyphs.Draw(c, EquipKinds[i % EquipKinds.Length], 6, 4, 52, q.Mix(Rgba.Bytes(200, 60, 60), 0.35f));
+        c.RoundFrame(0, 0, 64, 64, 10, 3, Rgba.Bytes(96, 102, 116));
+        Glyphs.Draw(c, EquipKinds[i % EquipKinds.Length], 6, 4, 52, metal.Mix(Rgba.Bytes(200, 60, 60), 0.25f));
         BitmapFont.Badge(c, i);
     });
 
