@@ -93,31 +93,21 @@ internal sealed partial class GameWorld
         return Code(MinisterAppointed);
     }
 
-    private static m1Holder HolderOf(Hero h) => new()
-    {
-        h_idx = h.Idx,
-        h_name = h.NameId,
-        h_cName = h.CustomName,
-        h_img = h.Portrait,
-        h_star = h.Star,
-        h_lv = h.Level,
-        h_wis = h.Wisdom,
-        h_plus = h.WisdomBonus,
-        h_injury = h.Injury,
-    };
+    private static m1Holder HolderOf(Hero h) => Fill(new m1Holder(), h);
 
-    private static m1List CandidateOf(Hero h) => new()
+    private static m1List CandidateOf(Hero h) => Fill(new m1List { h_protect = h.Protect, h_type = h.TypeId }, h);
+
+    private static T Fill<T>(T record, Hero h) where T : m1Holder
     {
-        h_idx = h.Idx,
-        h_name = h.NameId,
-        h_cName = h.CustomName,
-        h_img = h.Portrait,
-        h_star = h.Star,
-        h_lv = h.Level,
-        h_wis = h.Wisdom,
-        h_plus = h.WisdomBonus,
-        h_injury = h.Injury,
-        h_protect = h.Protect,
-        h_type = h.TypeId,
-    };
+        record.h_idx = h.Idx;
+        record.h_name = h.NameId;
+        record.h_cName = h.CustomName;
+        record.h_img = h.Portrait;
+        record.h_star = h.Star;
+        record.h_lv = h.Level;
+        record.h_wis = h.Wisdom;
+        record.h_plus = h.WisdomBonus;
+        record.h_injury = h.Injury;
+        return record;
+    }
 }

@@ -7,7 +7,7 @@ public sealed class m1Adventage : IRecord
 }
 
 /// <summary>A post's holder of "1110_capital_castle.php" ("minister"); <c>idx</c> -1 is an empty post.</summary>
-public sealed class m1Holder : IRecord
+public class m1Holder : IRecord
 {
     [Key("idx")] public int h_idx;
     [Key("name")] public int h_name;
@@ -16,6 +16,7 @@ public sealed class m1Holder : IRecord
     [Key("star")] public int h_star;
     [Key("lv")] public int h_lv;
     [Key("wis")] public int h_wis;
+    /// <summary>Added to the wisdom; may be negative.</summary>
     [Key("tval")] public int h_plus;
     [Key("injury")] public int h_injury;
 
@@ -36,19 +37,9 @@ public sealed class m1Holder : IRecord
     };
 }
 
-/// <summary>A candidate for a post of "1111_capital_castle_hero_list.php" ("hero").</summary>
-public sealed class m1List : IRecord
+/// <summary>A candidate for a post of "1111_capital_castle_hero_list.php" ("hero"): a holder's keys and two more.</summary>
+public sealed class m1List : m1Holder
 {
-    [Key("idx")] public int h_idx;
-    [Key("name")] public int h_name;
-    [Key("cName")] public string h_cName = "";
-    [Key("pot")] public int h_img;
-    [Key("star")] public int h_star;
-    [Key("lv")] public int h_lv;
-    [Key("wis")] public int h_wis;
-    /// <summary>Added to the wisdom; may be negative.</summary>
-    [Key("tval")] public int h_plus;
-    [Key("injury")] public int h_injury;
     [Key("protect")] public int h_protect;
     [Key("type")] public int h_type;
 }
