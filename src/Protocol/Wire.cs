@@ -19,15 +19,23 @@ public sealed class KeyAttribute(string name) : Attribute
     public string Name { get; } = name;
 }
 
-/// <summary>An <c>int[]</c> field spread over numbered keys: prefix + first, prefix + first + 1, ... ("t1" .. "t5").</summary>
+/// <summary>
+/// An <c>int[]</c> field spread over numbered keys: prefix + first, prefix + first + 1, ... ("t1" .. "t5"), or over
+/// keys named one by one ("gold", "wood", ...).
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class KeysAttribute(string prefix, int first, int count) : Attribute
+public sealed class KeysAttribute : Attribute
 {
-    public string Prefix { get; } = prefix;
-    public int First { get; } = first;
-    public int Count { get; } = count;
+    private readonly string[] keys;
 
-    public string KeyAt(int i) => Prefix + (First + i).ToString(CultureInfo.InvariantCulture);
+    public KeysAttribute(string prefix, int first, int count) =>
+        keys = Enumerable.Range(first, count).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public KeysAttribute(params string[] keys) => this.keys = keys;
+
+    public int Count => keys.Length;
+
+    public string KeyAt(int i) => keys[i];
 }
 
 /// <summary>A member that some answers lack: reading leaves the field as it is, writing leaves out a null.</summary>
@@ -62,6 +70,19 @@ public static class Wire
             throw new FormatException($"a JSON {node.ValueKind} is not an integer");
         var text = node.ValueKind == JsonValueKind.String ? node.GetString() ?? "" : node.GetRawText();
         return int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The decimal rule, for the few values an answer sends with a fraction (seconds left): a JSON number or a
+    /// decimal string; null, a missing key, a non-number and anything beyond a finite float throw.
+    /// </summary>
+    public static float Decimal(JsonElement node)
+    {
+        if (node.ValueKind is not (JsonValueKind.Number or JsonValueKind.String))
+            throw new FormatException($"a JSON {node.ValueKind} is not a number");
+        var text = node.ValueKind == JsonValueKind.String ? node.GetString() ?? "" : node.GetRawText();
+        var value = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite(value) ? value : throw new OverflowException($"'{text}' is not a finite number");
     }
 
     /// <summary>A node's text: a string's value, a number's raw token, empty for null.</summary>
@@ -136,12 +157,13 @@ public static class Wire
         public FieldInfo Field { get; }
         public string Key { get; }
 
-        private static bool IsValue(Type t) => t == typeof(int) || t == typeof(string);
+        private static bool IsValue(Type t) => t == typeof(int) || t == typeof(string) || t == typeof(float);
 
         public void Read(object record, JsonElement node)
         {
             if (series is not null)
             {
+                if (optional && !node.TryGetProperty(Key, out _)) return;
                 var values = new int[series.Count];
                 for (int i = 0; i < values.Length; i++) values[i] = Int(Child(node, series.KeyAt(i)));
                 Field.SetValue(record, values);
@@ -155,6 +177,7 @@ public static class Wire
         {
             if (t == typeof(int)) return Int(v);
             if (t == typeof(string)) return Text(v);
+            if (t == typeof(float)) return Decimal(v);
             if (itemType is not null && t.IsGenericType)
             {
                 RequireKind(v, JsonValueKind.Array);
@@ -185,6 +208,7 @@ public static class Wire
         private static JsonNode? WriteValue(object value) => value switch
         {
             int i => JsonValue.Create(i),
+            float f => JsonValue.Create(f),
             string s => JsonValue.Create(s),
             IRecord r => Wire.Write(r),
             IList list => new JsonArray(list.Cast<object>().Select(WriteValue).ToArray()),

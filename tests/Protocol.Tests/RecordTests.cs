@@ -48,6 +48,7 @@ public class RecordTests
     {
         if (t == typeof(int)) return ++counter * (counter % 2 == 0 ? -7 : 13);
         if (t == typeof(string)) return "text " + (++counter) + " & ü";
+        if (t == typeof(float)) return ++counter + 0.25f;
         if (t == typeof(int[]))
         {
             var series = field.GetCustomAttribute<KeysAttribute>()!;
@@ -143,4 +144,49 @@ public class IntegerRuleTests
     public void A_list_with_one_unreadable_record_is_unreadable() =>
         Assert.Throws<FormatException>(() =>
             Wire.ReadList<sample>(JsonDocument.Parse("""[ { "n": 1, "t1": 1, "t2": 2 }, { "n": "x", "t1": 1, "t2": 2 } ]""").RootElement.Clone()));
+}
+
+/// <summary>The decimal rule of the few fractional values (an occupation's seconds left).</summary>
+public class DecimalRuleTests
+{
+    private sealed class timed : IRecord
+    {
+        [Key("cTime")] public float cTime;
+    }
+
+    private static float Read(string json) => Wire.Read<timed>(JsonDocument.Parse(json).RootElement.Clone()).cTime;
+
+    [Theory]
+    [InlineData("""{ "cTime": 12 }""", 12f)]
+    [InlineData("""{ "cTime": 12.75 }""", 12.75f)]
+    [InlineData("""{ "cTime": "3.5" }""", 3.5f)]
+    [InlineData("""{ "cTime": -0.5 }""", -0.5f)]
+    [InlineData("""{ "cTime": 1e2 }""", 100f)]
+    public void A_decimal_number_or_string_reads(string json, float expected) => Assert.Equal(expected, Read(json));
+
+    [Theory]
+    [InlineData("""{ "cTime": null }""")]
+    [InlineData("""{ "cTime": "" }""")]
+    [InlineData("""{ "cTime": "NaN" }""")]
+    [InlineData("""{ "cTime": "Infinity" }""")]
+    [InlineData("""{ "cTime": 1e40 }""")]
+    [InlineData("""{ "cTime": "1,5" }""")]
+    [InlineData("""{ "cTime": [1] }""")]
+    [InlineData("""{ }""")]
+    public void Anything_else_makes_the_answer_unreadable(string json)
+    {
+        var e = Record.Exception(() => Read(json));
+        Assert.True(e is FormatException or OverflowException or KeyNotFoundException, $"{e?.GetType().Name ?? "nothing"} thrown");
+    }
+
+    [Fact]
+    public void Named_keys_spread_an_array_and_an_optional_series_may_be_missing()
+    {
+        var unit = Wire.Read<Army.unitBase>(JsonDocument.Parse(
+            """{"idx":1,"dname":1,"cname":"","hIdx":-1,"hname":-1,"hname2":"","hImg":0,"hInjury":0,"cImg":0,"tImg":0,"grade":1,"className":19000,"tier":1,"tIdx":0,"tName":33000,"nowPeople":5,"maxPeople":9,"power":3,"morale":100}""").RootElement.Clone());
+        Assert.Equal(-1, unit.position);
+        Assert.Equal(new int[5], unit.reRes);
+        var written = Wire.Write(new Army.mainCorps { res = [1, 2, 3, 4, 5, 6] });
+        Assert.Equal([1, 6], new[] { written["gold"]!.GetValue<int>(), written["rune"]!.GetValue<int>() });
+    }
 }
