@@ -20,7 +20,7 @@ internal sealed partial class GameWorld
 
     private static int MaxUnits(int hqLevel) => 4 + 2 * hqLevel;
 
-    private sealed class Corps
+    private sealed partial class Corps
     {
         public required int Idx { get; init; }
         public required int Number { get; init; }
@@ -32,7 +32,7 @@ internal sealed partial class GameWorld
         public int Honor { get; set; }
     }
 
-    private sealed class Unit
+    private sealed partial class Unit
     {
         public required int Idx { get; init; }
         public required int Number { get; init; }
@@ -99,7 +99,7 @@ internal sealed partial class GameWorld
         return answer;
     }
 
-    /// <summary>The army's lists; the headquarters asks for its corps (3) and its units (4).</summary>
+    /// <summary>The army's lists: the army scene asks for its corps (0) and units (2), the headquarters for 3 and 4.</summary>
     [Script("1400_army.php")]
     private JsonObject Army(ScriptQuery query)
     {
@@ -117,7 +117,7 @@ internal sealed partial class GameWorld
                 data = Wire.WriteList(home.Units.OrderBy(u => u.Idx).Select(u => UnitRecord(home, u)));
                 break;
             default:
-                return Code(BadRequest);
+                return ArmyPage(home, type);
         }
         var answer = Code(AnswerCode.Ok);
         answer["data"] = data;

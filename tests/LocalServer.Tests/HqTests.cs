@@ -49,20 +49,6 @@ public class HqTests
         Assert.True(Int(after["maxCorps"]) > Int(before["maxCorps"]) && Int(after["maxUnit"]) > Int(before["maxUnit"]));
     }
 
-    [Theory]
-    [InlineData("0")]
-    [InlineData("5")]
-    [InlineData("x")]
-    public async Task Army_lists_other_than_the_headquarters_are_refused(string type)
-    {
-        await using var client = await StartAsync(Home());
-
-        var answer = await Send(client, "1400_army.php", ("type", type));
-
-        Assert.Equal(92009, Code(answer));
-        Assert.Null(answer["data"]);
-    }
-
     [Fact]
     public async Task A_stranger_gets_no_army()
     {
