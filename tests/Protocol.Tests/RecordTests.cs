@@ -151,7 +151,7 @@ public class DecimalRuleTests
 {
     private sealed class timed : IRecord
     {
-        [Key("cTime")] public float cTime;
+        [Key("cTime")] public float cTime = 0f;
     }
 
     private static float Read(string json) => Wire.Read<timed>(JsonDocument.Parse(json).RootElement.Clone()).cTime;
