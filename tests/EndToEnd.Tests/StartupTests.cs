@@ -15,6 +15,9 @@ public class StartupTests
         Assert.Contains(tree, o => (string?)o!["text"] == "ver 1.3.2" && (bool?)o["visible"] == true);
         Assert.Null(app.Find("sceneLoading"));
         Assert.Equal(0, app.Quit());
+        // The embedded server's secret path segment never reaches the log.
+        Assert.Contains("/***/0001_title_check.php", app.Log);
+        Assert.DoesNotMatch("[0-9a-f]{32}", app.Log + app.ErrorOutput);
     }
 
     [Fact]
@@ -53,14 +56,15 @@ public class EmbeddedServerHttpTests
     public async Task Requests_on_one_connection_are_answered_in_turn_and_bad_ones_end_it()
     {
         await using var server = await Kingdom.LocalServer.LocalGameServer.StartAsync();
-        const string check = "GET /0101_join_id_check.php?id=someone HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
+        var root = new Uri(server.BaseUrl).AbsolutePath;
+        var check = $"GET {root}0101_join_id_check.php?id=someone HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
 
-        var two = await Exchange(server.BaseUrl, check + check.Replace("GET", "POST") + "GET /nothing HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n" + check);
+        var two = await Exchange(server.BaseUrl, check + check.Replace("GET", "POST") + $"GET {root}nothing HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n" + check);
         var statuses = System.Text.RegularExpressions.Regex.Matches(two, @"HTTP/1\.1 (\d{3}) ([A-Za-z ]+)\r\n").Select(m => m.Groups[1].Value + " " + m.Groups[2].Value).ToArray();
         Assert.Equal(["200 OK", "405 Method Not Allowed", "404 Not Found"], statuses);
         Assert.Contains("Content-Type: application/json; charset=utf-8\r\n", two);
 
-        foreach (var bad in new[] { "GET /0101_join_id_check.php HTTP/1.1\r\n\r\n", "nonsense\r\n\r\n", "GET / HTTP/2.0\r\nHost: x\r\n\r\n", "GET /a HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\n" })
+        foreach (var bad in new[] { $"GET {root}0101_join_id_check.php HTTP/1.1\r\n\r\n", "nonsense\r\n\r\n", "GET / HTTP/2.0\r\nHost: x\r\n\r\n", "GET /a HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\n" })
         {
             var answer = await Exchange(server.BaseUrl, bad + check);
             Assert.Matches(@"^HTTP/1\.1 (400|505) ", answer);
