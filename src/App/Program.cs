@@ -135,7 +135,7 @@ public static class Program
         GameSettings.GuestId = settings.GuestId;
         GameSettings.GuestPass = settings.GuestPass;
         GameSettings.StorePage = settings.StorePage;
-        if (settings.Achievements.Length == 8) GameSettings.AchievementIds = settings.Achievements;
+        if (settings.Achievements.Length == AppSettings.AchievementCount) GameSettings.AchievementIds = settings.Achievements;
         if (dns is not null)
         {
             GameSettings.Dns = dns;

@@ -26,6 +26,7 @@ public class StartupTests
         using var app = new AppProcess();
         Assert.False((bool?)app.Send("{not json")["ok"]);
         Assert.False((bool?)app.Cmd(new { cmd = "fly" })["ok"]);
+        Assert.Contains("at most", (string?)app.Send("{\"cmd\":\"" + new string('a', 3 << 20) + "\"}")["error"]);
         Assert.False((bool?)app.Cmd(new { cmd = "tap", name = "no-such-object" })["ok"]);
         Assert.Contains("no window", (string?)app.Cmd(new { cmd = "screenshot", file = "x.png" })["error"]);
         Assert.Contains("no active object", (string?)app.Cmd(new { cmd = "drag", name = "no-such-object", dx = 0, dy = -50 })["error"]);
@@ -103,12 +104,12 @@ public class SettingsSourcesTests
               "server": "http://127.0.0.1:1/",
               "GuestId": "fromFile",
               "Fonts": { "Latin": "file.ttf", "Cjk": "cjk.ttf" },
-              "Achievements": [ "a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", ],
+              "Achievements": [ "a", "b", "c", "d", "e", "f", "g", "h", ],
               "Width": 360,
             }
             """);
         var env = new System.Collections.Hashtable { ["KINGDOM_GUESTID"] = "fromEnv", ["KINGDOM_Fonts__Latin"] = "env.ttf", ["OTHER_Width"] = "1" };
-        var s = Kingdom.App.AppSettings.Load(["/store-page", "https://x.example/", "--Height=640", "stray", "--guest-pass", "p", "-x", "--Achievements:10=last"], dir, env);
+        var s = Kingdom.App.AppSettings.Load(["/store-page", "https://x.example/", "--Height=640", "stray", "--guest-pass", "p", "--Achievements:7=last"], dir, env);
         Assert.Equal("http://127.0.0.1:1/", s.Server);
         Assert.Equal("fromEnv", s.GuestId);
         Assert.Equal("env.ttf", s.LatinFont);
@@ -116,7 +117,7 @@ public class SettingsSourcesTests
         Assert.Equal("https://x.example/", s.StorePage);
         Assert.Equal("p", s.GuestPass);
         Assert.Equal((360, 640), (s.Width, s.Height));
-        Assert.Equal(["a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "last"], s.Achievements);
+        Assert.Equal(["a", "b", "c", "d", "e", "f", "g", "last"], s.Achievements);
 
         Assert.Throws<FormatException>(() => Kingdom.App.AppSettings.Load(["-x=1"], dir, env));
         File.WriteAllText(Path.Combine(dir, "appsettings.json"), "[1, 2]");
