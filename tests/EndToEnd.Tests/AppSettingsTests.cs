@@ -120,15 +120,15 @@ public class SettingsInputTests
     }
 
     [Fact]
-    public void An_unknown_option_ends_the_run_with_code_2_before_anything_starts()
+    public async Task An_unknown_option_ends_the_run_with_code_2_before_anything_starts()
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"), "--headless", "--data-dir", Dir(), "--sever", "https://game.example.com/" })
             psi.ArgumentList.Add(a);
         using var game = System.Diagnostics.Process.Start(psi)!;
-        var error = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(30_000));
+        var error = await game.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(2, game.ExitCode);
-        Assert.Contains("'--sever'", error.Result);
+        Assert.Contains("'--sever'", error);
     }
 }
