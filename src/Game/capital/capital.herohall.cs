@@ -8,9 +8,8 @@ namespace Kingdom.Game;
 /// The hero hall: the server's candidates with their faces, stars, stats, skills and traits, each recruited by one
 /// tap; the offer renewed for free once its waiting time has passed (a countdown until then) or at once for runes.
 /// </summary>
-public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalHerohall : SceneMenu<capital>
 {
-    private const int MenuNumber = 2;
     private const int SlotsShown = 3;
 
     public capitalHerohall(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HEROHALL) { }
@@ -42,18 +41,22 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
     public Text m4HeroTr1 = null!, m4HeroTr2 = null!, m4HeroTr3 = null!;
     public Text m4HeroBtnText = null!;
 
-    // ---- opening, closing, refresh ----
+    public override GameObject root => scene.menuHerohall;
+    public override int number => (int)CapitalMenu.Herohall;
+    public override Transform list => m4ScrollPanel;
 
-    /// <summary><c>showHerohall</c>: the selection reset and the hall asked for.</summary>
-    public void open()
+    // ---- opening, closing, reloading ----
+
+    /// <summary>Opening and every reload: the selection reset.</summary>
+    public override void reset()
     {
         capital.m4CheckHero = 0;
         capital.m4SelectHero = -1;
-        scene.menuId = MenuNumber;
-        scene.menuHerohall.SetActive(true);
-        herohallUi();
-        netHerohall();
     }
+
+    public override void onOpen() => herohallUi();
+
+    public override void load() => netHerohall();
 
     public void herohallUi()
     {
@@ -62,26 +65,16 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
     }
 
     /// <summary>The close button and the back key: tests no state.</summary>
-    public void hideHeroHall() => scene.closeListMenu(scene.menuHerohall, m4ScrollPanel);
+    public void hideHeroHall() => scene.closeMenu(this);
 
-    public override void back() => hideHeroHall();
-
-    public override void refresh() => updateHerohall();
-
-    public void updateHerohall()
-    {
-        capital.m4CheckHero = 0;
-        capital.m4SelectHero = -1;
-        scene.menuId = MenuNumber;
-        netHerohall();
-    }
+    public void updateHerohall() => refresh();
 
     public void lvUpHerohall() =>
-        scene.lvUpMenu((int)CAPITAL_STATE.MENU_HEROHALL, m4BaseData.lv, m4BaseData.maxLv, m4BaseData.gold, m4BaseData.userGold, (int)ENUM_UI_TEXT.U_HEROHALL);
+        scene.lvUpMenu(this, m4BaseData.lv, m4BaseData.maxLv, m4BaseData.gold, m4BaseData.userGold, (int)ENUM_UI_TEXT.U_HEROHALL);
 
     // ---- the frame ----
 
-    public override void update()
+    public override void updateOpen()
     {
         if (scene.nowHero == 1) updateHeroTimer();
         if (capital.m4CheckHero == 1)
@@ -106,22 +99,14 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
 
     // ---- the hall and its candidates ----
 
-    public void netHerohall() => scene.send("1130_capital_hero.php", requestHerohall);
-
-    public void requestHerohall(WebRequest result) =>
-        scene.answer(result, 0, answer =>
-        {
-            var hall = answer["base"][0].Read<m4Base>();
-            var heroes = answer["hero"].ReadList<m4Hero>();
-            var skills = answer["skill"].ReadList<m4Skill>();
-            var traits = answer["trait"].ReadList<m4Trait>();
-            m4BaseData = hall;
-            m4HeroData = heroes;
-            m4SkillData = skills;
-            m4TraitData = traits;
-            setHerohallData(heroes.Count, 1);
-            scene.setState((int)CAPITAL_STATE.MENU_HEROHALL);
-        }, scene.loadFailed);
+    public void netHerohall() => load(Scripts.Herohall, answer =>
+    {
+        m4BaseData = answer.main[0];
+        m4HeroData = answer.hero;
+        m4SkillData = answer.skill;
+        m4TraitData = answer.trait;
+        setHerohallData(m4HeroData.Count, 1);
+    });
 
     public void setHerohallData(int itemCnt, int colCnt)
     {
@@ -239,22 +224,16 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
         netHeroNew(1);
     }
 
-    public void netHeroNew(int type) => scene.send("1131_capital_hero_new.php", requestHeroNew, ("type", type));
-
-    public void requestHeroNew(WebRequest result) =>
-        scene.answer(result, code => code is (int)ENUM_POPUP_TEXT.P_NEWHEROTIME or (int)ENUM_POPUP_TEXT.P_NEWHERORUNE,
-            (_, _) => updateHerohall(),
-            code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_HEROHALL));
+    public void netHeroNew(int type) =>
+        order(Scripts.HeroNew, code => code is (int)ENUM_POPUP_TEXT.P_NEWHEROTIME or (int)ENUM_POPUP_TEXT.P_NEWHERORUNE,
+            _ => updateHerohall(), type);
 
     // ---- recruiting ----
 
     /// <summary>Recruits <c>m4SelectHero</c> at once, as a recruit tap does; for a button binding.</summary>
     public void apointHero() => netHeroNewGet();
 
-    public void netHeroNewGet() => scene.send("1132_capital_hero_new_get.php", requestHeroNewGet, ("hidx", capital.m4SelectHero));
-
-    public void requestHeroNewGet(WebRequest result) =>
-        scene.answer(result, 0, _ => updateHerohall(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_HEROHALL));
+    public void netHeroNewGet() => order(Scripts.HeroNewGet, code => code == 0, _ => updateHerohall(), capital.m4SelectHero);
 
     private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
 

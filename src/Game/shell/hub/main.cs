@@ -255,7 +255,7 @@ public sealed partial class main : FramedScene
 
     // ---- the summary ----
 
-    public void netMain() => send("1000_main.php", requestMain);
+    public void netMain() => send(Scripts.Main, requestMain);
 
     /// <summary>Any code of 0 or below is a summary; -1 also brings today's attendance run.</summary>
     public void requestMain(WebRequest result) => answer(result, code => code <= 0, takeSummary, loadFailed);
