@@ -68,7 +68,6 @@ internal sealed partial class GameWorld
         ];
     }
 
-    [Script("1170_capital_blacksmith.php")]
     private JsonObject CapitalBlacksmith(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -92,7 +91,6 @@ internal sealed partial class GameWorld
         return answer;
     }
 
-    [Script("1171_capital_blacksmith_equip.php")]
     private JsonObject BlacksmithEquip(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -131,7 +129,6 @@ internal sealed partial class GameWorld
     };
 
     /// <summary>Smelts (order 0) or sells (order 1) an unworn item.</summary>
-    [Script("1172_capital_blacksmith_equip_change.php")]
     private JsonObject BlacksmithEquipChange(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

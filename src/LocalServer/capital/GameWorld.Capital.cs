@@ -26,7 +26,6 @@ internal sealed partial class GameWorld
         public bool NewHeroesWaiting { get; set; }
     }
 
-    [Script("1100_capital.php")]
     private JsonObject Capital(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -49,7 +48,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>Raises a building by one level for its gold; the maximum is tested before the gold, as the client does.</summary>
-    [Script("1101_capital_level_up.php")]
     private JsonObject CapitalLevelUp(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

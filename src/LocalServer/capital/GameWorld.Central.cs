@@ -47,7 +47,6 @@ internal sealed partial class GameWorld
         ];
     }
 
-    [Script("1150_capital_central.php")]
     private JsonObject CapitalCentral(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -69,7 +68,6 @@ internal sealed partial class GameWorld
         return answer;
     }
 
-    [Script("1200_feud.php")]
     private JsonObject FeudList(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -102,7 +100,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>Abandons a feud for its runes; the home feud stays.</summary>
-    [Script("1151_capital_central_delete_feud.php")]
     private JsonObject CentralDeleteFeud(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

@@ -76,7 +76,6 @@ internal sealed partial class GameWorld
         return TechState.Open;
     }
 
-    [Script("1120_capital_collage.php")]
     private JsonObject Collage(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -116,7 +115,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>Starts, finishes with runes or cancels a research; each success answers its own popup id.</summary>
-    [Script("1121_capital_collage_tech.php")]
     private JsonObject CollageTech(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

@@ -100,7 +100,6 @@ internal sealed partial class GameWorld
         }
     }
 
-    [Script("1130_capital_hero.php")]
     private JsonObject Herohall(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -176,7 +175,6 @@ internal sealed partial class GameWorld
     /// Renews the offer: by time once the waiting is over (and the waiting starts again), or at once for runes. The
     /// new candidates wait, which the city view's badge shows, until one of them is recruited.
     /// </summary>
-    [Script("1131_capital_hero_new.php")]
     private JsonObject HeroNew(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -202,7 +200,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>A recruited candidate leaves the offer and joins the heroes under a roster idx of its own.</summary>
-    [Script("1132_capital_hero_new_get.php")]
     private JsonObject HeroNewGet(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

@@ -76,7 +76,6 @@ internal sealed partial class GameWorld
         public Hero? Leader(int heroIdx) => heroIdx == -1 ? null : HeroById(heroIdx);
     }
 
-    [Script("1140_capital_hq.php")]
     private JsonObject CapitalHq(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -100,7 +99,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>The army's lists; the headquarters asks for its corps (3) and its units (4).</summary>
-    [Script("1400_army.php")]
     private JsonObject Army(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
