@@ -44,6 +44,20 @@ internal sealed partial class GameWorld
         { Declared.BlacksmithEquipChange, BlacksmithEquipChange },
     }.Table;
 
+    /// <summary>The answer of a script declared with a record: code 0 and the record's members.</summary>
+    private static JsonObject Ok<TAnswer>(TAnswer records) where TAnswer : IRecord
+    {
+        var answer = Code(AnswerCode.Ok);
+        var body = Wire.Write(records);
+        foreach (var key in body.Select(p => p.Key).ToList())
+        {
+            var value = body[key];
+            body.Remove(key);
+            answer[key] = value;
+        }
+        return answer;
+    }
+
     /// <summary>Declared scripts to their handlers, each behind the world's lock; a script answered twice is a fault.</summary>
     private sealed class ScriptTable(GameWorld world) : System.Collections.IEnumerable
     {

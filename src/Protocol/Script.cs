@@ -13,7 +13,7 @@ public class Script
         Parameters = parameters;
     }
 
-    /// <summary>The script's file name on the server ("1100_capital.php").</summary>
+    /// <summary>The script's file name on the server (<see cref="Scripts.Capital"/>).</summary>
     public string Name { get; }
 
     public IReadOnlyList<string> Parameters { get; }

@@ -356,8 +356,8 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     // ---- the request road ----
 
     /// <summary>
-    /// Sends a request by script name ("1100_capital.php") with the stored account and the named parameters,
-    /// each escaped and written in invariant culture; only the handler given here hears its answer.
+    /// Sends a request by its declared script (<see cref="Scripts.Capital"/>) with the stored account and the values
+    /// of its parameters, each escaped and written in invariant culture; only the handler given here hears its answer.
     /// </summary>
     protected internal void send(Script script, Action<WebRequest> handler, params object?[] values) =>
         sendUrl(scriptUrl(script, userId, userPass, values), handler, userPass);

@@ -63,10 +63,7 @@ internal sealed partial class GameWorld
             heroes.Add(CandidateOf(hero));
             traits.AddRange(hero.Traits.Select(t => new m1Trait { hidx = hero.Idx, name = t }));
         }
-        var answer = Code(AnswerCode.Ok);
-        answer["hero"] = Wire.WriteList(heroes);
-        answer["trait"] = Wire.WriteList(traits);
-        return answer;
+        return Ok(new CastleHeroAnswer { hero = heroes, trait = traits });
     }
 
     /// <summary>Appoints a hero to a post (replacing its holder) or, with hidx -1, empties it.</summary>
