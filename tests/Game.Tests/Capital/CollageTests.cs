@@ -381,6 +381,19 @@ public class CollageTests
     }
 
     [Fact]
+    public void A_research_the_server_keeps_reporting_as_ended_reloads_the_college_at_most_every_three_seconds()
+    {
+        using var g = Open(Edited("collage_running.json", b => b["ntime"] = -5));
+        var loads = g.Sent("1120_capital_collage.php");
+
+        g.Seconds(10);
+
+        // a reload at once, then one every 3 s: not one a frame
+        Assert.InRange(g.Sent("1120_capital_collage.php") - loads, 3, 4);
+        Assert.Equal(T(90085), g.TextOf("m2NowTime"));
+    }
+
+    [Fact]
     public void An_answer_without_a_research_stops_the_countdown_an_earlier_answer_started()
     {
         using var g = Open();
