@@ -2,83 +2,8 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
-using static Kingdom.Game.Tests.CollegeHallRig;
 
 namespace Kingdom.Game.Tests;
-
-/// <summary>
-/// Runs the capital for the college and the hero hall, with a language pack that writes every text as the
-/// language's prefix and the id ("en90049"), and placeholders after the ids these menus format.
-/// </summary>
-internal static class CollegeHallRig
-{
-    private static readonly Dictionary<int, string> Patterns = new()
-    {
-        [90065] = " {0}",
-        [90066] = " {0}",
-        [90067] = " {0}",
-        [90068] = " {0}",
-        [90071] = " {0}",
-        [90086] = " {0} {1}",
-        [90087] = " {0} {1} {2} {3}",
-        [90092] = " {0}",
-    };
-
-    /// <summary>The capital's pack, with the names of technologies, skills, traits and candidates besides.</summary>
-    public static readonly string Pack = BuildPack();
-
-    private static string BuildPack() => TestPack.Build(
-        [(90000, 90370), (92000, 92132)],
-        [(1000, 1039), (2000, 2019), (4000, 4019), (8000, 8019), (8100, 8119), (35000, 35009), (35100, 35119), (35200, 35209), (37300, 37301)],
-        id => Patterns.GetValueOrDefault(id, ""));
-
-    /// <summary>A fixture with its "base"[0] and the rest of the answer edited.</summary>
-    public static string Edited(string fixture, Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null)
-    {
-        var a = JsonNode.Parse(Fixture(fixture))!.AsObject();
-        baseRecord?.Invoke(a["base"]![0]!.AsObject());
-        answer?.Invoke(a);
-        return a.ToJsonString();
-    }
-
-    /// <summary>The capital in its city view with answers for the college's and the hall's scripts too.</summary>
-    public static GameHarness StartCity(Action<GameHarness>? setup = null)
-    {
-        var g = Start(setup: h =>
-        {
-            globalScp.loadLangPack.Use(Pack);
-            h.Http.Answer("1120_capital_collage.php", Fixture("collage_running.json"))
-                .Answer("1121_capital_collage_tech.php", Code(92049))
-                .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
-                .Answer("1131_capital_hero_new.php", Code(92058))
-                .Answer("1132_capital_hero_new_get.php", Code(0));
-            setup?.Invoke(h);
-        });
-        return g.SettleIn(CAPITAL_STATE.MAIN);
-    }
-
-    public static Transform In(this GameHarness g, string item, string child) =>
-        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)
-        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
-
-    public static string TextIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!.text;
-
-    public static bool ShownIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.activeSelf;
-
-    public static Image ImageOf(this GameHarness g, string name) =>
-        (g.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).GetComponent<Image>()!;
-
-    /// <summary>How an image came out: its sheet entry ("02_image/star:2"), or "none" for no picture.</summary>
-    public static string Picture(Image image) => image.sprite is { } s && image.color.a > 0 ? s.ToString() : "none";
-
-    public static int Sent(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
-
-    public static Dictionary<string, string> LastQuery(this GameHarness g, string script) =>
-        ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
-
-    /// <summary>The message popup's OK.</summary>
-    public static GameHarness Ok(this GameHarness g) => g.Tap("popUp1Btn");
-}
 
 /// <summary>The college: its technologies' states, the research checks and popups, the answers, the countdown.</summary>
 public class CollageTests
