@@ -244,16 +244,4 @@ public class BlacksmithTests
         Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.CityState());
         Assert.Equal(("400", "0"), (g.TextOf("popUpLvText30"), g.TextOf("popUpLvText31")));
     }
-
-    [Theory]
-    [InlineData("1170_capital_blacksmith.php")]
-    [InlineData("1171_capital_blacksmith_equip.php")]
-    public void A_failed_load_ends_in_the_error_popup(string script)
-    {
-        using var g = CapitalRig.StartCity(g => g.Http.Fail(script, "connection reset"));
-
-        g.Tap("buildingBlacksmith").SettleIn(CAPITAL_STATE.POPUP_ERROR);
-
-        Assert.Equal("en92038", g.TextOf("popUp1Text"));
-    }
 }

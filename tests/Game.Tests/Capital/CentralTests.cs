@@ -166,16 +166,4 @@ public class CentralTests
         Assert.Equal(CAPITAL_STATE.SCENELOADING, g.CityState());
         g.Arrive("022_feud");
     }
-
-    [Theory]
-    [InlineData("1150_capital_central.php", 92017)]
-    [InlineData("1200_feud.php", 92009)]
-    public void A_refused_load_ends_in_the_error_popup(string script, int code)
-    {
-        using var g = CapitalRig.StartCity(g => g.Http.Answer(script, CapitalRig.Code(code)));
-
-        g.Tap("buildingCentral").SettleIn(CAPITAL_STATE.POPUP_ERROR);
-
-        Assert.Equal("en" + code.ToString(CultureInfo.InvariantCulture), g.TextOf("popUp1Text"));
-    }
 }

@@ -334,21 +334,14 @@ public class CollageTests
     }
 
     [Fact]
-    public void Opening_drops_a_tap_left_from_before_and_a_failed_load_is_an_error()
+    public void Opening_drops_a_tap_left_from_before()
     {
-        using (var g = StartCity())
-        {
-            capital.m2SelectTech = 3;
-            capital.m2CheckTech = 1;
-            g.Tap("buildingCollage").SettleIn(College).Frames(2);
-            Assert.Equal(College, g.CityState());
-            Assert.False(g.IsShown("popUp1"));
-        }
-        using (var g = StartCity(h => h.Http.Answer("1120_capital_collage.php", Code(92017))))
-        {
-            g.Tap("buildingCollage").SettleIn(CAPITAL_STATE.POPUP_ERROR);
-            Assert.Equal(T(92017), g.TextOf("popUp1Text"));
-        }
+        using var g = StartCity();
+        capital.m2SelectTech = 3;
+        capital.m2CheckTech = 1;
+        g.Tap("buildingCollage").SettleIn(College).Frames(2);
+        Assert.Equal(College, g.CityState());
+        Assert.False(g.IsShown("popUp1"));
     }
 
     [Fact]

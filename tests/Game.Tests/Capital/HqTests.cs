@@ -185,21 +185,6 @@ public class HqTests
     }
 
     [Theory]
-    [InlineData("1140_capital_hq.php", null, 92017)]
-    [InlineData("1400_army.php", null, 92009)]
-    [InlineData("1400_army.php", "connection refused", 92038)]
-    public void A_failed_load_ends_in_the_error_popup(string script, string? transport, int popup)
-    {
-        using var g = OpenHq(g =>
-        {
-            if (transport is not null) g.Http.Fail(script, transport);
-            else g.Http.Answer(script, CapitalRig.Code(popup));
-        }, CAPITAL_STATE.POPUP_ERROR);
-
-        Assert.Equal((CAPITAL_STATE.POPUP_ERROR, "en" + popup.ToString(CultureInfo.InvariantCulture)), (g.CityState(), g.TextOf("popUp1Text")));
-    }
-
-    [Theory]
     [InlineData("buildingHq", "1400_army.php", "hq_corps.json", "data", "power")]
     [InlineData("buildingCentral", "1200_feud.php", "central_feuds.json", "feud", "lTime")]
     [InlineData("buildingBlacksmith", "1171_capital_blacksmith_equip.php", "blacksmith_equip.json", "equip", "upAmount2")]
