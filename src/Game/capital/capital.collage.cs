@@ -131,18 +131,9 @@ public sealed class capitalCollage : SceneMenu<capital>
         var b = m2BaseData;
         m2UserRune.text = num(b.userRune);
         m2UserGold.text = num(b.userGold);
-        m2UserLv.text = "Lv " + num(b.lv) + " / " + num(b.maxLv);
+        m2UserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
         m2Ex2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN21), b.val);
-
-        bool below = b.lv < b.maxLv;
-        m2UserLvUp.transform.parent!.gameObject.SetActive(below);
-        m2MaxLv.gameObject.SetActive(!below);
-        if (below)
-        {
-            m2UserLvUp.text = "Lv " + num(b.lv) + " ▶ " + num((long)b.lv + 1);
-            m2UserLvUpGold.text = num(b.gold);
-        }
-        else m2MaxLv.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+        capitalLevelRow.show(b.lv, b.maxLv, b.gold, m2UserLvUp, m2UserLvUpGold, m2MaxLv);
 
         m2NowText.text = globalScp.getText(ENUM_UI_TEXT.U_NOWSTUDY);
         if (b.nTech == -1)
@@ -175,7 +166,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             var t = m2TechList[i];
             m2TechName.text = globalScp.getText(t.name);
             m2TechExplain.text = globalScp.getText(t.explain);
-            showSprite(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
+            capitalLevelRow.picture(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
             fillTechState(t);
             ListLayout.AddItem(grid, m2TechPrefab, "Tech_" + num(t.idx), i);
         }
@@ -309,7 +300,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             var (owned, after) = amounts(t);
             m2PopTechText1.text = globalScp.getText(question);
             m2PopTechText2.text = globalScp.getText(t.name);
-            showSprite(m2PopTechImg, icon);
+            capitalLevelRow.picture(m2PopTechImg, icon);
             m2PopTechText30.text = owned.ToString(CultureInfo.InvariantCulture);
             m2PopTechText31.text = after.ToString(CultureInfo.InvariantCulture);
             m2PopTechText4.text = resourceLine;
@@ -329,11 +320,4 @@ public sealed class capitalCollage : SceneMenu<capital>
             _ => updateCollage(), capital.m2SelectTech, type);
 
     private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A sheet entry, or no picture at all for an index the sheet lacks.</summary>
-    private static void showSprite(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
 }

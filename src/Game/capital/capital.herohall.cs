@@ -114,19 +114,10 @@ public sealed class capitalHerohall : SceneMenu<capital>
         var b = m4BaseData;
         m4TUserRune.text = num(b.userRune);
         m4TUserGold.text = num(b.userGold);
-        m4TUserLv.text = "Lv " + num(b.lv) + " / " + num(b.maxLv);
+        m4TUserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
         m4TextEx1.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN40), b.hNow, b.hMax);
         m4TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN41), b.slot, b.lStar, b.mStar, b.time);
-
-        bool below = b.lv < b.maxLv;
-        m4TUserLvUp.transform.parent!.gameObject.SetActive(below);
-        m4TMaxLvNotice.gameObject.SetActive(!below);
-        if (below)
-        {
-            m4TUserLvUp.text = "Lv " + num(b.lv) + " ▶ " + num((long)b.lv + 1);
-            m4TUserLvUpGold.text = num(b.gold);
-        }
-        else m4TMaxLvNotice.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+        capitalLevelRow.show(b.lv, b.maxLv, b.gold, m4TUserLvUp, m4TUserLvUpGold, m4TMaxLvNotice);
 
         if (b.bNew == 1)
         {
@@ -169,9 +160,9 @@ public sealed class capitalHerohall : SceneMenu<capital>
         m4HeroCha.text = globalScp.getText(h.cha);
         m4HeroSex.text = globalScp.getText(h.sex);
         m4HeroType.text = globalScp.getText(h.type);
-        showSprite(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
+        capitalLevelRow.picture(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
         m4HeroLv.text = "Lv " + num(h.lv);
-        showSprite(m4HeroStar, DisplayRules.Star(h.star, scene.star));
+        capitalLevelRow.picture(m4HeroStar, DisplayRules.Star(h.star, scene.star));
 
         Text[] statNames = [m4HeroTextStat1, m4HeroTextStat2, m4HeroTextStat3, m4HeroTextStat4, m4HeroTextStat5];
         Text[] stats = [m4HeroStat1, m4HeroStat2, m4HeroStat3, m4HeroStat4, m4HeroStat5];
@@ -236,11 +227,4 @@ public sealed class capitalHerohall : SceneMenu<capital>
     public void netHeroNewGet() => order(Scripts.HeroNewGet, code => code == 0, _ => updateHerohall(), capital.m4SelectHero);
 
     private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A sheet entry, or no picture at all for an index the sheet lacks.</summary>
-    private static void showSprite(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
 }

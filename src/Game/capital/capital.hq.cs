@@ -189,7 +189,7 @@ public sealed class capitalHq : SceneMenu<capital>
     }
 }
 
-/// <summary>What the headquarters, the central office and the blacksmith show alike.</summary>
+/// <summary>What every building menu shows alike: its level, the next level and its gold, a sheet picture.</summary>
 internal static class capitalLevelRow
 {
     public static string level(int nowLv, int maxLv) => "Lv " + capital.num(nowLv) + " / " + capital.num(maxLv);
