@@ -92,7 +92,8 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape))
         {
-            if (question is not null) questionNo();
+            if (question is { backIsYes: true }) questionYes();
+            else if (question is not null) questionNo();
             else if (menuOwning(nowState) is { } open) open.back();
             else onBackKey();
         }
@@ -305,7 +306,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
 
     private Question? question;
 
-    private sealed record Question(GameObject popup, Action yes, Action? no, bool marksSubPopUp, bool ownState);
+    private sealed record Question(GameObject popup, Action yes, Action? no, bool marksSubPopUp, bool ownState, bool backIsYes);
 
     /// <summary>The open question's popup, or null.</summary>
     public GameObject? asking => question?.popup;
@@ -313,12 +314,13 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// <summary>
     /// Opens a question popup with what Yes and No do. It marks <c>bSubPopUp</c> where the screen uses the mark,
     /// or enters a state of its own (<paramref name="askState"/>, through <c>setState</c>, so No returns to the
-    /// state it was asked in). The back key is its No; the buttons under it wait, as <see cref="asking"/> tells them.
+    /// state it was asked in). The back key is its No (its Yes where <paramref name="backIsYes"/>: the hub's quit
+    /// question, where a second back press leaves); the buttons under it wait, as <see cref="asking"/> tells them.
     /// </summary>
-    protected internal void ask(GameObject popup, Action yes, Action? no = null, bool marksSubPopUp = false, int askState = -1)
+    protected internal void ask(GameObject popup, Action yes, Action? no = null, bool marksSubPopUp = false, int askState = -1, bool backIsYes = false)
     {
         dropQuestion();
-        question = new Question(popup, yes, no, marksSubPopUp, askState >= 0);
+        question = new Question(popup, yes, no, marksSubPopUp, askState >= 0, backIsYes);
         if (marksSubPopUp) bSubPopUp = true;
         if (askState >= 0) setState(askState);
         popup.SetActive(true);
