@@ -156,8 +156,7 @@ public sealed partial class capital : FramedScene
         capitalName = city.name;
         mData = city.ToArray();
         setCapitalData();
-        state = CAPITAL_STATE.MAIN;
-    }, -1);
+    }, (int)CAPITAL_STATE.MAIN);
 
     protected override void afterMenuClosed() => netCapital();
 

@@ -210,8 +210,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         if (!globalScp.getUserDeviceData())
         {
-            beforeState = nowState;
-            nowState = missingState;
+            setState(missingState);
             showPopUp1((int)ENUM_POPUP_TEXT.P_NOTHINGDATA);
             return false;
         }
@@ -264,8 +263,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         if (setLoadingState)
         {
-            beforeState = nowState;
-            nowState = SCENELOADING;
+            setState(SCENELOADING);
         }
         sceneLoading.SetActive(true);
         startSceneMove(sceneName);
