@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -37,7 +38,7 @@ public class HqTests
     [Fact]
     public void At_the_highest_level_the_next_level_row_gives_way_to_the_notice()
     {
-        using var g = OpenHq(g => g.Http.Answer("1140_capital_hq.php", CapitalRig.Edited("hq_base.json", answer: b => b["base"]![0]!["nowLv"] = 10)));
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Hq, new HqAnswer { main = [new m3Base { nowLv = 10, maxLv = 10, nGold = 10000 }] }));
 
         Assert.False(g.IsShown("m3LvUpRow"));
         Assert.Equal(CapitalRig.T(90084), g.TextOf("m3TMaxLvNotice"));
