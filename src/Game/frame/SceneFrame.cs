@@ -304,7 +304,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
 
     private Question? question;
 
-    private sealed record Question(GameObject popup, Action yes, Action? no, bool marksSubPopUp, bool ownState, bool backIsYes);
+    private sealed record Question(GameObject popup, Action yes, Action? no, bool ownState, bool backIsYes);
 
     /// <summary>The open question's popup, or null.</summary>
     public GameObject? asking => question?.popup;
@@ -318,7 +318,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     protected internal void ask(GameObject popup, Action yes, Action? no = null, bool marksSubPopUp = false, int askState = -1, bool backIsYes = false)
     {
         dropQuestion();
-        question = new Question(popup, yes, no, marksSubPopUp, askState >= 0, backIsYes);
+        question = new Question(popup, yes, no, askState >= 0, backIsYes);
         if (marksSubPopUp) bSubPopUp = true;
         if (askState >= 0) setState(askState);
         popup.SetActive(true);
