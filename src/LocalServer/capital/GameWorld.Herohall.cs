@@ -7,7 +7,6 @@ namespace Kingdom.LocalServer;
 // recruited into the player's heroes (rules/herohall.md).
 internal sealed partial class GameWorld
 {
-    private const int HallMenu = 2;
     private const int RenewalMinutes = 60;
     private const int RenewalRunes = 10;
     private const int SexMaleId = 37300, SexFemaleId = 37301;
@@ -69,7 +68,7 @@ internal sealed partial class GameWorld
     private static void MakeOffer(Home home)
     {
         var hall = home.Hall!;
-        var level = home.BuildingLevels[HallMenu];
+        var level = home.Level(CapitalMenu.Herohall);
         var random = new Random(home.Index * 7919 + hall.Made++);
         hall.Candidates.Clear();
         for (int i = 0; i < HallSlots(level); i++)
@@ -100,13 +99,12 @@ internal sealed partial class GameWorld
         }
     }
 
-    [Script("1130_capital_hero.php")]
     private JsonObject Herohall(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         var hall = HallOf(home);
-        var level = home.BuildingLevels[HallMenu];
+        var level = home.Level(CapitalMenu.Herohall);
         var free = FreeRenewal(hall);
         var hallBase = new m4Base
         {
@@ -176,7 +174,6 @@ internal sealed partial class GameWorld
     /// Renews the offer: by time once the waiting is over (and the waiting starts again), or at once for runes. The
     /// new candidates wait, which the city view's badge shows, until one of them is recruited.
     /// </summary>
-    [Script("1131_capital_hero_new.php")]
     private JsonObject HeroNew(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -202,7 +199,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>A recruited candidate leaves the offer and joins the heroes under a roster idx of its own.</summary>
-    [Script("1132_capital_hero_new_get.php")]
     private JsonObject HeroNewGet(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -210,7 +206,7 @@ internal sealed partial class GameWorld
         var hall = HallOf(home);
         if (!TryParseInt(query["hidx"], out var hidx) || hall.Candidates.Find(h => h.Idx == hidx) is not { } candidate)
             return Code(NoSuchCandidate);
-        if (home.Heroes.Count >= HeroLimit(home.BuildingLevels[HallMenu]))
+        if (home.Heroes.Count >= HeroLimit(home.Level(CapitalMenu.Herohall)))
             return Code(HeroLimitReached);
         hall.Candidates.Remove(candidate);
         var hero = new Hero
