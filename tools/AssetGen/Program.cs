@@ -1,11 +1,13 @@
 using AssetGen;
 using AssetGen.Art;
 using AssetGen.Audio;
+using AssetGen.Drawing;
 
-// Writes the placeholder sprite sheets and sounds. The output is committed, so everything here is
-// deterministic: fixed seeds, no timestamps, no libm-dependent maths.
+// Writes the sprite sheets and sounds. The output is committed, so everything here is deterministic: fixed
+// seeds, no timestamps, no libm-dependent maths, one PNG encoder with fixed settings.
 string assets = args.Length > 0 ? Path.GetFullPath(args[0]) : DefaultAssetsDir();
 Console.WriteLine($"writing assets to {assets}");
+IconSet.Load(Path.Combine(Path.GetDirectoryName(assets)!, "tools", "AssetGen"));
 
 Sheet[] sheets =
 [

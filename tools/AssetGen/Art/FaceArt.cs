@@ -4,7 +4,7 @@ namespace AssetGen.Art;
 
 /// <summary>
 /// Hero portraits, 128x128: a head and shoulders whose skin, hair, style and background vary by
-/// index, with the index on a badge. Male, female and enemy sheets use their own palettes.
+/// index; nothing on them is written. Male, female and enemy sheets use their own palettes.
 /// </summary>
 internal static class FaceArt
 {
@@ -56,7 +56,6 @@ internal static class FaceArt
         if (Vary.Pick(i, 3, 3) == 0)
             c.Polygon(hair, 40, 78, 48, 98, 64, 104, 80, 98, 88, 78, 78, 90, 64, 94, 50, 90);
         c.Line(56, 88, 72, 88, 3, Rgba.Bytes(120, 50, 50));
-        BitmapFont.Badge(c, i, right: false, cell: 3);
     });
 
     public static Sheet Female() => Sheet.Of("02_image/hero/face/face_f", Count, Size, Size, (c, i) =>
@@ -84,7 +83,6 @@ internal static class FaceArt
                 c.Circle(88 + 6 * DetMath.Sin(k * 1.2566), 34 - 6 * DetMath.Cos(k * 1.2566), 4, flower);
             c.Circle(88, 34, 3, Rgba.Bytes(255, 230, 90));
         }
-        BitmapFont.Badge(c, i, right: false, cell: 3);
     });
 
     public static Sheet Enemy() => Sheet.Of("02_image/hero/face/face_e", Count, Size, Size, (c, i) =>
@@ -116,7 +114,6 @@ internal static class FaceArt
         c.Line(54, 92, 60, 88, 3, Rgba.Bytes(90, 30, 30));
         c.Line(60, 88, 68, 88, 3, Rgba.Bytes(90, 30, 30));
         c.Line(68, 88, 74, 92, 3, Rgba.Bytes(90, 30, 30));
-        BitmapFont.Badge(c, i, right: false, cell: 3);
     });
 
     static void Shoulders(Canvas c, Rgba cloth, Rgba skin)
