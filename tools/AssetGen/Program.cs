@@ -25,6 +25,9 @@ foreach (var sheet in sheets)
     Console.WriteLine($"  {sheet.Path} ({sheet.Entries.Count} entries)");
 }
 
+File.WriteAllText(Path.Combine(assets, "02_image", "SHEETS.md"), SheetGuide.Markdown(), new System.Text.UTF8Encoding(false));
+Console.WriteLine("  02_image/SHEETS.md");
+
 foreach (var (name, samples) in Sounds.All())
 {
     string file = Path.Combine(assets, "03_sound", name);
