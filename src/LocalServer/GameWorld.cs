@@ -106,6 +106,8 @@ internal sealed partial class GameWorld
         public string Password { get; } = password;
         public string UserName { get; set; } = "";
         public string CapitalName { get; set; } = "";
+        /// <summary>The language chosen at sign-up; the world writes its own names in it.</summary>
+        public int Language { get; init; } = WorldNames.English;
         public int OfferRoll { get; set; }
         public Home? Home { get; set; }
     }

@@ -64,6 +64,10 @@ internal sealed partial class GameWorld
 
     private bool FreeRenewal(HallOffer hall) => hall.RenewAt is not { } at || Now >= at;
 
+    /// <summary>The hero name texts (1000-1039) by the sex they suit, so a name fits its portrait.</summary>
+    private static readonly int[] MaleNames = [1000, 1002, 1004, 1006, 1008, 1010, 1012, 1014, 1015, 1017, 1019, 1020, 1022, 1024, 1026, 1028, 1030, 1032, 1034, 1036, 1038];
+    private static readonly int[] FemaleNames = [1001, 1003, 1005, 1007, 1009, 1011, 1013, 1016, 1018, 1021, 1023, 1025, 1027, 1029, 1031, 1033, 1035, 1037, 1039];
+
     /// <summary>A fresh set of candidates, the same for the same home and offer count on every run.</summary>
     private static void MakeOffer(Home home)
     {
@@ -77,7 +81,7 @@ internal sealed partial class GameWorld
             var hero = new Hero
             {
                 Idx = hall.NextCandidateIdx++,
-                NameId = 1000 + random.Next(40),
+                NameId = male ? MaleNames[random.Next(MaleNames.Length)] : FemaleNames[random.Next(FemaleNames.Length)],
                 Portrait = (male ? 0 : 300) + random.Next(40),
                 ReputationId = random.Next(4) == 0 ? -1 : 35100 + random.Next(20),
                 SexId = male ? SexMaleId : SexFemaleId,

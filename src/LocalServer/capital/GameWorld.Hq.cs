@@ -58,7 +58,7 @@ internal sealed partial class GameWorld
         public List<Corps> Corps { get; } =
         [
             new() { Idx = 1, Number = 1, LeaderIdx = 1, Banner = 0, Honor = 120 },
-            new() { Idx = 2, Number = 2, CustomName = "Iron Guard", LeaderIdx = 2, Banner = 3, Honor = 45 },
+            new() { Idx = 2, Number = 2, CustomName = WorldNames.Text(19500, owner.Language), LeaderIdx = 2, Banner = 3, Honor = 45 },
             new() { Idx = 3, Number = 3, Banner = 6 },
         ];
 
@@ -66,7 +66,7 @@ internal sealed partial class GameWorld
         [
             new() { Idx = 11, Number = 1, Kind = 0, LeaderIdx = 3, People = 100, MaxPeople = 120, CorpsIdx = 1, Position = 2 },
             new() { Idx = 12, Number = 2, Kind = 2, Tier = 2, Grade = 3, People = 80, MaxPeople = 100, CorpsIdx = 1, Position = 0 },
-            new() { Idx = 13, Number = 3, Kind = 3, Grade = 2, CustomName = "Swift Riders", LeaderIdx = 4, People = 60, MaxPeople = 60, CorpsIdx = 2, Position = 1 },
+            new() { Idx = 13, Number = 3, Kind = 3, Grade = 2, CustomName = WorldNames.Text(19501, owner.Language), LeaderIdx = 4, People = 60, MaxPeople = 60, CorpsIdx = 2, Position = 1 },
             new() { Idx = 14, Number = 4, Kind = 4, People = 40, MaxPeople = 50 },
         ];
 

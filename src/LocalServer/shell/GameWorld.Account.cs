@@ -72,7 +72,7 @@ internal sealed partial class GameWorld
         if (code != AnswerCode.JoinComplete)
             return Code(code);
 
-        accounts.Add(id, new Account(id, pass));
+        accounts.Add(id, new Account(id, pass) { Language = WorldNames.Language(query["lang"]) });
         var answer = Code(AnswerCode.JoinComplete);
         answer["user"] = new JsonArray(Wire.Write(new joinUser { id = id, pass = pass, midx = -1 }));
         return answer;
