@@ -50,6 +50,39 @@ public class AnswerShapeTests
         Assert.NotEmpty(records);
     }
 
+    /// <summary>Ids of the starter home's corps 1, its unit 11 and, for a leader picker, corps 1 again.</summary>
+    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1" };
+
+    /// <summary>A reward is paid only after a mission has ended; its answer is read in the army's own tests.</summary>
+    private static readonly HashSet<string> NeedsAnEndedMission = ["1433_army_occu_reward.php"];
+
+    public static TheoryData<string> Declared => new(typeof(Scripts).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => typeof(Script).IsAssignableFrom(f.FieldType)).Select(f => f.Name));
+
+    /// <summary>
+    /// Every script the game may send is answered with a code, and a script declared with an answer record is read
+    /// whole into it the way a load reads it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Declared))]
+    public async Task Every_declared_script_is_answered_and_reads_into_its_answer_record(string field)
+    {
+        var script = (Script)typeof(Scripts).GetField(field)!.GetValue(null)!;
+        await using var client = await StartAsync(new LocalServerOptions
+        {
+            Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true) },
+        });
+
+        var answer = await client.As("home01", "pw1234", script.Name,
+            [.. script.Parameters.Select(p => (p, SampleIds.GetValueOrDefault(p, "0")))]);
+
+        var code = Code(answer);
+        if (script.Answer is not { } record || NeedsAnEndedMission.Contains(script.Name)) return;
+        Assert.Equal(0, code);
+        var read = typeof(Wire).GetMethod(nameof(Wire.Read))!.MakeGenericMethod(record);
+        Assert.NotNull(read.Invoke(null, [JsonSerializer.SerializeToElement(answer)]));
+    }
+
     [Fact]
     public async Task Offered_heroes_have_faces_of_their_sex_and_every_offer_a_feud()
     {

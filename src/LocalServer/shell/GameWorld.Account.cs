@@ -1,0 +1,147 @@
+using System.Text.Json.Nodes;
+using Kingdom.Protocol;
+
+namespace Kingdom.LocalServer;
+
+// Start-up check, login, sign-up and the first set-up.
+internal sealed partial class GameWorld
+{
+    private const int IdMin = 4, IdMax = 16, NameMax = 16, EmailMax = 64;
+
+    // A full world refuses sign-ups with the client's "invalid request" text: any local process could otherwise fill
+    // the game's memory with accounts.
+    private const int AccountsFull = 92009;
+
+    private JsonObject TitleCheck(ScriptQuery query)
+    {
+        // A fresh install sends its configured guest account, which is not registered here:
+        // an unknown id still reads the version and the notice. A known id must bring its pass.
+        if (accounts.TryGetValue(query["id"], out var known) && known.Password != query["pass"])
+            return Code(AnswerCode.WrongLogin);
+
+        var answer = Code(AnswerCode.Ok);
+        answer["ver"] = new JsonArray(Wire.Write(new titleVer { ver = options.ServerVersion }));
+        answer["notice"] = new JsonArray(Wire.Write(new titleNotice
+        {
+            idx = options.NoticeIdx,
+            type = options.NoticeType,
+            time = options.NoticeTime,
+            msg = options.NoticeMessage,
+        }));
+
+        // Without a bound account the record is there, empty.
+        var user = new boundUser();
+        var gid = query["gid"];
+        if (gid.Length > 0 && boundPlayers.TryGetValue(gid, out var boundId)
+            && accounts.TryGetValue(boundId, out var bound))
+            user = new boundUser { id = bound.Id, pass = bound.Password, name = bound.UserName };
+        answer["user"] = new JsonArray(Wire.Write(user));
+        return answer;
+    }
+
+    private JsonObject Login(ScriptQuery query)
+    {
+        if (SignedIn(query) is not { } account)
+            return Code(AnswerCode.WrongLogin);
+
+        var answer = Code(AnswerCode.LoginOk);
+        answer["user"] = new JsonArray(Wire.Write(new loginUser
+        {
+            id = account.Id,
+            pass = account.Password,
+            name = account.UserName,
+            midx = account.Home?.Index ?? -1,
+        }));
+        return answer;
+    }
+
+    private JsonObject Join(ScriptQuery query)
+    {
+        string id = query["id"], pass = query["pass"], pass2 = query["pass2"], email = query["email"];
+        var code =
+            id.Length == 0 ? AnswerCode.BlankId
+            : pass.Length == 0 ? AnswerCode.BlankPass
+            : pass2.Length == 0 ? AnswerCode.BlankPass2
+            : email.Length == 0 ? AnswerCode.BlankEmail
+            : !IsValidId(id) || !IsValidPass(pass) ? AnswerCode.BadIdOrPass
+            : pass != pass2 ? AnswerCode.PasswordsDiffer
+            : !IsValidEmail(email) ? AnswerCode.BadEmail
+            : accounts.ContainsKey(id) ? AnswerCode.IdTaken
+            : accounts.Count >= options.MaxAccounts ? AccountsFull
+            : AnswerCode.JoinComplete;
+        if (code != AnswerCode.JoinComplete)
+            return Code(code);
+
+        accounts.Add(id, new Account(id, pass) { Language = WorldNames.Language(query["lang"]) });
+        var answer = Code(AnswerCode.JoinComplete);
+        answer["user"] = new JsonArray(Wire.Write(new joinUser { id = id, pass = pass, midx = -1 }));
+        return answer;
+    }
+
+    // The id check has no success value: the code itself is the verdict shown to the player.
+    private JsonObject JoinIdCheck(ScriptQuery query)
+    {
+        var id = query["id"];
+        return Code(
+            id.Length == 0 ? AnswerCode.BlankId
+            : !IsValidId(id) ? AnswerCode.BadIdOrPass
+            : accounts.ContainsKey(id) ? AnswerCode.IdTaken
+            : AnswerCode.IdFree);
+    }
+
+    private JsonObject Regist(ScriptQuery query)
+    {
+        if (SignedIn(query) is not { } account)
+            return Code(AnswerCode.NoUserData);
+        if (account.Home is not null)
+            return Code(AnswerCode.AlreadyMain);
+
+        // Each ask, the first included, moves on to the next offer, so a re-roll always changes it.
+        var offer = fixtures.Offers[account.OfferRoll++ % fixtures.Offers.Count];
+        var answer = Code(AnswerCode.Ok);
+        answer["hero"] = Wire.WriteList(offer.Hero);
+        answer["feud"] = Wire.WriteList(offer.Feud);
+        return answer;
+    }
+
+    private JsonObject RegistRes(ScriptQuery query)
+    {
+        if (SignedIn(query) is not { } account)
+            return Code(AnswerCode.NoUserData);
+        if (account.Home is not null)
+            return Code(AnswerCode.AlreadyMain);
+
+        string userName = query["uname"], capitalName = query["cname"];
+        if (userName.Length == 0)
+            return Code(AnswerCode.BlankName1);
+        if (capitalName.Length == 0)
+            return Code(AnswerCode.BlankName2);
+        if (!IsValidName(userName) || !IsValidName(capitalName))
+            return Code(AnswerCode.BadName);
+        if (accounts.Values.Any(other => other != account && other.UserName == userName))
+            return Code(AnswerCode.NameTaken);
+
+        account.UserName = userName;
+        account.CapitalName = capitalName;
+        account.Home = NewHome(account);
+        return Code(AnswerCode.RegistOk);
+    }
+
+    private static bool IsValidId(string id) =>
+        id.Length is >= IdMin and <= IdMax && id.All(char.IsAsciiLetterOrDigit);
+
+    private static bool IsValidPass(string pass) =>
+        pass.Length is >= IdMin and <= IdMax && pass.All(c => c is > ' ' and < '\x7f');
+
+    private static bool IsValidEmail(string email)
+    {
+        var at = email.IndexOf('@');
+        var dot = email.LastIndexOf('.');
+        return email.Length <= EmailMax && at > 0 && at == email.LastIndexOf('@')
+            && dot > at + 1 && dot < email.Length - 1 && !email.Any(char.IsWhiteSpace);
+    }
+
+    // Names are shown on other players' screens: no control characters, no blank edges.
+    private static bool IsValidName(string name) =>
+        name.Length <= NameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl);
+}
