@@ -10,6 +10,17 @@ public sealed class checkObj : Behaviour
 {
     private string n => gameObject.name;
 
+    /// <summary>
+    /// The name of the list item a button sits in: itself or the nearest parent named with the item's prefix. A
+    /// button inside an item (a tile's mission button) so passes the item's name, not its own.
+    /// </summary>
+    public string itemNamed(string prefix)
+    {
+        for (var t = gameObject.transform; t is not null; t = t.parent)
+            if (t.gameObject.name.StartsWith(prefix, StringComparison.Ordinal)) return t.gameObject.name;
+        return n;
+    }
+
     public void testGetName() => test.getViewName(n);
     public void mainSelectAttendDay() => main.attClickDay(n);
     public void mainPostReceive() => main.setPostIdx(n);
@@ -37,7 +48,7 @@ public sealed class checkObj : Behaviour
     public void heroSelectTraitGet() => hero.selectTraitGet(n);
     public void heroSelectNewEquip() => hero.selectNewEquip(n);
     public void armySelectCorps() => army.selectCorps(n);
-    public void armySelectCorpsCon() => army.selectCorpsCon(n);
+    public void armySelectCorpsCon() => army.selectCorpsCon(itemNamed("Corps_"));
     public void armySelectUnit() => army.selectUnit(n);
     public void armySelectNewUnit() => army.selectNewUnit(n);
     public void armySelectCorpsUnit() => army.selectCorpsUnit(n);

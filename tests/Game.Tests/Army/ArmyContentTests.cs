@@ -9,7 +9,7 @@ namespace Kingdom.Game.Tests;
 /// </summary>
 public class ArmyContentTests
 {
-    private static readonly string StagedFile = Path.Combine(GameHarness.AssetsRoot, "scenes", "024_army", "scene.json");
+    private static readonly string StagedFile = Path.Combine(GameHarness.AssetsRoot, "scenes", "024_army.json");
 
     private static IEnumerable<string> Range(string prefix, int from, int to, string suffix = "") =>
         Enumerable.Range(from, to - from + 1).Select(i => $"{prefix}{i}{suffix}");

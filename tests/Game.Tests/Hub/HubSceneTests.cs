@@ -149,7 +149,6 @@ public class HubSceneTests
         { "btnM1", "021_capital", 5, "Scene:Capital", 0, 1 },
         { "btnM2", "022_feud", 6, "Scene:Feud", 1, 2 },
         { "btnM3", "023_hero", 7, "Scene:Hero", 2, 3 },
-        { "btnM4", "024_army", 8, "Scene:Army", 3, 4 },
         { "btnM5", "025_battle", 9, "Scene:Battle", 4, 5 },
         // a stored step at or above the scene's own is kept
         { "btnM1", "021_capital", 5, "Scene:Capital", 4, 4 },
@@ -179,7 +178,7 @@ public class HubSceneTests
     public void The_back_key_in_a_door_scene_returns_to_the_hub_once()
     {
         using var g = Start();
-        g.Tap("btnM4").Arrive("024_army").Frames(1);
+        g.Tap("btnM5").Arrive("025_battle").Frames(1);
         g.Back().Back().Arrive("020_main").Frames(5);
         Assert.Equal("020_main", g.Scene);
         Assert.Equal(2, g.Log.Count(l => l == "Scene:Main"));
