@@ -204,8 +204,8 @@ internal static class ArmyRig
         var g = new GameHarness(packJson: Pack);
         g.StoreAccount();
         g.Http.Answer("1400_army.php", url => ScriptedTransport.QueryOf(url)["type"] == "2"
-                ? Wire.Write(Units(1, 8, Unit(21))).Also(0)
-                : Wire.Write(Lists(2, 3, [Corps(1), Corps(2)], [Corps(5)])).Also(0))
+                ? Wire.Write(Units(1, 8, Unit(21))).WithCode()
+                : Wire.Write(Lists(2, 3, [Corps(1), Corps(2)], [Corps(5)])).WithCode())
             .Answer(Scripts.ArmyCorps, CorpsPage(null, Unit(11, 0), Unit(12, 2)))
             .Answer(Scripts.ArmyUnit, UnitPage())
             .Answer(Scripts.ArmyNewUnitList, Catalogue(Class(1), Class(2, state: -1), Class(3, state: -2), Class(4, state: -3), Class(5, type: 1)))
@@ -221,11 +221,26 @@ internal static class ArmyRig
         return g;
     }
 
-    /// <summary>An answer with its code, for the untyped list script.</summary>
-    private static string Also(this System.Text.Json.Nodes.JsonObject body, int code)
+    /// <summary>A record written as an answer with its code, for the list script read by type.</summary>
+    public static string WithCode(this System.Text.Json.Nodes.JsonObject body, int code = 0)
     {
         body["code"] = new System.Text.Json.Nodes.JsonObject { ["type"] = code };
         return body.ToJsonString();
+    }
+
+    public static GameObject Child(this GameHarness g, string item, string child) =>
+        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)?.gameObject
+        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
+
+    public static GameHarness Relay(this GameHarness g, GameObject obj, Action<checkObj> tap)
+    {
+        tap(obj.GetComponent<checkObj>() ?? throw new Xunit.Sdk.XunitException($"{obj.name} has no relay"));
+        return g.Frames(1);
+    }
+
+    public static IEnumerable<GameObject> Children(this Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++) yield return t.GetChild(i).gameObject;
     }
 
     public static army Army(this GameHarness g) => g.Script<army>();
@@ -237,12 +252,8 @@ internal static class ArmyRig
         return g;
     }
 
-    public static GameHarness Relay(this GameHarness g, string item, Action<checkObj> tap)
-    {
-        var obj = g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}");
-        tap(obj.GetComponent<checkObj>() ?? throw new Xunit.Sdk.XunitException($"{item} has no relay"));
-        return g.Frames(1);
-    }
+    public static GameHarness Relay(this GameHarness g, string item, Action<checkObj> tap) =>
+        g.Relay(g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}"), tap);
 
     /// <summary>Opens corps 1 from the first grid and waits for its page.</summary>
     public static GameHarness OpenCorps(this GameHarness g, string tile = "Corps_1") =>
