@@ -32,6 +32,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         if (HeroOf(home, query) is not { } hero)
             return Code(NoSuchHero);
         if (!TryParseInt(query["slot"], out var slot) || slot is < SlotWeapon or > SlotAccessory)
@@ -59,6 +60,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         if (HeroOf(home, query) is not { } hero)
             return Code(NoSuchHero);
         if (!TryParseInt(query["slot"], out var slot) || slot is < SlotWeapon or > SlotAccessory

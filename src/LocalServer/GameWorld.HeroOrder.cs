@@ -167,6 +167,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         if (HeroOf(home, query) is not { } hero)
             return Code(NoSuchHero);
         if (hero.IsAvatar)
