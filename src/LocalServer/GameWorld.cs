@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json.Nodes;
 using Kingdom.Protocol;
 
@@ -42,33 +41,10 @@ internal sealed partial class GameWorld
                 throw new ArgumentException($"account '{seed.Id}' is seeded twice", nameof(options));
         }
 
-        Scripts = scripts = new Dictionary<string, Func<ScriptQuery, JsonObject>>(StringComparer.Ordinal)
-        {
-            ["0001_title_check.php"] = Locked(TitleCheck),
-            ["0000_title.php"] = Locked(Login),
-            ["0100_join.php"] = Locked(Join),
-            ["0101_join_id_check.php"] = Locked(JoinIdCheck),
-            ["0200_regist.php"] = Locked(Regist),
-            ["0201_regist_res.php"] = Locked(RegistRes),
-            ["1000_main.php"] = Locked(Main),
-            ["1001_main_att.php"] = Locked(MainAtt),
-            ["1002_main_post.php"] = Locked(MainPost),
-            ["1003_main_post_receive.php"] = Locked(MainPostReceive),
-            ["1004_main_log.php"] = Locked(MainLog),
-            ["1600_shop.php"] = Locked(Shop),
-            ["1610_shop_buy.php"] = Locked(ShopBuy),
-        };
-        // The kingdom's scripts are marked where they are written, one file a building or screen.
-        foreach (var m in typeof(GameWorld).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
-            if (m.GetCustomAttribute<ScriptAttribute>() is { } script)
-            {
-                var answer = m.CreateDelegate<Func<ScriptQuery, JsonObject>>(this);
-                if (!scripts.TryAdd(script.Name, Locked(answer)))
-                    throw new InvalidOperationException($"script {script.Name} is answered twice");
-            }
+        Scripts = scripts = RegisterScripts();
     }
 
-    /// <summary>Script name ("1000_main.php") to its answer.</summary>
+    /// <summary>Script name to its answer.</summary>
     public IReadOnlyDictionary<string, Func<ScriptQuery, JsonObject>> Scripts { get; }
 
     private readonly Dictionary<string, Func<ScriptQuery, JsonObject>> scripts;
@@ -130,6 +106,8 @@ internal sealed partial class GameWorld
         public string Password { get; } = password;
         public string UserName { get; set; } = "";
         public string CapitalName { get; set; } = "";
+        /// <summary>The language chosen at sign-up; the world writes its own names in it.</summary>
+        public int Language { get; init; } = WorldNames.English;
         public int OfferRoll { get; set; }
         public Home? Home { get; set; }
     }
@@ -153,11 +131,4 @@ internal sealed partial class GameWorld
     private sealed record Mail(int Idx, int Title, int RewardCode, int Amount, string Time);
 
     private sealed record ShopGood(int PriceKind, int Price, int GoodsKind, int Amount);
-}
-
-/// <summary>Marks a method of the world as the answer of a script ("1100_capital.php").</summary>
-[AttributeUsage(AttributeTargets.Method)]
-internal sealed class ScriptAttribute(string name) : Attribute
-{
-    public string Name { get; } = name;
 }

@@ -35,7 +35,6 @@ internal sealed partial class GameWorld
     /// <summary>The orders of "1314_hero_detail_etc.php".</summary>
     private const int EtcSkillUp = 0, EtcTraitClear = 1, EtcSkillNow = 2, EtcSkillReset = 10, EtcTraitGet = 11;
 
-    [Script("1311_hero_detail_order.php")]
     private JsonObject HeroDetailOrder(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -44,7 +43,7 @@ internal sealed partial class GameWorld
         if (HeroOf(home, query) is not { } hero)
             return Code(NoSuchHero);
         if (!TryParseInt(query["order"], out var order))
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         return Code(order switch
         {
             OrderHeal => HealNow(home, hero),
@@ -54,7 +53,7 @@ internal sealed partial class GameWorld
             OrderProtect or OrderUnprotect => Protect(hero, order == OrderProtect),
             OrderDismiss => Dismiss(home, hero),
             OrderRandomName => hero.IsAvatar ? NotForAvatar : Rename(hero, NextRandomName(home, hero)),
-            _ => BadRequest,
+            _ => AnswerCode.BadRequest,
         });
     }
 
@@ -162,7 +161,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>A typed name: any letters of any script, spaces and signs inside; not blank, not too long, no control characters.</summary>
-    [Script("1315_hero_detail_name.php")]
     private JsonObject HeroDetailName(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -180,7 +178,6 @@ internal sealed partial class GameWorld
         return Code(Rename(hero, name));
     }
 
-    [Script("1314_hero_detail_etc.php")]
     private JsonObject HeroDetailEtc(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -189,7 +186,7 @@ internal sealed partial class GameWorld
         if (HeroOf(home, query) is not { } hero)
             return Code(NoSuchHero);
         if (!TryParseInt(query["order"], out var order) || !TryParseInt(query["tidx"], out var tidx))
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         return Code(order switch
         {
             EtcSkillUp => TrainSkill(home, hero, tidx),
@@ -197,7 +194,7 @@ internal sealed partial class GameWorld
             EtcSkillReset => ResetSkill(hero, tidx),
             EtcTraitClear => ClearTrait(home, hero, tidx),
             EtcTraitGet => GainTrait(hero, tidx),
-            _ => BadRequest,
+            _ => AnswerCode.BadRequest,
         });
     }
 
@@ -207,7 +204,7 @@ internal sealed partial class GameWorld
     private int TrainSkill(Home home, Hero hero, int skill)
     {
         if (!HasSkill(hero, skill))
-            return BadRequest;
+            return AnswerCode.BadRequest;
         var lv = hero.SkillLevel(skill);
         if (lv >= MaxSkillLevel)
             return SkillAtMax;
@@ -225,7 +222,7 @@ internal sealed partial class GameWorld
     private int FinishSkillNow(Home home, Hero hero, int skill)
     {
         if (!HasSkill(hero, skill))
-            return BadRequest;
+            return AnswerCode.BadRequest;
         if (hero.TrainingSkill != skill)
             return SkillNotInTraining;
         if (!Pay(home, RuneKey, FinishRunes(TrainingSecondsLeft(hero))))
@@ -238,7 +235,7 @@ internal sealed partial class GameWorld
     private static int ResetSkill(Hero hero, int skill)
     {
         if (!HasSkill(hero, skill))
-            return BadRequest;
+            return AnswerCode.BadRequest;
         if (hero.SkillLevel(skill) < MaxSkillLevel)
             return SkillNotResettable;
         hero.SkillLevels.Remove(skill);
@@ -248,7 +245,7 @@ internal sealed partial class GameWorld
     private static int ClearTrait(Home home, Hero hero, int trait)
     {
         if (!hero.Traits.Take(TraitSlots).Contains(trait))
-            return BadRequest;
+            return AnswerCode.BadRequest;
         var runes = TraitClearsWithRunes(trait);
         if (!Pay(home, runes ? RuneKey : "gold", TraitClearAmount(trait)))
             return runes ? AnswerCode.LackRune : AnswerCode.LackGold;
@@ -260,7 +257,7 @@ internal sealed partial class GameWorld
     private static int GainTrait(Hero hero, int slotCode)
     {
         if (slotCode is not (-1 or -2))
-            return BadRequest;
+            return AnswerCode.BadRequest;
         var slot = -slotCode - 1;
         if (hero.Traits.Count > slot)
             return TraitSlotFilled;

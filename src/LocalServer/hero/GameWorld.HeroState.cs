@@ -18,8 +18,8 @@ internal sealed partial class GameWorld
     private static readonly int[] SkillSlotStar = [1, 3, 5];
     private static readonly int[] TraitSlotStar = [1, 3];
 
-    private static readonly string[] RandomNames =
-        ["Aldwin", "Brenna", "Cedric", "Dagny", "Eamon", "Freya", "Garrick", "Hilde", "Ivo", "Jorunn", "Kestrel", "Linnea"];
+    /// <summary>The world's names a random name is drawn from (world_names.json), in the account's language.</summary>
+    private const int RandomNameFirst = 19610, RandomNameCount = 12;
 
     public static int MaxLevel(int star) => 10 * star;
     public static int LevelUpGold(int level) => 100 * level;
@@ -158,8 +158,9 @@ internal sealed partial class GameWorld
     {
         for (int i = 0; ; i++)
         {
-            var name = RandomNames[(hero.Idx + home.NamesDrawn++) % RandomNames.Length];
-            if (name != hero.CustomName || i >= RandomNames.Length)
+            var id = RandomNameFirst + (hero.Idx + home.NamesDrawn++) % RandomNameCount;
+            var name = WorldNames.Text(id, home.Owner.Language);
+            if (name != hero.CustomName || i >= RandomNameCount)
                 return name;
         }
     }

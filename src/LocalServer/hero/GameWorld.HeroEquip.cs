@@ -27,7 +27,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>The items for a slot: the one the hero wears there and every stored one of the slot's kinds.</summary>
-    [Script("1312_hero_detail_equip.php")]
     private JsonObject HeroDetailEquip(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -36,7 +35,7 @@ internal sealed partial class GameWorld
         if (HeroOf(home, query) is not { } hero)
             return Code(NoSuchHero);
         if (!TryParseInt(query["slot"], out var slot) || slot is < SlotWeapon or > SlotAccessory)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         var items = home.Equipment
             .Where(e => e.Slot == slot && (e.HeroIdx == -1 || e.HeroIdx == hero.Idx))
             .OrderBy(e => e.Idx)
@@ -55,7 +54,6 @@ internal sealed partial class GameWorld
     /// Puts an item on (old -1), swaps it for the worn one, or takes the worn one off (new -1). "old" must name what
     /// the slot holds now, so an order made from a stale view changes nothing.
     /// </summary>
-    [Script("1313_hero_detail_equip_change.php")]
     private JsonObject HeroDetailEquipChange(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -65,17 +63,17 @@ internal sealed partial class GameWorld
             return Code(NoSuchHero);
         if (!TryParseInt(query["slot"], out var slot) || slot is < SlotWeapon or > SlotAccessory
             || !TryParseInt(query["old"], out var oldIdx) || !TryParseInt(query["new"], out var newIdx))
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         var worn = WornBy(home, hero)[slot];
         if ((worn?.Idx ?? -1) != oldIdx || newIdx == oldIdx)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         if (newIdx == -1)
         {
             worn!.HeroIdx = -1;
             return Code(AnswerCode.Ok);
         }
         if (home.Equipment.Find(e => e.Idx == newIdx) is not { } item)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         if (item.Slot != slot)
             return Code(WrongSlot);
         if (item.HeroIdx != -1)

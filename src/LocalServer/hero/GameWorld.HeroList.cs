@@ -21,14 +21,13 @@ internal sealed partial class GameWorld
         _ => true,
     };
 
-    [Script("1300_hero.php")]
     private JsonObject HeroRoster(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["page"], out var page) || page < 0
             || !TryParseInt(query["order"], out var order) || order is < OrderAll or > OrderStandby)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         SettleHeroes(home);
         // The player himself first, then the strongest.
         var shown = home.Heroes
@@ -42,7 +41,7 @@ internal sealed partial class GameWorld
         {
             nowHero = home.Heroes.Count,
             showHero = shown.Count,
-            maxHero = HeroLimit(home.BuildingLevels[HallMenu]),
+            maxHero = HeroLimit(home.Level(CapitalMenu.Herohall)),
         }));
         answer["hero"] = Wire.WriteList(shown.Skip((int)Math.Min(int.MaxValue, (long)page * RosterPage)).Take(RosterPage)
             .Select(x => CardOf(x.hero, x.duty)));
@@ -79,7 +78,6 @@ internal sealed partial class GameWorld
         return card;
     }
 
-    [Script("1310_hero_detail.php")]
     private JsonObject HeroDetail(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
