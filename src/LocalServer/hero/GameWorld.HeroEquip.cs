@@ -45,9 +45,7 @@ internal sealed partial class GameWorld
                 record.bEquip = e.Fits(hero) ? 1 : 0;
                 return record;
             });
-        var answer = Code(AnswerCode.Ok);
-        answer["equip"] = Wire.WriteList(items);
-        return answer;
+        return Ok(new HeroEquipAnswer { equip = items.ToList() });
     }
 
     /// <summary>

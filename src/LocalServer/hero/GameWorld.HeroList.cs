@@ -36,16 +36,17 @@ internal sealed partial class GameWorld
             .OrderByDescending(x => x.hero.IsAvatar).ThenByDescending(x => x.hero.Star)
             .ThenByDescending(x => x.hero.Level).ThenBy(x => x.hero.Idx)
             .ToList();
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(new mainBase
+        return Ok(new HeroRosterAnswer
         {
-            nowHero = home.Heroes.Count,
-            showHero = shown.Count,
-            maxHero = HeroLimit(home.Level(CapitalMenu.Herohall)),
-        }));
-        answer["hero"] = Wire.WriteList(shown.Skip((int)Math.Min(int.MaxValue, (long)page * RosterPage)).Take(RosterPage)
-            .Select(x => CardOf(x.hero, x.duty)));
-        return answer;
+            main = [new mainBase
+            {
+                nowHero = home.Heroes.Count,
+                showHero = shown.Count,
+                maxHero = HeroLimit(home.Level(CapitalMenu.Herohall)),
+            }],
+            hero = shown.Skip((int)Math.Min(int.MaxValue, (long)page * RosterPage)).Take(RosterPage)
+                .Select(x => CardOf(x.hero, x.duty)).ToList(),
+        });
     }
 
     private static heroBase CardOf(Hero h, (int state, int number, string name) duty)
@@ -85,20 +86,21 @@ internal sealed partial class GameWorld
         SettleHeroes(home);
         if (HeroOf(home, query) is not { } h)
             return Code(NoSuchHero);
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(new detailBase { gold = home.Funds["gold"], rune = home.Funds[RuneKey] }));
-        answer["hero"] = new JsonArray(Wire.Write(DetailOf(home, h)));
-        answer["skill"] = Wire.WriteList(h.Skills.Take(SkillSlots).Select(s => SkillOf(h, s)));
-        answer["trait"] = Wire.WriteList(h.Traits.Take(TraitSlots).Select(t => new detailTrait
+        return Ok(new HeroDetailAnswer
         {
-            index = t,
-            name = t,
-            explain = t + TraitExplainOffset,
-            val = 5,
-            clearType = TraitClearsWithRunes(t) ? 1 : 0,
-            clearAmount = TraitClearAmount(t),
-        }));
-        return answer;
+            main = [new detailBase { gold = home.Funds["gold"], rune = home.Funds[RuneKey] }],
+            hero = [DetailOf(home, h)],
+            skill = h.Skills.Take(SkillSlots).Select(s => SkillOf(h, s)).ToList(),
+            trait = h.Traits.Take(TraitSlots).Select(t => new detailTrait
+            {
+                index = t,
+                name = t,
+                explain = t + TraitExplainOffset,
+                val = 5,
+                clearType = TraitClearsWithRunes(t) ? 1 : 0,
+                clearAmount = TraitClearAmount(t),
+            }).ToList(),
+        });
     }
 
     private static Hero? HeroOf(Home home, ScriptQuery query) =>
