@@ -88,7 +88,6 @@ internal sealed partial class GameWorld
         return AnswerCode.Ok;
     }
 
-    /// <summary>With runes it always succeeds; with gold it adds its rate to the hero's luck, and a full hundred succeeds.</summary>
     private static int StarUp(Home home, Hero hero, bool runes)
     {
         if (hero.Injury > 0)
@@ -97,17 +96,12 @@ internal sealed partial class GameWorld
             return TopStarReached;
         if (hero.Level < hero.LevelCap)
             return BelowLevelCap;
-        if (runes ? !Pay(home, RuneKey, StarUpRunes(hero.Star)) : !Pay(home, "gold", StarUpGold(hero.Star)))
-            return runes ? AnswerCode.LackRune : AnswerCode.LackGold;
-        if (!runes)
-        {
-            hero.StarLuck += StarUpPercent(hero.Star);
-            if (hero.StarLuck < 100)
-                return StarUpFailed;
-            hero.StarLuck -= 100;
-        }
-        RaiseStar(hero);
-        return AnswerCode.Ok;
+        var code = PaidAttempt(home, runes, StarUpGold(hero.Star), StarUpRunes(hero.Star), StarUpPercent(hero.Star),
+            hero.StarLuck, out var luck, StarUpFailed);
+        hero.StarLuck = luck;
+        if (code == AnswerCode.Ok)
+            RaiseStar(hero);
+        return code;
     }
 
     private static int Reinforce(Home home, Hero hero, bool runes)
@@ -116,16 +110,29 @@ internal sealed partial class GameWorld
             return HeroInjured;
         if (hero.Reinforcement >= MaxReinforcement)
             return TopReinforcement;
-        if (runes ? !Pay(home, RuneKey, ReinforceRunes(hero.Reinforcement)) : !Pay(home, "gold", ReinforceGold(hero.Reinforcement)))
-            return runes ? AnswerCode.LackRune : AnswerCode.LackGold;
-        if (!runes)
-        {
-            hero.ReinLuck += ReinforcePercent(hero.Reinforcement);
-            if (hero.ReinLuck < 100)
-                return ReinforceFailed;
-            hero.ReinLuck -= 100;
-        }
-        hero.Reinforcement++;
+        var code = PaidAttempt(home, runes, ReinforceGold(hero.Reinforcement), ReinforceRunes(hero.Reinforcement),
+            ReinforcePercent(hero.Reinforcement), hero.ReinLuck, out var luck, ReinforceFailed);
+        hero.ReinLuck = luck;
+        if (code == AnswerCode.Ok)
+            hero.Reinforcement++;
+        return code;
+    }
+
+    /// <summary>
+    /// A paid attempt: runes always succeed; gold adds its rate to the luck, and a full hundred succeeds (and is taken
+    /// off). Either is spent first, a failure included; too little spends nothing.
+    /// </summary>
+    private static int PaidAttempt(Home home, bool runes, int gold, int runeCost, int percent, int luck, out int luckAfter, int failCode)
+    {
+        luckAfter = luck;
+        if (runes)
+            return Pay(home, RuneKey, runeCost) ? AnswerCode.Ok : AnswerCode.LackRune;
+        if (!Pay(home, "gold", gold))
+            return AnswerCode.LackGold;
+        luckAfter = luck + percent;
+        if (luckAfter < 100)
+            return failCode;
+        luckAfter -= 100;
         return AnswerCode.Ok;
     }
 
