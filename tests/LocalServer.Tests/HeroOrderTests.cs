@@ -140,7 +140,7 @@ public class HeroOrderTests
     [Fact]
     public async Task Healing_now_costs_a_rune_a_minute_left()
     {
-        var clock = HeroRig.Clock();
+        var clock = ServerRig.Clock();
         await using var client = await HeroRig.Start(clock);
         await client.Detail(4);
         clock.Now = clock.Now.AddMinutes(10).AddSeconds(30);
@@ -155,7 +155,7 @@ public class HeroOrderTests
     [Fact]
     public async Task A_skill_trains_on_the_clock_one_at_a_time_and_finishes_now_for_runes()
     {
-        var clock = HeroRig.Clock();
+        var clock = ServerRig.Clock();
         await using var client = await HeroRig.Start(clock);
         var gold = (await client.Detail(1)).purse.gold;
         Assert.Equal(0, await client.Etc(1, 0, 0));

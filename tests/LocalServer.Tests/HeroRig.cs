@@ -5,23 +5,13 @@ using static Kingdom.LocalServer.Tests.GameClient;
 
 namespace Kingdom.LocalServer.Tests;
 
-/// <summary>One seeded home and the hero scripts as the hero scene sends them, answers read through its records.</summary>
+/// <summary>The hero scripts as the hero scene sends them, for the player of <see cref="ServerRig"/>, read through their answer records.</summary>
 internal static class HeroRig
 {
-    public const string Id = "warden07", Pass = "keeper7";
-
-    public static ManualClock Clock() => new(new DateTimeOffset(2025, 6, 1, 9, 0, 0, TimeSpan.Zero));
-
-    public static Task<GameClient> Start(ManualClock? clock = null) => StartAsync(new LocalServerOptions
-    {
-        Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) },
-        Clock = clock ?? Clock(),
-    });
+    public static Task<GameClient> Start(ManualClock? clock = null) => StartAsync(ServerRig.Home(clock ?? ServerRig.Clock()));
 
     public static Task<JsonObject> Send(this GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
-    public static T Read<T>(JsonNode? node) where T : IRecord, new() => Wire.Read<T>(JsonSerializer.SerializeToElement(node));
+        ServerRig.Send(client, script, more);
 
     public static List<T> ReadList<T>(JsonNode? node) where T : IRecord, new() => Wire.ReadList<T>(JsonSerializer.SerializeToElement(node));
 
@@ -29,7 +19,8 @@ internal static class HeroRig
     {
         var answer = await client.Send("1300_hero.php", ("page", page.ToString()), ("order", order.ToString()), ("ver", "1"));
         Assert.Equal(0, Code(answer));
-        return (Read<mainBase>(answer["base"]![0]), ReadList<heroBase>(answer["hero"]));
+        var read = ServerRig.Read<HeroRosterAnswer>(answer);
+        return (read.main[0], read.hero);
     }
 
     public sealed record HeroView(detailBase purse, detailHero hero, List<detailSkill> skills, List<detailTrait> traits);
@@ -38,8 +29,8 @@ internal static class HeroRig
     {
         var answer = await client.Send("1310_hero_detail.php", ("hidx", hidx.ToString()));
         Assert.Equal(0, Code(answer));
-        return new(Read<detailBase>(answer["base"]![0]), Read<detailHero>(answer["hero"]![0]),
-            ReadList<detailSkill>(answer["skill"]), ReadList<detailTrait>(answer["trait"]));
+        var read = ServerRig.Read<HeroDetailAnswer>(answer);
+        return new(read.main[0], read.hero[0], read.skill, read.trait);
     }
 
     /// <summary>The whole detail answer as text, to show that a refusal changed nothing.</summary>
@@ -56,7 +47,7 @@ internal static class HeroRig
     {
         var answer = await client.Send("1312_hero_detail_equip.php", ("hidx", hidx.ToString()), ("slot", slot.ToString()));
         Assert.Equal(0, Code(answer));
-        return ReadList<detailEquip>(answer["equip"]);
+        return ServerRig.Read<HeroEquipAnswer>(answer).equip;
     }
 
     public static async Task<int> ChangeItem(this GameClient client, int hidx, int slot, int old, int @new) =>

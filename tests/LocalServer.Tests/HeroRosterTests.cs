@@ -100,7 +100,7 @@ public class HeroRosterTests
     [Fact]
     public async Task An_injury_counts_down_on_the_server_clock_and_then_the_castle_sees_him_healthy()
     {
-        var clock = HeroRig.Clock();
+        var clock = ServerRig.Clock();
         await using var client = await HeroRig.Start(clock);
         var h = (await client.Detail(4)).hero;
         Assert.Equal((31001, 1800, 30), (h.injury, h.injuryTime, h.injuryRune));
