@@ -108,6 +108,18 @@ public class HeroEquipTests
     }
 
     [Fact]
+    public async Task A_random_name_is_the_worlds_in_the_players_language()
+    {
+        await using var client = await StartAsync();
+        await client.Get("0100_join.php", ("id", "hangul01"), ("pass", "pw1234"), ("pass2", "pw1234"), ("email", "k@example.com"),
+            ("type", "0"), ("lang", "0"), ("gid", ""));
+        Assert.Equal(92025, Code(await client.As("hangul01", "pw1234", "0201_regist_res.php", ("uname", "세종"), ("cname", "한양"))));
+        Assert.Equal(0, Code(await client.As("hangul01", "pw1234", "1311_hero_detail_order.php", ("order", "9"), ("hidx", "3"))));
+        var hero = ServerRig.Read<HeroDetailAnswer>(await client.As("hangul01", "pw1234", "1310_hero_detail.php", ("hidx", "3"))).hero[0];
+        Assert.Contains(hero.cName, new[] { "알드윈", "브렌나", "세드릭", "다그니", "에이먼", "프레야", "개릭", "힐데", "이보", "요룬", "케스트럴", "린네아" });
+    }
+
+    [Fact]
     public async Task A_random_name_is_drawn_and_differs_from_the_last()
     {
         await using var client = await HeroRig.Start();
