@@ -67,7 +67,8 @@ public class AnswerShapeTests
             Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true) },
         });
 
-        var answer = await client.As("home01", "pw1234", script.Name, [.. script.Parameters.Select(p => (p, "0"))]);
+        // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
+        var answer = await client.As("home01", "pw1234", script.Name, [.. script.Parameters.Select(p => (p, p == "hidx" ? "1" : "0"))]);
 
         var code = Code(answer);
         if (script.Answer is not { } record) return;

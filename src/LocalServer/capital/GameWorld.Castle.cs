@@ -35,6 +35,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         var effects = new JsonArray();
         var holders = new JsonArray();
         for (int post = 0; post < PostCount; post++)
@@ -54,6 +55,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         if (!TryParseInt(query["midx"], out var post) || post is < 0 or >= PostCount)
             return Code(AnswerCode.NoUserData);
         var heroes = new List<m1List>();
