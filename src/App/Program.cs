@@ -7,6 +7,9 @@ namespace Kingdom.App;
 
 public static class Program
 {
+    /// <summary>The embedded server's world, in the data folder.</summary>
+    public const string WorldFileName = "world.db";
+
     public static int Main(string[] args)
     {
         AppSettings settings;
@@ -43,8 +46,15 @@ public static class Program
     private static int Run(AppSettings settings)
     {
         var dns = settings.Server is null ? null : AppSettings.CheckServer(settings.Server);
-        // The server takes longer to come up than anything else at start-up: start it first.
-        var serverStart = dns is null ? Task.Run(() => LocalGameServer.StartAsync()) : null;
+        // The server takes longer to come up than anything else at start-up: start it first. It opens the world
+        // file on this background thread, beside the logo.
+        var serverStart = dns is null
+            ? Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
+            {
+                DatabasePath = Path.Combine(settings.DataDir, WorldFileName),
+                GuestId = settings.GuestId,
+            }))
+            : null;
         try
         {
             return Play(settings, dns, serverStart);

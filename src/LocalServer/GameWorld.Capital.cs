@@ -20,7 +20,7 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public int[] BuildingLevels { get; } = [1, 1, 1, 1, 1, 1];
+        public int[] BuildingLevels { get; init; } = [1, 1, 1, 1, 1, 1];
 
         /// <summary>New hero candidates wait in the hero hall (its badge on the city view); the hall sets it.</summary>
         public bool NewHeroesWaiting { get; set; }

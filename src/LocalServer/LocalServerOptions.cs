@@ -34,6 +34,18 @@ public sealed class LocalServerOptions
     /// <summary>Decides the attendance day and the mail times.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// The world file (SQLite); every order is saved there before it is answered. Without one the world lives in
+    /// memory and is gone when the server stops, as tests want.
+    /// </summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>
+    /// The game's configured guest account, which the start-up check sends while no account is stored. When it is
+    /// known, any other id the world does not have is refused as a wrong login: a stored account whose world is gone.
+    /// </summary>
+    public string? GuestId { get; init; }
+
     /// <summary>Whether the server says on standard error when a script fails or a connection cannot be taken.</summary>
     public bool LogFailures { get; init; } = true;
 }

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kingdom.LocalServer;
+
+// How the world is kept: in memory while the game runs, and every account's world in the world file as it was
+// after the last order that changed it. An order saves what it changed in one transaction before it is answered.
+internal sealed partial class GameWorld
+{
+    private const string NextHomeIndexKey = "next_home_index";
+
+    private readonly WorldStore store;
+
+    /// <summary>Each account's world as the file holds it: what an order is compared with and rolled back to.</summary>
+    private readonly Dictionary<string, string> saved = new(StringComparer.Ordinal);
+
+    /// <summary>Accounts an order changed besides the one that sent it (a battle's other side, say).</summary>
+    private readonly HashSet<Account> touched = [];
+
+    private long savedNextHomeIndex;
+
+    /// <summary>Marks an account other than the sender's as changed by the order under way, so it is saved with it.</summary>
+    private void Touch(Account account) => touched.Add(account);
+
+    private void LoadWorld()
+    {
+        foreach (var (id, world) in store.Accounts())
+        {
+            accounts[id] = Restore(world);
+            saved[id] = world;
+        }
+        nextHomeIndex = (int)(store.Counter(NextHomeIndexKey) ?? FirstHomeIndex);
+        savedNextHomeIndex = nextHomeIndex;
+    }
+
+    /// <summary>Saves the sender's account and every touched one that changed, with the counters, in one transaction.</summary>
+    private void Commit(string? senderId)
+    {
+        var changed = new List<(string Id, string World)>();
+        if (senderId is not null && accounts.TryGetValue(senderId, out var sender))
+            Touch(sender);
+        foreach (var account in touched)
+        {
+            var world = JsonSerializer.Serialize(account, WorldJson.Default.Account);
+            if (!saved.TryGetValue(account.Id, out var before) || before != world)
+                changed.Add((account.Id, world));
+        }
+        touched.Clear();
+        var counters = new List<(string Key, long Value)>();
+        if (nextHomeIndex != savedNextHomeIndex)
+            counters.Add((NextHomeIndexKey, nextHomeIndex));
+        if (changed.Count == 0 && counters.Count == 0)
+            return;
+
+        store.Save(changed, counters);
+        foreach (var (id, world) in changed)
+            saved[id] = world;
+        savedNextHomeIndex = nextHomeIndex;
+    }
+
+    /// <summary>Puts the sender's account, the touched ones and the counters back as the file has them.</summary>
+    private void Rollback(string senderId)
+    {
+        var ids = touched.Select(account => account.Id).Append(senderId).ToList();
+        touched.Clear();
+        foreach (var id in ids)
+        {
+            if (saved.TryGetValue(id, out var world))
+                accounts[id] = Restore(world);
+            else
+                accounts.Remove(id);
+        }
+        nextHomeIndex = (int)savedNextHomeIndex;
+    }
+
+    private static Account Restore(string world)
+    {
+        var account = JsonSerializer.Deserialize(world, WorldJson.Default.Account)
+            ?? throw new JsonException("an account's world is empty");
+        account.Home?.Owner = account;
+        return account;
+    }
+
+    /// <summary>
+    /// With the game's guest account known, an id that is neither the guest nor in this world is a stored account
+    /// the world has lost (its file removed by hand).
+    /// </summary>
+    private bool IsForgottenAccount(string id) =>
+        options.GuestId is { } guest && id.Length > 0 && id != guest;
+
+    public void Dispose()
+    {
+        lock (gate)
+            store.Dispose();
+    }
+
+    /// <summary>
+    /// The saved form of an account: its public properties that have a setter or init, fields of tuples
+    /// included; computed read-only properties are left out. Generated at build time, so loading a world
+    /// compiles no serializer at start-up.
+    /// </summary>
+    [JsonSourceGenerationOptions(IgnoreReadOnlyProperties = true, IncludeFields = true)]
+    [JsonSerializable(typeof(Account))]
+    private sealed partial class WorldJson : JsonSerializerContext;
+}
