@@ -128,6 +128,14 @@ public sealed class AppProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the game at once (SIGKILL on Linux), as a crash or a pulled plug would; safe from another thread.</summary>
+    public void Kill()
+    {
+        try { process.Kill(); } catch (InvalidOperationException) { }
+    }
+
+    public bool HasExited => process.HasExited;
+
     public string Log => File.Exists(Path.Combine(DataDir, "logs", "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "logs", "game.log")) : "";
 
     public void Dispose()
