@@ -37,32 +37,8 @@ internal sealed partial class GameWorld : IDisposable
         foreach (var item in fixtures.ShopItems)
             shopGoods.Add(item.idx, new ShopGood(item.pType, item.price, item.gType, item.get));
 
-        store = WorldStore.Open(options.DatabasePath);
-        try
-        {
-            LoadWorld();
-            var seeded = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var seed in options.Accounts)
-            {
-                if (!seeded.Add(seed.Id))
-                    throw new ArgumentException($"account '{seed.Id}' is seeded twice", nameof(options));
-                // A world kept in a file has its seeds from an earlier run already.
-                if (accounts.ContainsKey(seed.Id))
-                    continue;
-                var account = Account.Create(seed.Id, seed.Password);
-                account.UserName = seed.UserName;
-                if (seed.HomeSetUp)
-                    account.Home = NewHome(account);
-                accounts.Add(seed.Id, account);
-                Touch(account);
-            }
-            Commit(null);
-        }
-        catch
-        {
-            store.Dispose();
-            throw;
-        }
+        if (!options.OpenWorldAtFirstOrder)
+            OpenWorld();
 
         Scripts = scripts = new Dictionary<string, Func<ScriptQuery, JsonObject>>(StringComparer.Ordinal)
         {
@@ -101,6 +77,7 @@ internal sealed partial class GameWorld : IDisposable
     {
         lock (gate)
         {
+            EnsureWorldOpen();
             try
             {
                 var answer = script(query);

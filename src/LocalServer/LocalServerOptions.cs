@@ -41,6 +41,15 @@ public sealed class LocalServerOptions
     public string? DatabasePath { get; init; }
 
     /// <summary>
+    /// Puts off opening the world file (and loading SQLite) to the first order, so that it costs nothing before
+    /// the game's first screen. A file that cannot be used is then reported through <see cref="WorldUnusable"/>.
+    /// </summary>
+    public bool OpenWorldAtFirstOrder { get; init; }
+
+    /// <summary>Told once when a world file opened at the first order cannot be used; the message names it.</summary>
+    public Action<WorldFileException>? WorldUnusable { get; init; }
+
+    /// <summary>
     /// The game's configured guest account, which the start-up check sends while no account is stored. When it is
     /// known, any other id the world does not have is refused as a wrong login: a stored account whose world is gone.
     /// </summary>

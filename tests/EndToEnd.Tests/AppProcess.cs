@@ -125,6 +125,8 @@ public sealed class AppProcess : IDisposable
     {
         try { Cmd(new { cmd = "quit" }); } catch (Exception e) when (e is IOException or InvalidOperationException) { }
         if (!process.WaitForExit(20000)) process.Kill(true);
+        // Without a time-out the wait also takes the last lines of standard error.
+        process.WaitForExit();
         return process.ExitCode;
     }
 

@@ -121,6 +121,34 @@ public class WorldKeptTests(ITestOutputHelper output)
         Assert.Equal(0, again.Quit());
     }
 
+    [Theory]
+    [InlineData("garbage", "is not a world database")]
+    [InlineData("newer", "was written by a newer build of the game (world version 7")]
+    public void A_world_file_the_game_cannot_use_ends_the_start_naming_it_and_stays_as_it_was(string kind, string reason)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
+        var path = World(dataDir);
+        if (kind == "garbage")
+            File.WriteAllBytes(path, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7))]);
+        else
+        {
+            using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = "CREATE TABLE account (id TEXT PRIMARY KEY, world TEXT); PRAGMA user_version = 7;";
+            command.ExecuteNonQuery();
+        }
+        var before = File.ReadAllBytes(path);
+
+        using var app = new AppProcess(dataDir: dataDir);
+        // The world is opened at the title's start-up check; the run ends there.
+        Assert.ThrowsAny<Exception>(() => app.Until("020_main", 10));
+
+        Assert.Equal(1, app.Quit());
+        Assert.Contains($"the world file {path} {reason}", app.ErrorOutput);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
     /// <summary>
     /// Runs the game again and again on one folder, raising the buildings as fast as the player's taps go, and kills
     /// it at a random moment of each run (start-up, sign-in or an order). After each kill the file must pass its

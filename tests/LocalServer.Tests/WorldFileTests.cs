@@ -99,6 +99,29 @@ public sealed class WorldFileTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_opened_at_the_first_order_is_refused_there_and_told_once()
+    {
+        System.IO.File.WriteAllText(File, "not a world");
+        var told = new List<string>();
+        await using var client = await StartAsync(new LocalServerOptions
+        {
+            DatabasePath = File,
+            OpenWorldAtFirstOrder = true,
+            WorldUnusable = e => told.Add(e.Message),
+            LogFailures = false,
+        });
+
+        for (int order = 0; order < 2; order++)
+        {
+            using var answer = await client.Raw("0001_title_check.php?id=&pass=&lang=1&gid=&fToken=");
+            Assert.Equal(System.Net.HttpStatusCode.InternalServerError, answer.StatusCode);
+        }
+
+        Assert.Equal([$"the world file {File} is not a world database; it is kept as it is: move it away to start a new world"], told);
+        Assert.Equal("not a world", System.IO.File.ReadAllText(File));
+    }
+
+    [Fact]
     public async Task A_damaged_file_fails_its_check_and_is_kept()
     {
         await using (var client = await StartAsync(On()))

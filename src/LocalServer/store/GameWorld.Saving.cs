@@ -9,7 +9,10 @@ internal sealed partial class GameWorld
 {
     private const string NextHomeIndexKey = "next_home_index";
 
-    private readonly WorldStore store;
+    private WorldStore? store;
+
+    /// <summary>Why the world file could not be opened, when that was put off to the first order and failed.</summary>
+    private WorldFileException? unusable;
 
     /// <summary>Each account's world as the file holds it: what an order is compared with and rolled back to.</summary>
     private readonly Dictionary<string, string> saved = new(StringComparer.Ordinal);
@@ -22,14 +25,77 @@ internal sealed partial class GameWorld
     /// <summary>Marks an account other than the sender's as changed by the order under way, so it is saved with it.</summary>
     private void Touch(Account account) => touched.Add(account);
 
+    /// <summary>Opens the world file, loads every account and adds the seeded ones it does not have yet.</summary>
+    private void OpenWorld()
+    {
+        var opened = WorldStore.Open(options.DatabasePath);
+        try
+        {
+            store = opened;
+            LoadWorld();
+            var seeded = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var seed in options.Accounts)
+            {
+                if (!seeded.Add(seed.Id))
+                    throw new ArgumentException($"account '{seed.Id}' is seeded twice", nameof(options));
+                // A world kept in a file has its seeds from an earlier run already.
+                if (accounts.ContainsKey(seed.Id))
+                    continue;
+                var account = Account.Create(seed.Id, seed.Password);
+                account.UserName = seed.UserName;
+                if (seed.HomeSetUp)
+                    account.Home = NewHome(account);
+                accounts.Add(seed.Id, account);
+                Touch(account);
+            }
+            Commit(null);
+        }
+        catch
+        {
+            store = null;
+            accounts.Clear();
+            opened.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the world at the first order when that was put off. A file that cannot be used is reported once and
+    /// refuses every order after it, with the same message.
+    /// </summary>
+    private void EnsureWorldOpen()
+    {
+        if (store is not null)
+            return;
+        if (unusable is not null)
+            throw unusable;
+        try
+        {
+            OpenWorld();
+        }
+        catch (WorldFileException e)
+        {
+            unusable = e;
+            options.WorldUnusable?.Invoke(e);
+            throw;
+        }
+    }
+
     private void LoadWorld()
     {
-        foreach (var (id, world) in store.Accounts())
+        foreach (var (id, world) in store!.Accounts())
         {
-            accounts[id] = Restore(world);
+            try
+            {
+                accounts[id] = Restore(world);
+            }
+            catch (JsonException e)
+            {
+                throw new WorldFileException($"the world file {options.DatabasePath} holds a world this build cannot read (account {id}: {e.Message}); it is kept as it is: move it away to start a new world");
+            }
             saved[id] = world;
         }
-        nextHomeIndex = (int)(store.Counter(NextHomeIndexKey) ?? FirstHomeIndex);
+        nextHomeIndex = (int)(store!.Counter(NextHomeIndexKey) ?? FirstHomeIndex);
         savedNextHomeIndex = nextHomeIndex;
     }
 
@@ -52,7 +118,7 @@ internal sealed partial class GameWorld
         if (changed.Count == 0 && counters.Count == 0)
             return;
 
-        store.Save(changed, counters);
+        store!.Save(changed, counters);
         foreach (var (id, world) in changed)
             saved[id] = world;
         savedNextHomeIndex = nextHomeIndex;
@@ -91,7 +157,11 @@ internal sealed partial class GameWorld
     public void Dispose()
     {
         lock (gate)
-            store.Dispose();
+        {
+            store?.Dispose();
+            store = null;
+            unusable ??= new WorldFileException("the world is closed");
+        }
     }
 
     /// <summary>
