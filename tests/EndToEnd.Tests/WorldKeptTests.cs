@@ -16,14 +16,14 @@ public class WorldKeptTests(ITestOutputHelper output)
     private const int TitleMain = 0, HubMain = 1, City = 1, PopupMsg = 2, QuestionLv = 4, College = 9;
     private const int StartingGold = 1_000_000;
 
-    /// <summary>The buildings whose menu raises them: object, the capital's state while it is open, level-up button.</summary>
-    private static readonly (string Building, int State, string LevelUp)[] Raisable =
+    /// <summary>The buildings whose menu raises them: object, menu number, the capital's state while it is open, level-up button.</summary>
+    private static readonly (string Building, int Menu, int State, string LevelUp)[] Raisable =
     [
-        ("buildingCollage", College, "m2LvUpBtn"),
-        ("buildingHq", 10, "m3BtnLvUp"),
-        ("buildingHerohall", 11, "m4LvUpBtn"),
-        ("buildingCentral", 12, "m5BtnLvUp"),
-        ("buildingBlacksmith", 14, "m7BtnLvUp"),
+        ("buildingCollage", 0, College, "m2LvUpBtn"),
+        ("buildingHq", 1, 10, "m3BtnLvUp"),
+        ("buildingHerohall", 2, 11, "m4LvUpBtn"),
+        ("buildingCentral", 3, 12, "m5BtnLvUp"),
+        ("buildingBlacksmith", 5, 14, "m7BtnLvUp"),
     ];
 
     private static string World(string dataDir) => Path.Combine(dataDir, "world.db");
@@ -80,6 +80,9 @@ public class WorldKeptTests(ITestOutputHelper output)
             app.WaitState(College);
             (gold, tech, timeLeft) = (app.TextOf("m2UserGold")!, app.TextOf("m2NowTech")!, app.TextOf("m2NowTime")!);
             Assert.Equal(0, app.Quit());
+            // The research is kept as the wall-clock moment it ends, still ahead.
+            var ends = ResearchEnd(app.DataDir);
+            Assert.True(ends > DateTimeOffset.Now, $"the research ended at {ends}");
 
             using var again = new AppProcess(dataDir: app.DataDir);
             LogIn(again);
@@ -88,14 +91,15 @@ public class WorldKeptTests(ITestOutputHelper output)
             Assert.Equal(gold, again.TextOf("m2UserGold"));
             Assert.Equal(tech, again.TextOf("m2NowTech"));
             Assert.Equal("Lv 2 / 10", again.TextOf("m2UserLv"));
-            // The countdown went on while the game was closed: the server's clock is the wall's.
+            // The countdown went on while the game was closed (the shown time is coarse: it may not have moved).
             var found = again.TextOf("m2NowTime")!;
             output.WriteLine($"research time left {timeLeft} at the quit, {found} at the next start");
-            Assert.True(Seconds(found) < Seconds(timeLeft), $"{found} after {timeLeft}");
+            Assert.True(Seconds(found) <= Seconds(timeLeft), $"{found} after {timeLeft}");
             again.Tap("m2CloseBtn");
             again.WaitState(City);
             Assert.Equal("Lv 2", again.TextOf("textLv1"));
             Assert.Equal(0, again.Quit());
+            Assert.Equal(ends, ResearchEnd(app.DataDir));
         }
     }
 
@@ -151,9 +155,10 @@ public class WorldKeptTests(ITestOutputHelper output)
 
     /// <summary>
     /// Runs the game again and again on one folder, raising the buildings as fast as the player's taps go, and kills
-    /// it at a random moment of each run (start-up, sign-in or an order). After each kill the file must pass its
-    /// integrity check, every answered order must be in it, at most the one in flight besides, and the gold spent
-    /// must match the levels raised.
+    /// it at a random moment of each run (start-up, sign-in or an order). After each kill a copy of the file (with
+    /// its log) must pass its integrity check, every answered order must be in it, at most the one in flight
+    /// besides, and the gold spent must match the levels raised. Every other run starts on the file exactly as the
+    /// kill left it, so the game itself recovers it.
     /// </summary>
     [Fact]
     public void A_game_killed_at_any_moment_keeps_a_readable_world_that_adds_up()
@@ -170,10 +175,15 @@ public class WorldKeptTests(ITestOutputHelper output)
         }
 
         int kills = 0, answered = 0, committed = 0, unreadable = 0, wrong = 0;
+        int[] levels = [];
         var clock = Stopwatch.StartNew();
         for (int run = 0; run < Runs; run++)
         {
-            Refill(dataDir);
+            if (run % 2 == 0)
+            {
+                Refill(dataDir);
+                levels = [1, 1, 1, 1, 1, 1];
+            }
             using var app = new AppProcess(dataDir: dataDir);
             // Every fourth run dies starting up or signing in; the others while orders run.
             var duringStartUp = run % 4 == 0;
@@ -186,7 +196,7 @@ public class WorldKeptTests(ITestOutputHelper output)
                 LogIn(app);
                 OpenTheCollege(app);
                 killer ??= new Timer(_ => app.Kill(), null, killAfter, Timeout.InfiniteTimeSpan);
-                foreach (var (building, state, levelUp) in Raisable)
+                foreach (var (building, menu, state, levelUp) in Raisable)
                 {
                     if (building != "buildingCollage")
                     {
@@ -195,7 +205,7 @@ public class WorldKeptTests(ITestOutputHelper output)
                         app.Tap(building);
                         app.WaitState(state);
                     }
-                    for (int order = 1; order < 10; order++)
+                    for (int level = levels[menu]; level < 10; level++)
                     {
                         Raise(app, levelUp);
                         answeredThisRun++;
@@ -218,14 +228,15 @@ public class WorldKeptTests(ITestOutputHelper output)
                 throw new Xunit.Sdk.XunitException($"run {run} ended before its kill at {killAfter}: {ended}\n{app.ErrorOutput}");
             kills++;
 
-            var (ok, levels, gold) = Read(dataDir);
+            var (ok, after, gold) = Read(dataDir);
             if (!ok) { unreadable++; continue; }
-            var raised = levels.Sum(level => level - 1);
-            if (gold + levels.Sum(Spent) != StartingGold) wrong++;
+            var raised = after.Sum() - levels.Sum();
+            if (gold + after.Sum(Spent) != StartingGold) wrong++;
             output.WriteLine($"run {run}: killed {killAfter.TotalMilliseconds} ms after {(duringStartUp ? "its start" : "the college opened")}, {answeredThisRun} orders answered, {raised} in the file");
             Assert.InRange(raised, answeredThisRun, answeredThisRun + 1);
             answered += answeredThisRun;
             committed += raised;
+            levels = after;
         }
 
         output.WriteLine($"{Runs} runs, {kills} kills, {answered} orders answered, {committed} committed, {unreadable} unreadable files, {wrong} worlds that do not add up, {clock.Elapsed.TotalSeconds:F1} s");
@@ -238,6 +249,14 @@ public class WorldKeptTests(ITestOutputHelper output)
         Assert.Equal(0, last.Quit());
     }
 
+    private static DateTimeOffset ResearchEnd(string dataDir)
+    {
+        using var db = Open(dataDir);
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT json_extract(world, '$.Home.Research.Item2') FROM account";
+        return DateTimeOffset.Parse((string)read.ExecuteScalar()!, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Gives the account plenty of gold and every building at level 1 again, while no game runs.</summary>
     private static void Refill(string dataDir)
     {
@@ -248,11 +267,15 @@ public class WorldKeptTests(ITestOutputHelper output)
         Assert.Equal(1, command.ExecuteNonQuery());
     }
 
+    /// <summary>Reads a copy of the file and its log, so the original stays as the kill left it for the next run.</summary>
     private static (bool Ok, int[] Levels, int Gold) Read(string dataDir)
     {
+        var copy = Directory.CreateTempSubdirectory("kingdom-killed-").FullName;
         try
         {
-            using var db = Open(dataDir);
+            foreach (var file in Directory.GetFiles(dataDir, "world.db*"))
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            using var db = Open(copy);
             using var check = db.CreateCommand();
             check.CommandText = "PRAGMA integrity_check";
             if (check.ExecuteScalar() is not "ok") return (false, [], 0);
@@ -265,6 +288,10 @@ public class WorldKeptTests(ITestOutputHelper output)
         catch (SqliteException)
         {
             return (false, [], 0);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
         }
     }
 

@@ -100,34 +100,27 @@ internal sealed class WorldStore : IDisposable
     public void Save(IReadOnlyCollection<(string Id, string World)> changed, IReadOnlyCollection<(string Key, long Value)> counters)
     {
         using var transaction = connection.BeginTransaction();
-        using (var upsert = Command("INSERT INTO account (id, world) VALUES ($id, $world) ON CONFLICT (id) DO UPDATE SET world = excluded.world"))
-        {
-            upsert.Transaction = transaction;
-            var id = upsert.Parameters.Add("$id", SqliteType.Text);
-            var world = upsert.Parameters.Add("$world", SqliteType.Text);
-            foreach (var row in changed)
-            {
-                id.Value = row.Id;
-                world.Value = row.World;
-                upsert.ExecuteNonQuery();
-            }
-        }
-        using (var counter = Command("INSERT INTO meta (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value"))
-        {
-            counter.Transaction = transaction;
-            var key = counter.Parameters.Add("$key", SqliteType.Text);
-            var value = counter.Parameters.Add("$value", SqliteType.Integer);
-            foreach (var row in counters)
-            {
-                key.Value = row.Key;
-                value.Value = row.Value;
-                counter.ExecuteNonQuery();
-            }
-        }
+        Upsert(transaction, "account", "id", "world", SqliteType.Text, changed.Select(row => (row.Id, (object)row.World)));
+        Upsert(transaction, "meta", "key", "value", SqliteType.Integer, counters.Select(row => (row.Key, (object)row.Value)));
         transaction.Commit();
     }
 
     public void Dispose() => connection.Dispose();
+
+    /// <summary>Writes rows of a two-column table keyed by text; the table and column names are ours, never input.</summary>
+    private void Upsert(SqliteTransaction transaction, string table, string keyColumn, string valueColumn, SqliteType valueType, IEnumerable<(string Key, object Value)> rows)
+    {
+        using var upsert = Command($"INSERT INTO {table} ({keyColumn}, {valueColumn}) VALUES ($key, $value) ON CONFLICT ({keyColumn}) DO UPDATE SET {valueColumn} = excluded.{valueColumn}");
+        upsert.Transaction = transaction;
+        var key = upsert.Parameters.Add("$key", SqliteType.Text);
+        var value = upsert.Parameters.Add("$value", valueType);
+        foreach (var (k, v) in rows)
+        {
+            key.Value = k;
+            value.Value = v;
+            upsert.ExecuteNonQuery();
+        }
+    }
 
     /// <summary>
     /// Refuses a file this build cannot use before anything is written to it, so a bad file stays as it was; then
