@@ -71,26 +71,7 @@ internal sealed partial class GameWorld : IDisposable
 
     private readonly Dictionary<string, Func<ScriptQuery, JsonObject>> scripts;
 
-    // Each order runs whole under the lock and is saved before it is answered; one that throws, or whose
-    // save fails, leaves the world as the database has it.
-    private Func<ScriptQuery, JsonObject> Locked(Func<ScriptQuery, JsonObject> script) => query =>
-    {
-        lock (gate)
-        {
-            EnsureWorldOpen();
-            try
-            {
-                var answer = script(query);
-                Commit(query["id"]);
-                return answer;
-            }
-            catch
-            {
-                Rollback(query["id"]);
-                throw;
-            }
-        }
-    };
+    private Func<ScriptQuery, JsonObject> Locked(Func<ScriptQuery, JsonObject> script) => query => RunOrder(query, script);
 
     private static JsonObject Code(int code) => new() { ["code"] = new JsonObject { ["type"] = code } };
 

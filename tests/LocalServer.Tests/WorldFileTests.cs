@@ -192,14 +192,14 @@ public sealed class WorldFileTests : IDisposable
             await SetUp(client);
             var gold = await Gold(client);
             // An order that spends the gold and then fails, as a fault halfway through would.
-            AddScript(client.Server, "9999_half_done.php", (world, query) =>
+            var world = World(client.Server);
+            var query = new ScriptQuery(key => key == "id" ? Id : key == "pass" ? Pass : null);
+            Assert.Throws<InvalidOperationException>(() => world.RunOrder(query, _ =>
             {
-                Funds(world, query["id"])["gold"] = 0;
+                Funds(world, Id)["gold"] = 0;
                 throw new InvalidOperationException("fails halfway");
-            });
+            }));
 
-            using var failed = await client.Raw($"9999_half_done.php?id={Id}&pass={Pass}");
-            Assert.False(failed.IsSuccessStatusCode);
             Assert.Equal(gold, await Gold(client));
             Assert.Equal(92046, Code(await client.As(Id, Pass, "1101_capital_level_up.php", ("menu", "0"))));
             gold = await Gold(client);
@@ -249,18 +249,8 @@ public sealed class WorldFileTests : IDisposable
             yield return argument;
     }
 
-    private static void AddScript(LocalGameServer server, string name, Action<object, ScriptQuery> body)
-    {
-        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
-        var world = typeof(LocalGameServer).GetField("world", Private)!.GetValue(server)!;
-        var scripts = (IDictionary)world.GetType().GetField("scripts", Private)!.GetValue(world)!;
-        Func<ScriptQuery, JsonObject> script = query =>
-        {
-            body(world, query);
-            return new JsonObject();
-        };
-        scripts[name] = world.GetType().GetMethod("Locked", Private)!.Invoke(world, [script]);
-    }
+    private static GameWorld World(LocalGameServer server) =>
+        (GameWorld)typeof(LocalGameServer).GetField("world", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(server)!;
 
     private static Dictionary<string, int> Funds(object world, string id)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Kingdom.LocalServer;
@@ -21,6 +22,29 @@ internal sealed partial class GameWorld
     private readonly HashSet<Account> touched = [];
 
     private long savedNextHomeIndex;
+
+    /// <summary>
+    /// Runs one order whole under the world's lock and saves what it changed before it is answered; an order that
+    /// throws, or whose save fails, leaves the world as the file has it. Every script goes through here.
+    /// </summary>
+    internal JsonObject RunOrder(ScriptQuery query, Func<ScriptQuery, JsonObject> order)
+    {
+        lock (gate)
+        {
+            EnsureWorldOpen();
+            try
+            {
+                var answer = order(query);
+                Commit(query["id"]);
+                return answer;
+            }
+            catch
+            {
+                Rollback(query["id"]);
+                throw;
+            }
+        }
+    }
 
     /// <summary>Marks an account other than the sender's as changed by the order under way, so it is saved with it.</summary>
     private void Touch(Account account) => touched.Add(account);
