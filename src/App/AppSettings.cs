@@ -26,8 +26,18 @@ public sealed class AppSettings
     public string? HangulFont { get; init; }
     public string[] Achievements { get; init; } = [];
 
-    /// <summary>Switches that take no value on the command line.</summary>
+    /// <summary>Switches that take no value on the command line ("/headless" is "--headless").</summary>
     private static readonly string[] Flags = ["--headless", "--automation"];
+
+    /// <summary>The keys a run reads; an option for anything else is a mistake worth stopping for.</summary>
+    private static readonly HashSet<string> Keys = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "Server", "DataDir", "GuestId", "GuestPass", "Lang", "StorePage", "GamePlayer", "Headless", "Automation",
+        "Width", "Height", "Fonts:Latin", "Fonts:Cjk", "Fonts:Hangul",
+    };
+
+    /// <summary>The stage achievements the game reports, one id each.</summary>
+    public const int AchievementCount = 8;
 
     public static AppSettings Load(string[] args, string baseDirectory) => Load(args, baseDirectory, Environment.GetEnvironmentVariables());
 
@@ -44,7 +54,11 @@ public sealed class AppSettings
             ["--guest-pass"] = "GuestPass",
             ["--store-page"] = "StorePage",
             ["--game-player"] = "GamePlayer",
-        });
+        }, IsKey);
+        var achievements = config.Children("Achievements");
+        // Each id belongs to one stage: a list of another length would report the wrong ones, or none.
+        if (achievements.Length is not (0 or AchievementCount))
+            throw new InvalidOperationException($"Achievements: {achievements.Length} ids given; the game reports exactly {AchievementCount}");
         return new AppSettings
         {
             Server = Empty(config["Server"]),
@@ -61,9 +75,13 @@ public sealed class AppSettings
             LatinFont = Empty(config["Fonts:Latin"]),
             CjkFont = Empty(config["Fonts:Cjk"]),
             HangulFont = Empty(config["Fonts:Hangul"]),
-            Achievements = config.Children("Achievements"),
+            Achievements = achievements,
         };
     }
+
+    private static bool IsKey(string key) =>
+        Keys.Contains(key)
+        || (key.StartsWith("Achievements:", StringComparison.OrdinalIgnoreCase) && key.Length > 13 && key.AsSpan(13).IndexOfAnyExceptInRange('0', '9') < 0);
 
     private static string? Empty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
@@ -81,14 +99,18 @@ public sealed class AppSettings
         return int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new InvalidOperationException($"{key}: '{s}' is not a whole number");
     }
 
-    /// <summary>Gives value-less switches the value "true" so the command-line reader takes them.</summary>
+    /// <summary>
+    /// Gives value-less switches the value "true" so the command-line reader takes them: a flag ("--headless" or
+    /// "/headless") at the end, or followed by another option ("-", "--" or "/" in front), stands alone.
+    /// </summary>
     public static string[] NormaliseFlags(string[] args)
     {
         var list = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             list.Add(args[i]);
-            if (Flags.Contains(args[i], StringComparer.OrdinalIgnoreCase) && (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            var flag = args[i].StartsWith('/') ? "--" + args[i][1..] : args[i];
+            if (Flags.Contains(flag, StringComparer.OrdinalIgnoreCase) && (i + 1 >= args.Length || args[i + 1].StartsWith('-') || args[i + 1].StartsWith('/')))
                 list.Add("true");
         }
         return list.ToArray();

@@ -19,8 +19,14 @@ public sealed class Automation
     private readonly EngineDriver driver;
     private readonly TextWriter output;
     private readonly Func<string, string?> screenshot;
-    private readonly BlockingCollection<string?> inbox = new();
+    private readonly BlockingCollection<Input> inbox = new();
     private Wait? waiting;
+
+    /// <summary>A command line, one that was too long, or (both unset) the end of the input.</summary>
+    private readonly record struct Input(string? Line, bool TooLong = false);
+
+    /// <summary>The longest command line taken, in characters: the longest real one is a few hundred.</summary>
+    public const int MaxLineChars = 1 << 20;
 
     private sealed class Wait
     {
@@ -47,27 +53,66 @@ public sealed class Automation
     {
         var thread = new Thread(() =>
         {
-            string? line;
-            while ((line = input.ReadLine()) is not null)
-                if (line.Trim().Length > 0) inbox.Add(line);
-            inbox.Add(null);
+            foreach (var line in ReadLines(input, MaxLineChars))
+                if (line is null) inbox.Add(new Input(null, TooLong: true));
+                else if (line.Trim().Length > 0) inbox.Add(new Input(line));
+            inbox.Add(default);
         })
         { IsBackground = true, Name = "automation input" };
         thread.Start();
     }
 
-    public void Post(string line) => inbox.Add(line);
+    public void Post(string line) => inbox.Add(new Input(line));
+
+    /// <summary>
+    /// The lines of the input (CR, LF or both end one), each of at most <paramref name="maxChars"/> characters. A
+    /// longer line is a null as soon as it passes the limit, and the rest of it is read past without being kept, so
+    /// one endless line costs a buffer, not the machine's memory.
+    /// </summary>
+    public static IEnumerable<string?> ReadLines(TextReader input, int maxChars)
+    {
+        var buffer = new char[8192];
+        var line = new System.Text.StringBuilder();
+        bool dropping = false;
+        int n;
+        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            int from = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (buffer[i] is not ('\n' or '\r')) continue;
+                if (!dropping)
+                {
+                    if (line.Length + (i - from) > maxChars) yield return null;
+                    else yield return line.Append(buffer, from, i - from).ToString();
+                }
+                line.Clear();
+                dropping = false;
+                from = i + 1;
+            }
+            if (dropping) continue;
+            if (line.Length + (n - from) > maxChars)
+            {
+                line.Clear();
+                dropping = true;
+                yield return null;
+            }
+            else line.Append(buffer, from, n - from);
+        }
+        if (!dropping && line.Length > 0) yield return line.ToString();
+    }
 
     /// <summary>Runs the commands that need no frame until one needs frames or none is waiting.</summary>
     public void RunReady(bool block)
     {
         while (waiting is null && !Closed && !engine.QuitRequested)
         {
-            string? line;
-            if (block) line = inbox.Take();
-            else if (!inbox.TryTake(out line)) return;
-            if (line is null) { Closed = true; return; }
-            Execute(line);
+            Input input;
+            if (block) input = inbox.Take();
+            else if (!inbox.TryTake(out input)) return;
+            if (input.TooLong) Answer(Error($"a command line is at most {MaxLineChars} characters: the rest of this one was dropped"));
+            else if (input.Line is null) { Closed = true; return; }
+            else Execute(input.Line);
             block = false;
         }
     }

@@ -151,7 +151,7 @@ public static class Program
         GameSettings.GuestId = settings.GuestId;
         GameSettings.GuestPass = settings.GuestPass;
         GameSettings.StorePage = settings.StorePage;
-        if (settings.Achievements.Length == 8) GameSettings.AchievementIds = settings.Achievements;
+        if (settings.Achievements.Length == AppSettings.AchievementCount) GameSettings.AchievementIds = settings.Achievements;
         if (dns is not null)
         {
             GameSettings.Dns = dns;
@@ -179,6 +179,9 @@ public static class Program
         if (serverStart is not null)
             engine.Prepare("the embedded server", serverStart, () =>
             {
+                // The base URL's last segment is the secret that opens the embedded world: the log masks it
+                // wherever a request's URL is written.
+                Debug.AddSecret(new Uri(serverStart.Result.BaseUrl).Segments[^1].TrimEnd('/'));
                 GameSettings.Dns = serverStart.Result.BaseUrl;
                 Debug.Log("playing against the embedded server on 127.0.0.1");
             });

@@ -16,14 +16,30 @@ public sealed class SettingsSources
 
     public string? this[string key] => data.TryGetValue(key, out var v) ? v : null;
 
-    /// <summary>Reads the file when it exists; one that is not a JSON object is a <see cref="FormatException"/> naming it.</summary>
+    /// <summary>
+    /// Reads the file when it exists (UTF-8, with or without a byte-order mark); one that cannot be read, is not
+    /// UTF-8 or is not a JSON object is a <see cref="FormatException"/> naming it.
+    /// </summary>
     public void AddJsonFile(string path)
     {
         if (!File.Exists(path)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{path} cannot be read: {e.Message}", e);
+        }
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+            throw new FormatException($"{path} is not UTF-8 text");
         var found = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new FormatException($"{path}: the settings are a JSON object");
             Flatten(doc.RootElement, "", found, path);
@@ -77,8 +93,10 @@ public sealed class SettingsSources
     /// <summary>
     /// "--key value" and "--key=value" set "key"; "/key" is "--key"; a single dash only for a mapped switch. A word
     /// with no dash in front of it, or a key with no value after it, is passed over; the last one of a key wins.
+    /// With <paramref name="known"/>, an option whose key it refuses (a mistyped one, which would otherwise be
+    /// dropped without a word) is a <see cref="FormatException"/> naming it.
     /// </summary>
-    public void AddCommandLine(string[] args, IReadOnlyDictionary<string, string> switches)
+    public void AddCommandLine(string[] args, IReadOnlyDictionary<string, string> switches, Func<string, bool>? known = null)
     {
         for (int i = 0; i < args.Length; i++)
         {
@@ -93,8 +111,9 @@ public sealed class SettingsSources
             if (eq < 0)
             {
                 if (switches.TryGetValue(arg, out var mapped)) key = mapped;
-                else if (start == 1) continue;
+                else if (start == 1 && known is null) continue;
                 else key = arg[start..];
+                if (known is not null && ((start == 1 && mapped is null) || !known(key))) throw Unknown(args[i]);
                 if (++i >= args.Length) continue;
                 value = args[i];
             }
@@ -103,11 +122,14 @@ public sealed class SettingsSources
                 if (switches.TryGetValue(arg[..eq], out var mapped)) key = mapped;
                 else if (start == 1) throw new FormatException($"the switch '{arg}' is not one of the game's");
                 else key = arg[start..eq];
+                if (known is not null && !known(key)) throw Unknown(args[i][..args[i].IndexOf('=')]);
                 value = arg[(eq + 1)..];
             }
             data[key] = value;
         }
     }
+
+    private static FormatException Unknown(string option) => new($"'{option}' is not one of the game's options");
 
     /// <summary>The values right under a section, in key order (numbers by value, before names).</summary>
     public string[] Children(string section)

@@ -19,12 +19,21 @@ public sealed class DesktopHost : IDisposable
     /// <param name="audio">The sound backend, when the engine is made before the window; else the window makes one.</param>
     public DesktopHost(DesktopHostOptions options, MonoGameAudio? audio = null)
     {
+        // With no display SDL opens no window and reports nothing, so the game would run on unseen: say so instead.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+            throw new StartupException("no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset): start the game "
+                + "from a desktop session, under a virtual display (xvfb-run -a dotnet run --project src/App), or with --headless", null);
         var files = FontLocator.Find(options.FontsFolder, options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
         fonts = UiRenderer.CreateFonts(files);
         this.audio = audio ?? new MonoGameAudio();
         game = new HostGame(options, fonts);
         Debug.Log($"fonts: {string.Join(", ", files.InOrder())}");
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")); // a driver chosen on purpose
 
     /// <summary>The sound backend; hand it to the engine. It turns silent by itself when there is no sound device.</summary>
     public IAudioBackend Audio => audio;

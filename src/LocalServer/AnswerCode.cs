@@ -10,6 +10,8 @@ internal static class AnswerCode
     public const int BlankId = 92000;
     public const int BlankPass = 92001;
     public const int WrongLogin = 92003;
+    /// <summary>A parameter the script cannot read or that names no list.</summary>
+    public const int BadRequest = 92009;
     public const int IdFree = 92011;
     public const int IdTaken = 92012;
     public const int PasswordsDiffer = 92013;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text.Json.Serialization;
 using System.Text.Json.Nodes;
@@ -40,33 +39,10 @@ internal sealed partial class GameWorld : IDisposable
         if (!options.OpenWorldAtFirstOrder)
             OpenWorld();
 
-        Scripts = scripts = new Dictionary<string, Func<ScriptQuery, JsonObject>>(StringComparer.Ordinal)
-        {
-            ["0001_title_check.php"] = Locked(TitleCheck),
-            ["0000_title.php"] = Locked(Login),
-            ["0100_join.php"] = Locked(Join),
-            ["0101_join_id_check.php"] = Locked(JoinIdCheck),
-            ["0200_regist.php"] = Locked(Regist),
-            ["0201_regist_res.php"] = Locked(RegistRes),
-            ["1000_main.php"] = Locked(Main),
-            ["1001_main_att.php"] = Locked(MainAtt),
-            ["1002_main_post.php"] = Locked(MainPost),
-            ["1003_main_post_receive.php"] = Locked(MainPostReceive),
-            ["1004_main_log.php"] = Locked(MainLog),
-            ["1600_shop.php"] = Locked(Shop),
-            ["1610_shop_buy.php"] = Locked(ShopBuy),
-        };
-        // The kingdom's scripts are marked where they are written, one file a building or screen.
-        foreach (var m in typeof(GameWorld).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
-            if (m.GetCustomAttribute<ScriptAttribute>() is { } script)
-            {
-                var answer = m.CreateDelegate<Func<ScriptQuery, JsonObject>>(this);
-                if (!scripts.TryAdd(script.Name, Locked(answer)))
-                    throw new InvalidOperationException($"script {script.Name} is answered twice");
-            }
+        Scripts = scripts = RegisterScripts();
     }
 
-    /// <summary>Script name ("1000_main.php") to its answer.</summary>
+    /// <summary>Script name to its answer.</summary>
     public IReadOnlyDictionary<string, Func<ScriptQuery, JsonObject>> Scripts { get; }
 
     private readonly Dictionary<string, Func<ScriptQuery, JsonObject>> scripts;
@@ -84,7 +60,7 @@ internal sealed partial class GameWorld : IDisposable
 
     private Home NewHome(Account owner)
     {
-        var home = new Home { Owner = owner, Index = nextHomeIndex++ };
+        var home = new Home(owner) { Index = nextHomeIndex++ };
         var seed = Fixtures.Record<userData>(fixtures.Summary);
         int[] resources = [seed.gold, seed.wood, seed.stone, seed.mineral, seed.food];
         for (int k = 0; k < ResourceKeys.Length; k++)
@@ -128,12 +104,17 @@ internal sealed partial class GameWorld : IDisposable
         public required string PasswordHash { get; init; }
         public string UserName { get; set; } = "";
         public string CapitalName { get; set; } = "";
+        /// <summary>The language chosen at sign-up; the world writes its own names in it.</summary>
+        public int Language { get; set; } = WorldNames.English;
         public int OfferRoll { get; set; }
         public Home? Home { get; set; }
 
         /// <summary>The password this run has seen accepted; later requests are compared with it, not hashed again.</summary>
         [JsonIgnore]
         public string? KnownPassword { get; private set; }
+
+        /// <summary>The owner of a home while it is read from the file, before its own account is set.</summary>
+        public static readonly Account Loading = new() { Id = "", PasswordHash = "" };
 
         public static Account Create(string id, string password) =>
             new() { Id = id, PasswordHash = PasswordHashing.Hash(password), KnownPassword = password };
@@ -150,11 +131,16 @@ internal sealed partial class GameWorld : IDisposable
         }
     }
 
-    private sealed partial class Home
+    /// <summary>A player's home; what its owner's language names is made in it when the home is new.</summary>
+    private sealed partial class Home(Account owner)
     {
-        /// <summary>Set when the home is made or loaded; not saved, since the home is saved inside its account.</summary>
+        /// <summary>For a saved home: the saved values replace what the initializers make, and the owner is set after.</summary>
+        [JsonConstructor]
+        public Home() : this(Account.Loading) { }
+
+        /// <summary>Not saved, since the home is saved inside its account.</summary>
         [JsonIgnore]
-        public Account Owner { get; set; } = null!;
+        public Account Owner { get; set; } = owner;
         public required int Index { get; init; }
         public Dictionary<string, int> Funds { get; init; } = new(StringComparer.Ordinal);
         public List<Mail> Mail { get; init; } = [];
@@ -170,11 +156,4 @@ internal sealed partial class GameWorld : IDisposable
     private sealed record Mail(int Idx, int Title, int RewardCode, int Amount, string Time);
 
     private sealed record ShopGood(int PriceKind, int Price, int GoodsKind, int Amount);
-}
-
-/// <summary>Marks a method of the world as the answer of a script ("1100_capital.php").</summary>
-[AttributeUsage(AttributeTargets.Method)]
-internal sealed class ScriptAttribute(string name) : Attribute
-{
-    public string Name { get; } = name;
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Kingdom.LocalServer;
@@ -13,38 +15,57 @@ namespace Kingdom.LocalServer;
 /// It speaks HTTP/1.1 over its own loopback socket: GET of a script name with a query, a JSON answer, connections
 /// kept open between requests. It runs inside the game, so it is kept to what the game sends: a web host and its
 /// services cost the game a tenth of its memory and a share of its start-up for that.
+/// Every user of the machine can reach a loopback port, so the base URL carries a random path segment made for this
+/// run, and only requests under it with a loopback Host are answered; the rest get 404. Connections, header sizes
+/// and the time a request may take are bounded, so another process cannot exhaust the game.
 /// </remarks>
 public sealed class LocalGameServer : IAsyncDisposable
 {
-    private const int MaxHeaderBytes = 32 * 1024;
-    private static readonly TimeSpan HeaderTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(130);
+    private const int MaxHeaderBytes = 16 * 1024;
+    private const int FirstBufferBytes = 4096;
 
     private readonly Socket listener;
     private readonly GameWorld world;
-    private readonly bool logFailures;
+    private readonly LocalServerOptions options;
+    private readonly string prefix;
     private readonly CancellationTokenSource stopping = new();
-    private readonly HashSet<Socket> open = new();
+    // Oldest first, so a full server closes the connection that has waited longest without proving itself.
+    private readonly LinkedList<Connection> open = new();
     private readonly List<Task> serving = new();
     private readonly Task accepting;
     private int disposed;
+    private bool toldFull;
 
-    private LocalGameServer(Socket listener, GameWorld world, bool logFailures)
+    private LocalGameServer(Socket listener, GameWorld world, LocalServerOptions options)
     {
         this.listener = listener;
         this.world = world;
-        this.logFailures = logFailures;
-        BaseUrl = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}/";
+        this.options = options;
+        // 128 random bits, new each run: without them a request reaches nothing.
+        prefix = "/" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)) + "/";
+        BaseUrl = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}{prefix}";
         accepting = Task.Run(AcceptLoop);
     }
 
-    /// <summary>"http://127.0.0.1:PORT/": the scripts' names follow it directly.</summary>
+    /// <summary>
+    /// "http://127.0.0.1:PORT/SECRET/": the scripts' names follow it directly. It is the key to the world, so it goes
+    /// to the game and nowhere else (the game's log masks the secret segment).
+    /// </summary>
     public string BaseUrl { get; }
+
+    /// <summary>The connections held now, never more than <see cref="LocalServerOptions.MaxConnections"/>.</summary>
+    public int OpenConnections
+    {
+        get { lock (open) return open.Count; }
+    }
 
     public static Task<LocalGameServer> StartAsync(LocalServerOptions? options = null, CancellationToken ct = default)
     {
         ct.ThrowIfCancellationRequested();
         options ??= new LocalServerOptions();
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.MaxConnections, 1, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.RequestTimeout, TimeSpan.Zero, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfNegative(options.MaxAccounts, nameof(options));
         var world = new GameWorld(options, Fixtures.Load());
         // Only the loopback address: nothing off this machine reaches the stand-in.
         var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
@@ -59,7 +80,15 @@ public sealed class LocalGameServer : IAsyncDisposable
             world.Dispose();
             throw;
         }
-        return Task.FromResult(new LocalGameServer(listener, world, options.LogFailures));
+        return Task.FromResult(new LocalGameServer(listener, world, options));
+    }
+
+    /// <summary>A held connection; proven once it has sent a request for the base URL from a loopback Host.</summary>
+    private sealed class Connection(Socket socket)
+    {
+        public Socket Socket { get; } = socket;
+        public volatile bool Proven;
+        public LinkedListNode<Connection>? Node;
     }
 
     private async Task AcceptLoop()
@@ -82,98 +111,192 @@ public sealed class LocalGameServer : IAsyncDisposable
                 await Task.Delay(50).ConfigureAwait(false);
                 continue;
             }
-            socket.NoDelay = true;
+            var connection = new Connection(socket);
+            Connection? evicted = null;
+            bool refused = false, full = false;
             lock (open)
             {
                 if (stopping.IsCancellationRequested) { socket.Dispose(); return; }
-                open.Add(socket);
-                serving.RemoveAll(t => t.IsCompleted);
-                serving.Add(Task.Run(() => Serve(socket)));
+                if (open.Count >= options.MaxConnections)
+                {
+                    full = true;
+                    // A flood of idle or half-sent connections must not lock the game out: the one that has waited
+                    // longest without sending a request for the base URL makes room. The game's own connections
+                    // have all proven themselves, or send their request at once.
+                    for (var node = open.First; node is not null; node = node.Next)
+                        if (!node.Value.Proven) { evicted = node.Value; break; }
+                    if (evicted is null) refused = true;
+                    else Forget(evicted);
+                }
+                if (!refused)
+                {
+                    connection.Node = open.AddLast(connection);
+                    serving.RemoveAll(t => t.IsCompleted);
+                    serving.Add(Task.Run(() => Serve(connection)));
+                }
             }
+            if (full && !toldFull)
+            {
+                toldFull = true;
+                Log($"more than {options.MaxConnections} connections at once: the surplus is being closed");
+            }
+            if (evicted is not null) Close(evicted.Socket);
+            if (refused) Close(socket);
         }
     }
 
-    /// <summary>One connection: requests one after another until the client closes it, asks to, or goes idle.</summary>
-    private async Task Serve(Socket socket)
+    /// <summary>Takes a connection off the held list (under the lock); true the first time.</summary>
+    private bool Forget(Connection connection)
     {
+        if (connection.Node is null) return false;
+        open.Remove(connection.Node);
+        connection.Node = null;
+        return true;
+    }
+
+    private static void Close(Socket socket)
+    {
+        try { socket.Shutdown(SocketShutdown.Both); } catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        socket.Dispose();
+    }
+
+    /// <summary>One connection: requests one after another until the client closes it, asks to, or misses a deadline.</summary>
+    private async Task Serve(Connection connection)
+    {
+        var socket = connection.Socket;
         try
         {
+            // Inside the connection's own error handling: a socket reset before this point throws here.
+            socket.NoDelay = true;
             using var stream = new NetworkStream(socket, ownsSocket: false);
-            var buffer = new byte[4096];
+            var buffer = new byte[FirstBufferBytes];
             int filled = 0;
-            bool first = true;
             while (!stopping.IsCancellationRequested)
             {
+                // One deadline covers the wait for the header, the body and the write of the answer; a stalled
+                // client, one that announces an endless body, and one that never reads its answers all end at it.
+                using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+                deadline.CancelAfter(options.RequestTimeout);
+                await using var closing = deadline.Token.Register(static s => ((Socket)s!).Dispose(), socket).ConfigureAwait(false);
+                var token = deadline.Token;
+
                 int end;
-                using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token))
+                while ((end = HeaderEnd(buffer, filled)) < 0)
                 {
-                    timeout.CancelAfter(first || filled > 0 ? HeaderTimeout : IdleTimeout);
-                    while ((end = HeaderEnd(buffer, filled)) < 0)
+                    if (BadFraming(buffer.AsSpan(0, filled)))
                     {
-                        if (filled == buffer.Length)
-                        {
-                            if (buffer.Length >= MaxHeaderBytes)
-                            {
-                                await Send(stream, 431, null, close: true).ConfigureAwait(false);
-                                return;
-                            }
-                            Array.Resize(ref buffer, buffer.Length * 2);
-                        }
-                        int n = await stream.ReadAsync(buffer.AsMemory(filled), timeout.Token).ConfigureAwait(false);
-                        if (n == 0) return;
-                        filled += n;
+                        await Send(stream, 400, null, close: true, token).ConfigureAwait(false);
+                        return;
                     }
+                    if (filled == buffer.Length)
+                    {
+                        if (buffer.Length >= MaxHeaderBytes)
+                        {
+                            await Send(stream, 431, null, close: true, token).ConfigureAwait(false);
+                            return;
+                        }
+                        Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxHeaderBytes));
+                    }
+                    int n = await stream.ReadAsync(buffer.AsMemory(filled), token).ConfigureAwait(false);
+                    if (n == 0) return;
+                    filled += n;
                 }
-                first = false;
-                var request = Request.Parse(Encoding.Latin1.GetString(buffer, 0, end));
+                var request = BadFraming(buffer.AsSpan(0, end + 2)) ? null : Request.Parse(Encoding.Latin1.GetString(buffer, 0, end));
                 int used = end + 4;
-                if (request is null)
-                {
-                    await Send(stream, 400, null, close: true).ConfigureAwait(false);
-                    return;
-                }
                 // A GET carries no body; one with a length is read past, any other kind is refused.
-                if (request.Chunked || request.ContentLength < 0)
+                if (request is null || request.Chunked || request.ContentLength < 0)
                 {
-                    await Send(stream, 400, null, close: true).ConfigureAwait(false);
+                    await Send(stream, 400, null, close: true, token).ConfigureAwait(false);
                     return;
                 }
+                if (request.Version is not ("HTTP/1.1" or "HTTP/1.0"))
+                {
+                    await Send(stream, 505, null, close: true, token).ConfigureAwait(false);
+                    return;
+                }
+                if (request.Version == "HTTP/1.1" && request.Host is null)
+                {
+                    await Send(stream, 400, null, close: true, token).ConfigureAwait(false);
+                    return;
+                }
+                // Without the secret or from a page that rebound its name to this machine: nothing here, and
+                // nothing more read from this client, its body included.
+                var script = ScriptName(request);
+                if (script is null)
+                {
+                    await Send(stream, 404, null, close: true, token).ConfigureAwait(false);
+                    return;
+                }
+                connection.Proven = true;
+
                 long skip = request.ContentLength;
                 int inBuffer = (int)Math.Min(skip, filled - used);
                 used += inBuffer;
                 skip -= inBuffer;
                 while (skip > 0)
                 {
-                    int n = await stream.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, skip)), stopping.Token).ConfigureAwait(false);
+                    int n = await stream.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, skip)), token).ConfigureAwait(false);
                     if (n == 0) return;
                     skip -= n;
                 }
                 Buffer.BlockCopy(buffer, used, buffer, 0, filled - used);
                 filled -= used;
 
-                var (status, body) = request.Version is not ("HTTP/1.1" or "HTTP/1.0") ? (505, null)
-                    : request.Version == "HTTP/1.1" && request.Host is null ? (400, null)
-                    : Answer(request);
-                bool close = status is 400 or 505 || !request.KeepAlive;
-                await Send(stream, status, body, close).ConfigureAwait(false);
+                var (status, body) = Answer(request, script);
+                bool close = !request.KeepAlive;
+                await Send(stream, status, body, close, token).ConfigureAwait(false);
                 if (close) return;
             }
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
         {
-            // The client went away, timed out, or the server is stopping: the connection just ends.
+            // The client went away, missed its deadline, was closed to make room, or the server is stopping.
         }
         finally
         {
-            lock (open) open.Remove(socket);
-            try { socket.Shutdown(SocketShutdown.Both); } catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
-            socket.Dispose();
+            lock (open) Forget(connection);
+            Close(socket);
         }
     }
 
-    private (int status, byte[]? body) Answer(Request request)
+    /// <summary>The script a request names under the base URL, or null when it lacks the secret or comes from a foreign host.</summary>
+    private string? ScriptName(Request request)
     {
-        var script = request.Path.TrimStart('/');
+        if (!IsLoopbackHost(request.Host) || (request.Authority is not null && !IsLoopbackHost(request.Authority)))
+            return null;
+        var path = request.Path;
+        if (path.Length < prefix.Length
+            || !CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(path.AsSpan(0, prefix.Length)), MemoryMarshal.AsBytes(prefix.AsSpan())))
+            return null;
+        return path[prefix.Length..];
+    }
+
+    /// <summary>
+    /// "127.0.0.1:PORT", "localhost", "[::1]:PORT" and the like; a missing Host (HTTP/1.0) passes, since only the
+    /// secret opens the world and a browser always sends one.
+    /// </summary>
+    internal static bool IsLoopbackHost(string? host)
+    {
+        if (host is null) return true;
+        string name;
+        if (host.StartsWith('['))
+        {
+            int close = host.IndexOf(']');
+            if (close < 0 || (close + 1 < host.Length && host[close + 1] != ':')) return false;
+            name = host[1..close];
+        }
+        else
+        {
+            int colon = host.IndexOf(':');
+            if (colon >= 0 && host.IndexOf(':', colon + 1) >= 0) return false;
+            name = colon < 0 ? host : host[..colon];
+        }
+        return name.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+            || (IPAddress.TryParse(name, out var ip) && IPAddress.IsLoopback(ip));
+    }
+
+    private (int status, byte[]? body) Answer(Request request, string script)
+    {
         if (!world.Scripts.TryGetValue(script, out var handler)) return (404, null);
         if (request.Method != "GET") return (405, null);
         try
@@ -189,11 +312,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
     }
 
-    private static async Task Send(NetworkStream stream, int status, byte[]? body, bool close)
+    private static async Task Send(NetworkStream stream, int status, byte[]? body, bool close, CancellationToken token)
     {
         var head = new StringBuilder(160);
         head.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {status} {Reason(status)}\r\n");
         head.Append(CultureInfo.InvariantCulture, $"Date: {DateTime.UtcNow:r}\r\n");
+        if (status == 405) head.Append("Allow: GET\r\n");
         if (body is not null) head.Append("Content-Type: application/json; charset=utf-8\r\n");
         head.Append(CultureInfo.InvariantCulture, $"Content-Length: {body?.Length ?? 0}\r\n");
         if (close) head.Append("Connection: close\r\n");
@@ -206,7 +330,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             body.CopyTo(whole, bytes.Length);
             bytes = whole;
         }
-        await stream.WriteAsync(bytes).ConfigureAwait(false);
+        await stream.WriteAsync(bytes, token).ConfigureAwait(false);
     }
 
     private static string Reason(int status) => status switch
@@ -223,9 +347,29 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private static int HeaderEnd(byte[] buffer, int filled) => buffer.AsSpan(0, filled).IndexOf("\r\n\r\n"u8);
 
+    /// <summary>
+    /// What can never become a request, seen as soon as it arrives: a line that ends in a bare LF, or a request line
+    /// with a byte no request line has (a TLS hello starts with 0x16). Such a client gets its 400 at once.
+    /// </summary>
+    private static bool BadFraming(ReadOnlySpan<byte> head)
+    {
+        int lf = head.IndexOf((byte)'\n');
+        var firstLine = lf < 0 ? head : head[..lf];
+        if (lf >= 0)
+        {
+            if (firstLine.Length == 0 || firstLine[^1] != '\r') return true;
+            firstLine = firstLine[..^1];
+        }
+        foreach (var b in firstLine)
+            if (b is < 0x20 or > 0x7e) return true;
+        for (int i = lf + 1; lf >= 0 && i < head.Length; i++)
+            if (head[i] == '\n' && head[i - 1] != '\r') return true;
+        return false;
+    }
+
     private void Log(string message, Exception? ex = null)
     {
-        if (!logFailures) return;
+        if (!options.LogFailures) return;
         // Standard output carries the automation answers, so the log goes to standard error.
         Console.Error.WriteLine(ex is null ? $"{nameof(LocalGameServer)}: {message}" : $"{nameof(LocalGameServer)}: {message}\n{ex}");
     }
@@ -235,18 +379,16 @@ public sealed class LocalGameServer : IAsyncDisposable
         if (Interlocked.Exchange(ref disposed, 1) != 0)
             return;
         Task[] pending;
+        Connection[] held;
         lock (open)
         {
             stopping.Cancel();
             listener.Dispose();
-            // Open connections end now, so a client's kept connection fails instead of reaching a stopped server.
-            foreach (var socket in open)
-            {
-                try { socket.Shutdown(SocketShutdown.Both); } catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
-                socket.Dispose();
-            }
+            held = [.. open];
             pending = [accepting, .. serving];
         }
+        // Open connections end now, so a client's kept connection fails instead of reaching a stopped server.
+        foreach (var connection in held) Close(connection.Socket);
         await Task.WhenAny(Task.WhenAll(pending), Task.Delay(TimeSpan.FromSeconds(5))).ConfigureAwait(false);
         stopping.Dispose();
         // Closes the world file, so the next run on the folder can take it.
@@ -261,6 +403,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         public required string Version { get; init; }
         public required Dictionary<string, string> Query { get; init; }
         public string? Host { get; init; }
+        /// <summary>The host of a target written as a whole address ("http://host/path"), which stands over Host.</summary>
+        public string? Authority { get; init; }
         public long ContentLength { get; init; }
         public bool Chunked { get; init; }
         public bool KeepAlive { get; init; }
@@ -270,33 +414,53 @@ public sealed class LocalGameServer : IAsyncDisposable
             var lines = head.Split("\r\n");
             var parts = lines[0].Split(' ');
             if (parts.Length != 3 || parts[0].Length == 0 || parts[1].Length == 0) return null;
-            string? host = null, connection = null;
-            long length = 0;
-            bool chunked = false;
+            string? host = null, authority = null;
+            long? length = null;
+            bool chunked = false, close = false, keepAlive = false;
             for (int i = 1; i < lines.Length; i++)
             {
                 int colon = lines[i].IndexOf(':');
                 if (colon <= 0) return null;
                 var name = lines[i][..colon];
                 var value = lines[i][(colon + 1)..].Trim();
-                if (name.Equals("Host", StringComparison.OrdinalIgnoreCase)) host = value;
-                else if (name.Equals("Connection", StringComparison.OrdinalIgnoreCase)) connection = value;
+                if (name.Equals("Host", StringComparison.OrdinalIgnoreCase))
+                {
+                    // Two hosts leave it open which one is meant.
+                    if (host is not null) return null;
+                    host = value;
+                }
+                else if (name.Equals("Connection", StringComparison.OrdinalIgnoreCase))
+                {
+                    // A list of options, in one header or several.
+                    foreach (var option in value.Split(',', StringSplitOptions.TrimEntries))
+                    {
+                        close |= option.Equals("close", StringComparison.OrdinalIgnoreCase);
+                        keepAlive |= option.Equals("keep-alive", StringComparison.OrdinalIgnoreCase);
+                    }
+                }
                 else if (name.Equals("Transfer-Encoding", StringComparison.OrdinalIgnoreCase)) chunked = true;
                 else if (name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
-                    length = long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
+                {
+                    // Repeats of one value ("10, 10" or two headers) are the same length; differing ones would leave
+                    // the next request's start to a guess, so they are refused.
+                    foreach (var item in value.Split(',', StringSplitOptions.TrimEntries))
+                    {
+                        long n = long.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+                        if (n < 0 || (length is { } seen && seen != n)) return null;
+                        length = n;
+                    }
+                }
             }
             // The target is a path or, from a proxy-minded client, a whole address.
             var target = parts[1];
             if (!target.StartsWith('/'))
             {
                 if (!Uri.TryCreate(target, UriKind.Absolute, out var whole) || whole.Scheme != Uri.UriSchemeHttp) return null;
+                authority = whole.Authority;
                 target = whole.PathAndQuery;
             }
             int q = target.IndexOf('?');
-            bool close = connection is not null && connection.Contains("close", StringComparison.OrdinalIgnoreCase);
-            bool keepAlive = parts[2] == "HTTP/1.1"
-                ? !close
-                : connection is not null && connection.Contains("keep-alive", StringComparison.OrdinalIgnoreCase);
+            keepAlive = parts[2] == "HTTP/1.1" ? !close : keepAlive && !close;
             return new Request
             {
                 Method = parts[0],
@@ -304,7 +468,8 @@ public sealed class LocalGameServer : IAsyncDisposable
                 Version = parts[2],
                 Query = ParseQuery(q < 0 ? "" : target[(q + 1)..]),
                 Host = host,
-                ContentLength = length,
+                Authority = authority,
+                ContentLength = length ?? 0,
                 Chunked = chunked,
                 KeepAlive = keepAlive,
             };

@@ -57,4 +57,16 @@ public sealed class LocalServerOptions
 
     /// <summary>Whether the server says on standard error when a script fails or a connection cannot be taken.</summary>
     public bool LogFailures { get; init; } = true;
+
+    /// <summary>
+    /// Connections held at once; the game itself needs a handful. Past it, the oldest connection that has not yet sent a
+    /// request for the base URL is closed to make room, or the newcomer when every one has.
+    /// </summary>
+    public int MaxConnections { get; init; } = 32;
+
+    /// <summary>One deadline for each request: the wait for its header (a kept connection's next one too), its body and the write of its answer.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Accounts the world holds at most, seeded ones included; a sign-up past it is refused and changes nothing.</summary>
+    public int MaxAccounts { get; init; } = 1000;
 }

@@ -36,3 +36,99 @@ public class AppSettingsTests
         Assert.Throws<ArgumentException>(() => AppSettings.Load(["--lang", "not a language!"], dir).Culture());
     }
 }
+
+/// <summary>What a player mistypes or a broken file holds: a clear stop naming the problem, never a silent default.</summary>
+public class SettingsInputTests
+{
+    private static string Dir() => Directory.CreateTempSubdirectory("settings-").FullName;
+
+    [Theory]
+    [InlineData("--sever", "--sever", "http://127.0.0.1:1/")]
+    [InlineData("--sever=http://127.0.0.1:1/", "--sever")]
+    [InlineData("/sever", "/sever", "x")]
+    [InlineData("-x", "-x")]
+    [InlineData("--Fonts:Latn=a.ttf", "--Fonts:Latn")]
+    [InlineData("--Achievements:first=a", "--Achievements:first")]
+    [InlineData("/tmp/k", "/tmp/k")]
+    public void An_option_the_game_does_not_know_stops_the_start_naming_it(string option, string named, string? value = null)
+    {
+        string[] args = value is null ? ["--headless", option] : ["--headless", option, value];
+        var e = Assert.Throws<FormatException>(() => AppSettings.Load(args, Dir(), new System.Collections.Hashtable()));
+        Assert.Contains($"'{named}'", e.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "/headless" }, true, false)]
+    [InlineData(new[] { "--headless", "/automation" }, true, true)]
+    [InlineData(new[] { "--headless", "/data-dir", "{dir}" }, true, false)]
+    [InlineData(new[] { "/automation", "--width", "360" }, false, true)]
+    [InlineData(new[] { "--headless", "false", "--automation=true" }, false, true)]
+    public void Switches_follow_the_configuration_rules(string[] args, bool headless, bool automation)
+    {
+        var dir = Dir();
+        var s = AppSettings.Load([.. args.Select(a => a.Replace("{dir}", dir))], dir, new System.Collections.Hashtable());
+        Assert.Equal((headless, automation), (s.Headless, s.Automation));
+        if (args.Contains("/data-dir")) Assert.Equal(dir, s.DataDir);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    [InlineData(9, false)]
+    public void Achievement_ids_are_eight_or_none(int count, bool taken)
+    {
+        var dir = Dir();
+        var ids = string.Join(", ", Enumerable.Range(1, count).Select(i => $"\"stage{i}\""));
+        File.WriteAllText(Path.Combine(dir, "appsettings.json"), $$"""{ "Achievements": [ {{ids}} ] }""");
+        if (taken)
+            Assert.Equal(count, AppSettings.Load([], dir, new System.Collections.Hashtable()).Achievements.Length);
+        else
+            Assert.Contains($"{count} ids", Assert.Throws<InvalidOperationException>(() => AppSettings.Load([], dir, new System.Collections.Hashtable())).Message);
+        // A command-line id past the eighth counts too.
+        if (count == 8)
+            Assert.Throws<InvalidOperationException>(() => AppSettings.Load(["--Achievements:8=extra"], dir, new System.Collections.Hashtable()));
+    }
+
+    [Fact]
+    public void The_settings_file_is_read_with_a_byte_order_mark_and_refused_clearly_when_it_cannot_be()
+    {
+        var dir = Dir();
+        var file = Path.Combine(dir, "appsettings.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{ \"GuestId\": \"marked\" }"u8]);
+        Assert.Equal("marked", AppSettings.Load([], dir, new System.Collections.Hashtable()).GuestId);
+
+        File.WriteAllBytes(file, [.. "{ \"GuestId\": \""u8, 0xC3, 0x28, .. "\" }"u8]);
+        Assert.Contains(file, Assert.Throws<FormatException>(() => AppSettings.Load([], dir, new System.Collections.Hashtable())).Message);
+
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
+        File.WriteAllText(file, "{}");
+        File.SetUnixFileMode(file, UnixFileMode.None);
+        Assert.Contains(file, Assert.Throws<FormatException>(() => AppSettings.Load([], dir, new System.Collections.Hashtable())).Message);
+    }
+
+    [Theory]
+    [InlineData("a\nb\r\nc", new[] { "a", "b", "", "c" })]
+    [InlineData("0123456789\nok", new[] { "0123456789", "ok" })]
+    [InlineData("0123456789A\nok\n", new[] { null, "ok" })]
+    [InlineData("{long}\r\n{long}", new[] { null, "", null })]
+    public void Automation_lines_past_the_limit_are_one_refusal_and_the_rest_is_dropped(string input, string?[] lines)
+    {
+        // Longer than the reader's buffer, so a refused line also spans reads.
+        var text = input.Replace("{long}", new string('x', 50_000));
+        Assert.Equal(lines, Automation.ReadLines(new StringReader(text), 10));
+    }
+
+    [Fact]
+    public async Task An_unknown_option_ends_the_run_with_code_2_before_anything_starts()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"), "--headless", "--data-dir", Dir(), "--sever", "https://game.example.com/" })
+            psi.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        var error = await game.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("'--sever'", error);
+    }
+}

@@ -15,6 +15,9 @@ public class StartupTests
         Assert.Contains(tree, o => (string?)o!["text"] == "ver 1.3.2" && (bool?)o["visible"] == true);
         Assert.Null(app.Find("sceneLoading"));
         Assert.Equal(0, app.Quit());
+        // The embedded server's secret path segment never reaches the log.
+        Assert.Contains("/***/0001_title_check.php", app.Log);
+        Assert.DoesNotMatch("[0-9a-f]{32}", app.Log + app.ErrorOutput);
     }
 
     [Fact]
@@ -23,6 +26,7 @@ public class StartupTests
         using var app = new AppProcess();
         Assert.False((bool?)app.Send("{not json")["ok"]);
         Assert.False((bool?)app.Cmd(new { cmd = "fly" })["ok"]);
+        Assert.Contains("at most", (string?)app.Send("{\"cmd\":\"" + new string('a', 3 << 20) + "\"}")["error"]);
         Assert.False((bool?)app.Cmd(new { cmd = "tap", name = "no-such-object" })["ok"]);
         Assert.Contains("no window", (string?)app.Cmd(new { cmd = "screenshot", file = "x.png" })["error"]);
         Assert.Contains("no active object", (string?)app.Cmd(new { cmd = "drag", name = "no-such-object", dx = 0, dy = -50 })["error"]);
@@ -53,14 +57,15 @@ public class EmbeddedServerHttpTests
     public async Task Requests_on_one_connection_are_answered_in_turn_and_bad_ones_end_it()
     {
         await using var server = await Kingdom.LocalServer.LocalGameServer.StartAsync();
-        const string check = "GET /0101_join_id_check.php?id=someone HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
+        var root = new Uri(server.BaseUrl).AbsolutePath;
+        var check = $"GET {root}0101_join_id_check.php?id=someone HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
 
-        var two = await Exchange(server.BaseUrl, check + check.Replace("GET", "POST") + "GET /nothing HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n" + check);
+        var two = await Exchange(server.BaseUrl, check + check.Replace("GET", "POST") + $"GET {root}nothing HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n" + check);
         var statuses = System.Text.RegularExpressions.Regex.Matches(two, @"HTTP/1\.1 (\d{3}) ([A-Za-z ]+)\r\n").Select(m => m.Groups[1].Value + " " + m.Groups[2].Value).ToArray();
         Assert.Equal(["200 OK", "405 Method Not Allowed", "404 Not Found"], statuses);
         Assert.Contains("Content-Type: application/json; charset=utf-8\r\n", two);
 
-        foreach (var bad in new[] { "GET /0101_join_id_check.php HTTP/1.1\r\n\r\n", "nonsense\r\n\r\n", "GET / HTTP/2.0\r\nHost: x\r\n\r\n", "GET /a HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\n" })
+        foreach (var bad in new[] { $"GET {root}0101_join_id_check.php HTTP/1.1\r\n\r\n", "nonsense\r\n\r\n", "GET / HTTP/2.0\r\nHost: x\r\n\r\n", "GET /a HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\n" })
         {
             var answer = await Exchange(server.BaseUrl, bad + check);
             Assert.Matches(@"^HTTP/1\.1 (400|505) ", answer);
@@ -99,12 +104,12 @@ public class SettingsSourcesTests
               "server": "http://127.0.0.1:1/",
               "GuestId": "fromFile",
               "Fonts": { "Latin": "file.ttf", "Cjk": "cjk.ttf" },
-              "Achievements": [ "a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", ],
+              "Achievements": [ "a", "b", "c", "d", "e", "f", "g", "h", ],
               "Width": 360,
             }
             """);
         var env = new System.Collections.Hashtable { ["KINGDOM_GUESTID"] = "fromEnv", ["KINGDOM_Fonts__Latin"] = "env.ttf", ["OTHER_Width"] = "1" };
-        var s = Kingdom.App.AppSettings.Load(["/store-page", "https://x.example/", "--Height=640", "stray", "--guest-pass", "p", "-x", "--Achievements:10=last"], dir, env);
+        var s = Kingdom.App.AppSettings.Load(["/store-page", "https://x.example/", "--Height=640", "stray", "--guest-pass", "p", "--Achievements:7=last"], dir, env);
         Assert.Equal("http://127.0.0.1:1/", s.Server);
         Assert.Equal("fromEnv", s.GuestId);
         Assert.Equal("env.ttf", s.LatinFont);
@@ -112,7 +117,7 @@ public class SettingsSourcesTests
         Assert.Equal("https://x.example/", s.StorePage);
         Assert.Equal("p", s.GuestPass);
         Assert.Equal((360, 640), (s.Width, s.Height));
-        Assert.Equal(["a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "last"], s.Achievements);
+        Assert.Equal(["a", "b", "c", "d", "e", "f", "g", "last"], s.Achievements);
 
         Assert.Throws<FormatException>(() => Kingdom.App.AppSettings.Load(["-x=1"], dir, env));
         File.WriteAllText(Path.Combine(dir, "appsettings.json"), "[1, 2]");

@@ -50,6 +50,32 @@ public class AnswerShapeTests
         Assert.NotEmpty(records);
     }
 
+    public static TheoryData<string> Declared => new(typeof(Scripts).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => typeof(Script).IsAssignableFrom(f.FieldType)).Select(f => f.Name));
+
+    /// <summary>
+    /// Every script the game may send is answered with a code, and a script declared with an answer record is read
+    /// whole into it the way a load reads it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Declared))]
+    public async Task Every_declared_script_is_answered_and_reads_into_its_answer_record(string field)
+    {
+        var script = (Script)typeof(Scripts).GetField(field)!.GetValue(null)!;
+        await using var client = await StartAsync(new LocalServerOptions
+        {
+            Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true) },
+        });
+
+        var answer = await client.As("home01", "pw1234", script.Name, [.. script.Parameters.Select(p => (p, "0"))]);
+
+        var code = Code(answer);
+        if (script.Answer is not { } record) return;
+        Assert.Equal(0, code);
+        var read = typeof(Wire).GetMethod(nameof(Wire.Read))!.MakeGenericMethod(record);
+        Assert.NotNull(read.Invoke(null, [JsonSerializer.SerializeToElement(answer)]));
+    }
+
     [Fact]
     public async Task Offered_heroes_have_faces_of_their_sex_and_every_offer_a_feud()
     {

@@ -1,18 +1,13 @@
 using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 public class BlacksmithTests
 {
-    private const string Id = "taken01", Pass = "secret1";
     private static readonly string[] Resources = ["uGold", "uWood", "uStone", "uMineral", "uFood"];
-
-    private static LocalServerOptions Home() => new() { Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) } };
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
 
     private static async Task<JsonArray> Tab(GameClient client, int order) =>
         (await Send(client, "1171_capital_blacksmith_equip.php", ("order", order.ToString())))["equip"]!.AsArray();

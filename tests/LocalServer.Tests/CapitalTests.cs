@@ -2,19 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kingdom.Protocol;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 /// <summary>The capital's summary and the level-up every building shares: gold spent, level raised, both seen everywhere.</summary>
 public class CapitalTests
 {
-    private const string Id = "ruler01", Pass = "crown1";
-
-    private static LocalServerOptions Home() => new() { Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) } };
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
     private static async Task<capitalData> City(GameClient client)
     {
         var answer = await Send(client, "1100_capital.php");

@@ -2,21 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kingdom.Protocol;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 /// <summary>The castle's posts: one hero a post, an appointed minister no longer a candidate, dismissal empties the post.</summary>
 public class CastleTests
 {
-    private const string Id = "ruler02", Pass = "crown2";
-
-    private static LocalServerOptions Home() => new() { Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) } };
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
-    private static T Read<T>(JsonNode? node) where T : IRecord, new() => Wire.Read<T>(JsonSerializer.SerializeToElement(node));
-
     private static async Task<(int[] eff, int[] holders)> Posts(GameClient client)
     {
         var answer = await Send(client, "1110_capital_castle.php");

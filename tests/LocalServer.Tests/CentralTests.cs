@@ -1,18 +1,12 @@
 using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 public class CentralTests
 {
-    private const string Id = "taken01", Pass = "secret1";
-
-    private static LocalServerOptions Home() => new() { Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) } };
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
     private static async Task<JsonArray> Feuds(GameClient client) => (await Send(client, "1200_feud.php"))["feud"]!.AsArray();
 
     private static async Task<JsonNode> Office(GameClient client) => (await Send(client, "1150_capital_central.php"))["base"]![0]!;

@@ -1,24 +1,12 @@
 using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 public class CollageTests
 {
-    private const string Id = "scholar", Pass = "quill99";
-
-    private static LocalServerOptions Home(TimeProvider clock) => new()
-    {
-        Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) },
-        Clock = clock,
-    };
-
-    private static ManualClock Clock() => new(new DateTimeOffset(2025, 6, 1, 9, 0, 0, TimeSpan.Zero));
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
     private static Task<JsonObject> College(GameClient client) => Send(client, "1120_capital_collage.php", ("type", "0"));
 
     private static async Task<int> Order(GameClient client, int tidx, int type) =>

@@ -1,24 +1,12 @@
 using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 public class HerohallTests
 {
-    private const string Id = "recruiter", Pass = "banner77";
-
-    private static LocalServerOptions Home(TimeProvider clock) => new()
-    {
-        Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) },
-        Clock = clock,
-    };
-
-    private static ManualClock Clock() => new(new DateTimeOffset(2025, 6, 1, 9, 0, 0, TimeSpan.Zero));
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
     private static Task<JsonObject> Hall(GameClient client) => Send(client, "1130_capital_hero.php");
 
     private static async Task<int> Renew(GameClient client, int type) =>

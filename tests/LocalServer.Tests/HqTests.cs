@@ -1,18 +1,12 @@
 using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
 using static Kingdom.LocalServer.Tests.GameClient;
+using static Kingdom.LocalServer.Tests.ServerRig;
 
 namespace Kingdom.LocalServer.Tests;
 
 public class HqTests
 {
-    private const string Id = "taken01", Pass = "secret1";
-
-    private static LocalServerOptions Home() => new() { Accounts = { new SeededAccount(Id, Pass, "Aldric", HomeSetUp: true) } };
-
-    private static Task<JsonObject> Send(GameClient client, string script, params (string, string)[] more) =>
-        client.As(Id, Pass, script, more);
-
     [Fact]
     public async Task The_lists_agree_with_the_counts_and_name_their_leaders_from_the_heroes()
     {

@@ -11,7 +11,7 @@ public class LifecycleTests
         await using var second = await LocalGameServer.StartAsync();
         using var http = new HttpClient();
 
-        Assert.Matches(@"^http://127\.0\.0\.1:\d+/$", first.BaseUrl);
+        Assert.Matches(@"^http://127\.0\.0\.1:\d+/[0-9a-f]{32}/$", first.BaseUrl);
         Assert.NotEqual(first.BaseUrl, second.BaseUrl);
         using (var open = await http.GetAsync(first.BaseUrl + "0101_join_id_check.php?id=someone"))
             Assert.True(open.IsSuccessStatusCode);

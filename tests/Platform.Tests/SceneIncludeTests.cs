@@ -41,6 +41,39 @@ public sealed class SceneIncludeTests : IDisposable
     }
 
     [Fact]
+    public void A_part_included_with_a_prefix_and_values_is_filled_in_each_place()
+    {
+        Write("parts/header.json", """
+            { "nodes": [ { "name": "${prefix}Close", "button": "${close}", "rect": { "offsets": "${offsets}" },
+                           "text": { "text": "${prefix}: ${close}", "size": "${size}" } } ] }
+            """);
+
+        var content = Load("""
+            { "include": "parts/header.json", "prefix": "m3", "values": { "close": "hideHq", "offsets": [14, -158, -14, -100], "size": 22 } },
+            { "include": "parts/header.json", "prefix": "m7", "values": { "close": "hideBlacksmith", "offsets": [1, 2, 3, 4], "size": 21 } }
+            """);
+
+        Assert.Equal(["m3Close", "m7Close"], Names(content));
+        var hq = content.root.GetProperty("children")[0];
+        Assert.Equal("hideHq", hq.GetProperty("button").GetString());
+        Assert.Equal("m3: hideHq", hq.GetProperty("text").GetProperty("text").GetString());
+        Assert.Equal(22, hq.GetProperty("text").GetProperty("size").GetInt32());
+        Assert.Equal([14, -158, -14, -100], hq.GetProperty("rect").GetProperty("offsets").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(21, content.root.GetProperty("children")[1].GetProperty("text").GetProperty("size").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("""{ "include": "parts/header.json", "prefix": "m3" }""", "close")]
+    [InlineData("""{ "include": "parts/header.json", "values": { "close": "x" } }""", "prefix")]
+    public void A_placeholder_without_its_value_is_an_error_naming_it(string include, string missing)
+    {
+        Write("parts/header.json", """{ "nodes": [ { "name": "${prefix}Close", "button": "${close}" } ] }""");
+
+        var e = Assert.Throws<AssetException>(() => Load(include));
+        Assert.Contains($"'{missing}'", e.Message);
+    }
+
+    [Fact]
     public void A_missing_part_is_an_error_naming_it()
     {
         var e = Assert.Throws<AssetException>(() => Load("""{ "include": "parts/nothere.json" }"""));

@@ -1,11 +1,13 @@
 using AssetGen;
 using AssetGen.Art;
 using AssetGen.Audio;
+using AssetGen.Drawing;
 
-// Writes the placeholder sprite sheets and sounds. The output is committed, so everything here is
-// deterministic: fixed seeds, no timestamps, no libm-dependent maths.
+// Writes the sprite sheets and sounds. The output is committed, so everything here is deterministic: fixed
+// seeds, no timestamps, no libm-dependent maths, one PNG encoder with fixed settings.
 string assets = args.Length > 0 ? Path.GetFullPath(args[0]) : DefaultAssetsDir();
 Console.WriteLine($"writing assets to {assets}");
+IconSet.Load(Path.Combine(Path.GetDirectoryName(assets)!, "tools", "AssetGen"));
 
 Sheet[] sheets =
 [
@@ -22,6 +24,9 @@ foreach (var sheet in sheets)
     sheet.Write(assets);
     Console.WriteLine($"  {sheet.Path} ({sheet.Entries.Count} entries)");
 }
+
+File.WriteAllText(Path.Combine(assets, "02_image", "SHEETS.md"), SheetGuide.Markdown(), new System.Text.UTF8Encoding(false));
+Console.WriteLine("  02_image/SHEETS.md");
 
 foreach (var (name, samples) in Sounds.All())
 {

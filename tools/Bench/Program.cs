@@ -4,12 +4,35 @@ using Kingdom.Desktop;
 
 // Measures what the engine's tree costs to update, lay out and draw against bare MonoGame drawing the same
 // things, in one window, with vsync off; "startup" measures start-up and memory against a bare window, "soak"
-// the memory over many scene changes. Run under xvfb-run on a machine without a display.
+// the memory over many scene changes, "flood" what a flood of connections from another process costs the embedded
+// server's host. Run under xvfb-run on a machine without a display.
 if (args.Length > 0 && args[0] == "bare-window")
 {
     using var bareWindow = new BareWindow();
     bareWindow.Run();
     return 0;
+}
+if (args.Length == 5 && args[0] == "flood-child")
+    return FloodBench.Child(int.Parse(args[1], CultureInfo.InvariantCulture), args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
+if (args.Length > 0 && args[0] == "flood")
+{
+    string kind = "body";
+    int connections = 20_000, bytes = 32_600, hold = 5;
+    for (int i = 1; i < args.Length; i++)
+    {
+        string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--kind": kind = Value(); break;
+            case "--connections": connections = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+            case "--bytes": bytes = Math.Clamp(int.Parse(Value(), CultureInfo.InvariantCulture), 0, 1 << 20); break;
+            case "--hold": hold = Math.Clamp(int.Parse(Value(), CultureInfo.InvariantCulture), 0, 60); break;
+            default:
+                Console.Error.WriteLine($"usage: Kingdom.Bench flood [--kind body|header|idle|signup] [--connections N (at most {FloodBench.MaxConnections})] [--bytes N] [--hold SECONDS]");
+                return 2;
+        }
+    }
+    return FloodBench.Run(kind, connections, bytes, TimeSpan.FromSeconds(hold));
 }
 if (args.Length > 0 && (args[0] == "startup" || args[0] == "soak"))
 {

@@ -4,6 +4,10 @@
 ui.json and popup.json hold the client's own texts (ids from 90000: the "ui" array);
 data_*.json hold the data texts (ids below 90000: the "data" array). Each id must occur once,
 every element must carry all four languages, and the same placeholders in each.
+
+data_world.json holds the names the embedded server gives its own corps, feuds and rivals. The feuds' names
+reach the game as text ids; names the server sends as strings it takes, in the account's language, from
+src/LocalServer/fixtures/world_names.json, which this script writes from the same file.
 """
 import glob
 import json
@@ -13,6 +17,7 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 OUT = os.path.join(HERE, "..", "..", "assets", "04_text", "langPack.json")
+WORLD = os.path.join(HERE, "..", "..", "src", "LocalServer", "fixtures", "world_names.json")
 LANGS = ("kor", "en", "jp", "cnc")
 
 
@@ -61,7 +66,12 @@ def main():
     with open(OUT, "w", encoding="utf-8", newline="\n") as f:
         json.dump(pack, f, ensure_ascii=False, indent=1)
         f.write("\n")
-    print(f"langPack.json: {len(ui)} interface texts, {len(data)} data texts")
+    world = load(os.path.join(HERE, "data_world.json"))
+    with open(WORLD, "w", encoding="utf-8", newline="\n") as f:
+        f.write("{\n")
+        f.write(",\n".join(f' "{e["idx"]}": {json.dumps([e[lang] for lang in LANGS], ensure_ascii=False)}' for e in world))
+        f.write("\n}\n")
+    print(f"langPack.json: {len(ui)} interface texts, {len(data)} data texts; world_names.json: {len(world)} names")
     return 0
 
 

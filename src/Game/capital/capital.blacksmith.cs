@@ -8,9 +8,8 @@ namespace Kingdom.Game;
 /// item's button in the first two tabs opens a confirmation with the cost and chance or the price; the server
 /// decides the outcome.
 /// </summary>
-public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalBlacksmith : SceneMenu<capital>
 {
-    private const int MenuId = 5;
     private const int TabSmelt = 0, TabSell = 1, TabEquipped = 2;
     private const int LowestQuality = 7000;
 
@@ -50,45 +49,32 @@ public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
     public Text m7Pop2Text1 = null!, m7Pop2TextP = null!, m7Pop2Text20 = null!, m7Pop2Text30 = null!, m7Pop2Text31 = null!;
     public Text m7Pop2Text40 = null!, m7Pop2BtnYesText = null!, m7Pop2BtnNoText = null!;
 
+    public override GameObject root => scene.menuBlacksmith;
+    public override int number => (int)CapitalMenu.Blacksmith;
+    public override Transform list => m7ScrollPanel;
+
     private bool open => scene.state == CAPITAL_STATE.MENU_BLACKSMITH;
 
-    /// <summary>Opened from the city view on the smelt tab at the top, with no tap or confirmation left over.</summary>
-    void ICapitalMenu.open()
+    /// <summary>Opening and every reload: no confirmation left over.</summary>
+    public override void reset() => scene.clearSubPopUp();
+
+    /// <summary>Opened on the smelt tab at the top with no tap left over; a reload keeps the tap, the tab and the saved scroll value.</summary>
+    public override void onOpen()
     {
         capital.m7CheckEquip = 0;
         capital.m7SelectEquip = -1;
-        scene.menuId = MenuId;
         m7MenuType = TabSmelt;
         m7ScrollPos = 1;
-        scene.clearSubPopUp();
-        scene.menuBlacksmith.SetActive(true);
-        netBlacksmith();
     }
 
-    public override void back()
-    {
-        if (scene.bSubPopUp) btnBlacksmithNo();
-        else hideBlacksmith();
-    }
+    public override void load() => netBlacksmith();
 
-    public override void refresh() => updateBlacksmith();
+    public void updateBlacksmith() => refresh();
 
-    /// <summary>The base record and the same tab again, at the saved scroll value.</summary>
-    public void updateBlacksmith()
-    {
-        scene.clearSubPopUp();
-        scene.menuId = MenuId;
-        netBlacksmith();
-    }
-
-    public void hideBlacksmith()
-    {
-        scene.clearSubPopUp();
-        scene.closeListMenu(scene.menuBlacksmith, m7ScrollPanel);
-    }
+    public void hideBlacksmith() => scene.closeMenu(this);
 
     /// <summary>An item tap: the confirmation of its tab, and the list's place kept for the rebuild that follows.</summary>
-    public override void update()
+    public override void updateOpen()
     {
         if (capital.m7CheckEquip != 1) return;
         capital.m7CheckEquip = 0;
@@ -97,19 +83,21 @@ public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
         else if (m7MenuType == TabSmelt && smeltable(item.quality))
         {
             popEquipSmelt(item);
-            scene.bSubPopUp = true;
-            m7PopSmelt.SetActive(true);
+            askOrder(m7PopSmelt, 0);
         }
         else if (m7MenuType == TabSell)
         {
             popEquipSell(item);
-            scene.bSubPopUp = true;
-            m7PopSell.SetActive(true);
+            askOrder(m7PopSell, 1);
         }
         // The worn tab has no order here: its tap opens nothing and leaves no sub-popup mark behind.
         m7ScrollPos = scrollValue();
         Debug.Log("blacksmith scroll " + m7ScrollPos.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The red after-values of a smelt only warn: the server checks the resources.</summary>
+    private void askOrder(GameObject popup, int order) =>
+        scene.ask(popup, yes: () => netBlackSmithing(order), no: () => capital.m7SelectEquip = -1, marksSubPopUp: true);
 
     private float scrollValue() =>
         (m7ItemView.verticalScrollbar ?? m7ScrollBar.GetComponent<Scrollbar>())?.value ?? 1f;
@@ -117,37 +105,24 @@ public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
     /// <summary>Qualities with a smelting rate; the top one (7005) and unknown ones cannot be smelted.</summary>
     private static bool smeltable(int quality) => quality is >= LowestQuality and < m7Equip.TopQuality;
 
-    // ---- requests ----
+    // ---- loads and the order ----
 
-    public void netBlacksmith() => scene.send("1170_capital_blacksmith.php", requestBlacksmith);
+    public void netBlacksmith() => load(Scripts.Blacksmith, a =>
+    {
+        m7BaseData = a.main[0];
+        setBlacksmithData();
+        netEquipData();
+    });
 
-    public void requestBlacksmith(WebRequest result) =>
-        scene.answer(result, 0, a =>
-        {
-            var smith = a["base"][0].Read<m7Base>();
-            m7BaseData = smith;
-            setBlacksmithData();
-            netEquipData();
-        }, scene.loadFailed);
-
-    public void netEquipData() => scene.send("1171_capital_blacksmith_equip.php", requestEquipData, ("order", m7MenuType));
-
-    public void requestEquipData(WebRequest result) =>
-        scene.answer(result, 0, a =>
-        {
-            var items = a["equip"].ReadList<m7Equip>();
-            m7EquipData = items;
-            setEquipData(items.Count, 1);
-            scene.beforeState = scene.nowState;
-            scene.state = CAPITAL_STATE.MENU_BLACKSMITH;
-        }, scene.loadFailed);
-
-    public void netBlackSmithing(int order) =>
-        scene.send("1172_capital_blacksmith_equip_change.php", requestBlackSmithing, ("order", order), ("eidx", capital.m7SelectEquip));
+    public void netEquipData() => load(Scripts.BlacksmithEquip, a =>
+    {
+        m7EquipData = a.equip;
+        setEquipData(m7EquipData.Count, 1);
+    }, m7MenuType);
 
     /// <summary>Code 0 reloads the menu at once; any other code (a smelting outcome too) is a message whose OK reloads it.</summary>
-    public void requestBlackSmithing(WebRequest result) =>
-        scene.answer(result, 0, _ => netBlacksmith(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_BLACKSMITH));
+    public void netBlackSmithing(int order) =>
+        this.order(Scripts.BlacksmithEquipChange, code => code == 0, _ => netBlacksmith(), order, capital.m7SelectEquip);
 
     // ---- the base view and the list ----
 
@@ -263,26 +238,19 @@ public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
         m7Pop2BtnNoText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
     }
 
-    /// <summary>Yes of the smelt confirmation. The red after-values only warn: the server checks the resources.</summary>
-    public void btnBlacksmithSmelt() => confirm(m7PopSmelt, 0);
+    public void btnBlacksmithSmelt() => confirm(m7PopSmelt);
 
-    public void btnBlacksmithSell() => confirm(m7PopSell, 1);
+    public void btnBlacksmithSell() => confirm(m7PopSell);
 
-    private void confirm(GameObject popup, int order)
+    private void confirm(GameObject popup)
     {
-        if (!open || !scene.bSubPopUp || !popup.activeSelf) return;
-        audioPlayer.click();
-        scene.clearSubPopUp();
-        netBlackSmithing(order);
+        if (open && scene.bSubPopUp) scene.questionYes(popup);
     }
 
     /// <summary>No of either confirmation, and the back key while one is open.</summary>
     public void btnBlacksmithNo()
     {
-        if (!open || !scene.bSubPopUp) return;
-        audioPlayer.click();
-        scene.clearSubPopUp();
-        capital.m7SelectEquip = -1;
+        if (open && scene.bSubPopUp) scene.questionNo();
     }
 
     // ---- buttons ----
@@ -302,18 +270,5 @@ public sealed class capitalBlacksmith : SceneMenu<capital>, ICapitalMenu
 
     /// <summary>The blacksmith pays its level in gold, the first of its resources.</summary>
     public void lvUpBlacksmith() =>
-        scene.lvUpMenu((int)CAPITAL_STATE.MENU_BLACKSMITH, m7BaseData.nowLv, m7BaseData.maxLv, m7BaseData.nGold, m7BaseData.uGold, (int)ENUM_UI_TEXT.U_BLACKSMITH);
-}
-
-/// <summary>The central office's and the blacksmith's confirmations, which <c>bSubPopUp</c> marks as open.</summary>
-internal static class capitalSubPopUps
-{
-    /// <summary>The mark goes only with the confirmations, so none is left on screen with buttons that no longer act.</summary>
-    public static void clearSubPopUp(this capital scene)
-    {
-        scene.bSubPopUp = false;
-        scene.central.m5PopDelete?.SetActive(false);
-        scene.blacksmith.m7PopSmelt?.SetActive(false);
-        scene.blacksmith.m7PopSell?.SetActive(false);
-    }
+        scene.lvUpMenu(this, m7BaseData.nowLv, m7BaseData.maxLv, m7BaseData.nGold, m7BaseData.uGold, (int)ENUM_UI_TEXT.U_BLACKSMITH);
 }

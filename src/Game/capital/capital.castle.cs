@@ -8,7 +8,7 @@ namespace Kingdom.Game;
 /// lists the candidates for it, best wisdom first; a candidate is previewed beside the post, and the appoint button
 /// sends him (replacing the holder), the dismiss button empties the post. The castle keeps <c>menuId</c> at -1.
 /// </summary>
-public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalCastle : SceneMenu<capital>
 {
     public capitalCastle(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_CASTLE, (int)CAPITAL_STATE.MENU_CASTLE_HERO) { }
 
@@ -52,16 +52,15 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
 
     private Vector3 homeOf(int post) => new((post - 1.5f) * cardWidth, 0);
 
+    public override GameObject root => scene.menuCastle;
+
     // ---- opening and closing ----
 
-    /// <summary>The castle's building button (through the scene's <c>showCastle</c>).</summary>
-    public void open()
-    {
-        resetSelection();
-        scene.menuCastle.SetActive(true);
-        castleUi();
-        netCastle();
-    }
+    public override void reset() => resetSelection();
+
+    public override void onOpen() => castleUi();
+
+    public override void load() => netCastle();
 
     public void castleUi()
     {
@@ -73,16 +72,13 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
     /// The close button: back to the city view and its summary. Tests no state; it also clears the candidates and
     /// the preview, so a castle opened again never shows the last one's.
     /// </summary>
-    public void hideCastle()
+    public void hideCastle() => scene.closeMenu(this);
+
+    public override void onClose()
     {
-        audioPlayer.click();
         destroyCards();
         clearCandidates();
         resetSelection();
-        scene.beforeState = scene.nowState;
-        scene.nowState = (int)CAPITAL_STATE.MAIN;
-        scene.menuCastle.SetActive(false);
-        scene.netCapital();
     }
 
     /// <summary>The back key and the back button: from the candidates to the posts, from the posts to the city.</summary>
@@ -91,8 +87,7 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
         audioPlayer.click();
         if (state == CAPITAL_STATE.MENU_CASTLE_HERO)
         {
-            scene.beforeState = (int)CAPITAL_STATE.MENU_CASTLE_HERO;
-            scene.nowState = (int)CAPITAL_STATE.MENU_CASTLE;
+            scene.setState((int)CAPITAL_STATE.MENU_CASTLE);
             clearCandidates();
             resetSelection();
             for (int i = 0; i < PostCount; i++)
@@ -128,7 +123,7 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
 
     // ---- the frame: the post and candidate taps ----
 
-    public override void update()
+    public override void updateOpen()
     {
         if (capital.m1CheckMin == 1)
         {
@@ -144,25 +139,19 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
 
     // ---- the posts ----
 
-    public void netCastle() => scene.send("1110_capital_castle.php", requestCastle);
-
-    public void requestCastle(WebRequest result) =>
-        scene.answer(result, 0, a =>
+    public void netCastle() => load(Scripts.Castle, a =>
+    {
+        var eff = new int[PostCount];
+        var ministers = new m1List[PostCount];
+        for (int i = 0; i < PostCount; i++)
         {
-            var effects = a["adventage"];
-            var holders = a["minister"];
-            var eff = new int[PostCount];
-            var ministers = new m1List[PostCount];
-            for (int i = 0; i < PostCount; i++)
-            {
-                eff[i] = effects[i].Read<m1Adventage>().val;
-                ministers[i] = holders[i].Read<m1Holder>().ToList();
-            }
-            m1Eff = eff;
-            m1Minister = ministers;
-            setCastleData();
-            scene.nowState = (int)CAPITAL_STATE.MENU_CASTLE;
-        }, scene.loadFailed);
+            eff[i] = a.adventage[i].val;
+            ministers[i] = a.minister[i].ToList();
+        }
+        m1Eff = eff;
+        m1Minister = ministers;
+        setCastleData();
+    });
 
     public void setCastleData()
     {
@@ -229,19 +218,13 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
 
     // ---- the candidates ----
 
-    public void netCastleSelectMin() =>
-        scene.send("1111_capital_castle_hero_list.php", requestSelectMin, ("midx", capital.m1SelectMin));
-
-    public void requestSelectMin(WebRequest result) =>
-        scene.answer(result, 0, a =>
-        {
-            var heroes = a["hero"].ReadList<m1List>();
-            var traits = a["trait"].ReadList<m1Trait>();
-            m1UserHero = heroes;
-            m1UserTrait = traits;
-            setCastleHero(heroes.Count, 1, traits.Count);
-            scene.nowState = (int)CAPITAL_STATE.MENU_CASTLE_HERO;
-        }, scene.loadFailed);
+    public void netCastleSelectMin() => load(Scripts.CastleHeroList, a =>
+    {
+        m1UserHero = a.hero;
+        m1UserTrait = a.trait;
+        setCastleHero(a.hero.Count, 1, a.trait.Count);
+        scene.setState((int)CAPITAL_STATE.MENU_CASTLE_HERO);
+    }, capital.m1SelectMin);
 
     /// <summary>Best wisdom first; equal sums keep the answer's order, and every candidate keeps exactly one place.</summary>
     public static List<m1List> sortHeroData(IReadOnlyList<m1List> heroes)
@@ -353,13 +336,11 @@ public sealed class capitalCastle : SceneMenu<capital>, ICapitalMenu
         netCastleChangeMin(-1);
     }
 
-    public void netCastleChangeMin(int hidx) =>
-        scene.send("1112_capital_castle_hero_change.php", requestChangeMin, ("midx", capital.m1SelectMin), ("hidx", hidx));
-
     /// <summary>Only "removed" and "appointed" are successes; every other code, 0 included, is an error.</summary>
-    public void requestChangeMin(WebRequest result) =>
-        scene.answer(result, code => code is (int)ENUM_POPUP_TEXT.P_REMOVEMIN or (int)ENUM_POPUP_TEXT.P_APPOINTMIN,
-            (_, _) => changeMinister(), scene.loadFailed);
+    public void netCastleChangeMin(int hidx) =>
+        scene.send(Scripts.CastleHeroChange, result => scene.answer(result,
+            code => code is (int)ENUM_POPUP_TEXT.P_REMOVEMIN or (int)ENUM_POPUP_TEXT.P_APPOINTMIN,
+            (_, _) => changeMinister(), scene.loadFailed), capital.m1SelectMin, hidx);
 
     public void changeMinister()
     {

@@ -7,10 +7,8 @@ namespace Kingdom.Game;
 /// The central office: its level, the feud count and the list of the player's feuds, each of which but the home
 /// feud can be abandoned for runes after a confirmation. A further button leads to the feud scene.
 /// </summary>
-public sealed class capitalCentral : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalCentral : SceneMenu<capital>
 {
-    private const int MenuId = 3;
-
     public capitalCentral(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_CENTRAL) { }
 
     public m5Base m5BaseData = new();
@@ -32,80 +30,54 @@ public sealed class capitalCentral : SceneMenu<capital>, ICapitalMenu
     public GameObject m5PopDelete = null!;
     public Text m5PopText10 = null!, m5PopText20 = null!, m5PopText21 = null!, m5PopBtnYesText = null!, m5PopBtnNoText = null!;
 
+    public override GameObject root => scene.menuCentral;
+    public override int number => (int)CapitalMenu.Central;
+    public override Transform list => m5ScrollPanel;
+
     private bool open => scene.state == CAPITAL_STATE.MENU_CENTRAL;
 
-    /// <summary>Opened from the city view: no confirmation and no abandon tap is left from an earlier visit.</summary>
-    void ICapitalMenu.open()
+    /// <summary>Opening and every reload: no confirmation left over.</summary>
+    public override void reset() => scene.clearSubPopUp();
+
+    /// <summary>Only an opening forgets the last abandon tap; a reload after a message keeps it.</summary>
+    public override void onOpen()
     {
         capital.m5CheckFeud = 0;
         capital.m5SelectFeud = -1;
-        scene.menuId = MenuId;
-        scene.clearSubPopUp();
-        scene.menuCentral.SetActive(true);
-        netCentral();
     }
 
-    public override void back()
-    {
-        if (scene.bSubPopUp) btnCentralDelFeudNo();
-        else hideCentral();
-    }
+    public override void load() => netCentral();
 
-    public override void refresh() => updateCentral();
+    public void updateCentral() => refresh();
 
-    public void updateCentral()
-    {
-        scene.clearSubPopUp();
-        scene.menuId = MenuId;
-        netCentral();
-    }
-
-    public void hideCentral()
-    {
-        scene.clearSubPopUp();
-        scene.closeListMenu(scene.menuCentral, m5ScrollPanel);
-    }
+    public void hideCentral() => scene.closeMenu(this);
 
     /// <summary>An abandon tap opens the confirmation for its feud.</summary>
-    public override void update()
+    public override void updateOpen()
     {
         if (capital.m5CheckFeud != 1) return;
         capital.m5CheckFeud = 0;
         if (!popUpDelFeud()) return;
-        scene.bSubPopUp = true;
-        m5PopDelete.SetActive(true);
+        scene.ask(m5PopDelete, yes: deleteFeud, no: () => capital.m5SelectFeud = -1, marksSubPopUp: true);
     }
 
-    // ---- requests ----
+    // ---- loads and the order ----
 
-    public void netCentral() => scene.send("1150_capital_central.php", requestCentral);
+    public void netCentral() => load(Scripts.Central, a =>
+    {
+        m5BaseData = a.main[0];
+        setCentralData();
+        netCentralFeud();
+    });
 
-    public void requestCentral(WebRequest result) =>
-        scene.answer(result, 0, a =>
-        {
-            var office = a["base"][0].Read<m5Base>();
-            m5BaseData = office;
-            setCentralData();
-            netCentralFeud();
-        }, scene.loadFailed);
-
-    public void netCentralFeud() => scene.send("1200_feud.php", requestCentralFeud);
-
-    public void requestCentralFeud(WebRequest result) =>
-        scene.answer(result, 0, a =>
-        {
-            var feuds = a["feud"].ReadList<m5Feud>();
-            m5FeudData = feuds;
-            setFeudData(feuds.Count, 1);
-            scene.beforeState = scene.nowState;
-            scene.state = CAPITAL_STATE.MENU_CENTRAL;
-        }, scene.loadFailed);
-
-    public void netFeudDelete() => scene.send("1151_capital_central_delete_feud.php", requestFeudDelete, ("fidx", capital.m5SelectFeud));
+    public void netCentralFeud() => load(Scripts.Feud, a =>
+    {
+        m5FeudData = a.feud;
+        setFeudData(m5FeudData.Count, 1);
+    });
 
     /// <summary>Abandoned: the office again at once, without a popup; refused: the code's message over the office.</summary>
-    public void requestFeudDelete(WebRequest result) =>
-        scene.answer(result, 0, _ => netCentral(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_CENTRAL));
+    public void netFeudDelete() => order(Scripts.CentralDeleteFeud, code => code == 0, _ => netCentral(), capital.m5SelectFeud);
 
     // ---- the base view and the list ----
 
@@ -177,18 +149,17 @@ public sealed class capitalCentral : SceneMenu<capital>, ICapitalMenu
 
     public void btnCentralDelFeudNo()
     {
-        if (!open || !scene.bSubPopUp) return;
-        audioPlayer.click();
-        scene.clearSubPopUp();
-        capital.m5SelectFeud = -1;
+        if (open && scene.bSubPopUp) scene.questionNo();
+    }
+
+    public void btnCentralDelFeudOk()
+    {
+        if (open && scene.bSubPopUp) scene.questionYes(m5PopDelete);
     }
 
     /// <summary>Too few runes by the last base record: 92043 without a request; otherwise the abandon order.</summary>
-    public void btnCentralDelFeudOk()
+    private void deleteFeud()
     {
-        if (!open || !scene.bSubPopUp) return;
-        audioPlayer.click();
-        scene.clearSubPopUp();
         if (m5BaseData.userRune < m5BaseData.delRune)
         {
             scene.actionFailed((int)ENUM_POPUP_TEXT.P_LACKRUNE, (int)CAPITAL_STATE.MENU_CENTRAL);
@@ -200,7 +171,7 @@ public sealed class capitalCentral : SceneMenu<capital>, ICapitalMenu
     // ---- buttons ----
 
     public void lvUpCentral() =>
-        scene.lvUpMenu((int)CAPITAL_STATE.MENU_CENTRAL, m5BaseData.nowLv, m5BaseData.maxLv, m5BaseData.nGold, m5BaseData.userGold, (int)ENUM_UI_TEXT.U_CG);
+        scene.lvUpMenu(this, m5BaseData.nowLv, m5BaseData.maxLv, m5BaseData.nGold, m5BaseData.userGold, (int)ENUM_UI_TEXT.U_CG);
 
     /// <summary>To the feud scene, with or without the confirmation open; nothing is handed over.</summary>
     public void btnCentralMoveFeud()

@@ -9,10 +9,8 @@ namespace Kingdom.Game;
 /// cancel), and the technologies; a tap on one that can be researched asks before it starts. The server keeps
 /// the research and its time.
 /// </summary>
-public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalCollage : SceneMenu<capital>
 {
-    private const int MenuNumber = 0;
-
     /// <summary>The research popup's types, also the "type" of the research request.</summary>
     public const int PopNone = -1, PopStart = 0, PopFinishNow = 1, PopCancel = 2;
 
@@ -54,20 +52,26 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
         (ENUM_UI_TEXT.U_LOWLV, Color.FromBytes(255, 0, 0)),
     ];
 
-    // ---- opening, closing, refresh ----
+    public override GameObject root => scene.menuCollage;
+    public override int number => (int)CapitalMenu.College;
+    public override Transform list => m2ScrollPanel;
 
-    /// <summary><c>showCollage</c>: the selection reset, no research popup, and the college asked for.</summary>
-    public void open()
+    // ---- opening, closing, reloading ----
+
+    /// <summary>Opening and every reload: the selection reset and no research popup, so the back key closes the college.</summary>
+    public override void reset()
     {
+        ListLayout.Clear(m2ScrollPanel);
         capital.m2CheckTech = 0;
         capital.m2SelectTech = -1;
-        scene.menuId = MenuNumber;
-        popTechType = PopNone;
-        scene.menuCollage.SetActive(true);
+        scene.clearSubPopUp();
         m2PopTech.SetActive(false);
-        collageUi();
-        netCollage(0);
+        popTechType = PopNone;
     }
+
+    public override void onOpen() => collageUi();
+
+    public override void load() => netCollage(0);
 
     public void collageUi()
     {
@@ -77,38 +81,19 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
     }
 
     /// <summary>The close button and the back key with no research popup: tests no state.</summary>
-    public void hideCollage()
-    {
-        m2PopTech.SetActive(false);
-        popTechType = PopNone;
-        scene.closeListMenu(scene.menuCollage, m2ScrollPanel);
-    }
+    public void hideCollage() => scene.closeMenu(this);
 
-    public override void back()
-    {
-        if (popTechType >= 0) studyNo();
-        else hideCollage();
-    }
+    public override void onClose() => popTechType = PopNone;
 
-    public override void refresh() => updateCollage();
-
-    /// <summary>The college again from the server; the research popup goes, and with it its mark, so the back key closes the college.</summary>
-    public void updateCollage()
-    {
-        ListLayout.Clear(m2ScrollPanel);
-        capital.m2CheckTech = 0;
-        capital.m2SelectTech = -1;
-        m2PopTech.SetActive(false);
-        popTechType = PopNone;
-        netCollage(0);
-    }
+    /// <summary>The college again from the server.</summary>
+    public void updateCollage() => refresh();
 
     public void lvUpCollage() =>
-        scene.lvUpMenu((int)CAPITAL_STATE.MENU_COLLAGE, m2BaseData.lv, m2BaseData.maxLv, m2BaseData.gold, m2BaseData.userGold, (int)ENUM_UI_TEXT.U_COLLAGE);
+        scene.lvUpMenu(this, m2BaseData.lv, m2BaseData.maxLv, m2BaseData.gold, m2BaseData.userGold, (int)ENUM_UI_TEXT.U_COLLAGE);
 
     // ---- the frame ----
 
-    public override void update()
+    public override void updateOpen()
     {
         if (scene.nowtech == 1) updateTechTimer();
         if (capital.m2CheckTech == 1)
@@ -133,18 +118,12 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
 
     // ---- the college and its list ----
 
-    public void netCollage(int type) => scene.send("1120_capital_collage.php", requestCollage, ("type", type));
-
-    public void requestCollage(WebRequest result) =>
-        scene.answer(result, 0, answer =>
-        {
-            var college = answer["base"][0].Read<m2Base>();
-            var techs = answer["tech"].ReadList<m2Tech>();
-            m2BaseData = college;
-            m2TechList = techs;
-            setCollageData(techs.Count, 1);
-            scene.setState((int)CAPITAL_STATE.MENU_COLLAGE);
-        }, scene.loadFailed);
+    public void netCollage(int type) => load(Scripts.Collage, answer =>
+    {
+        m2BaseData = answer.main[0];
+        m2TechList = answer.tech;
+        setCollageData(m2TechList.Count, 1);
+    }, type);
 
     public void setCollageData(int itemCnt, int colCnt)
     {
@@ -152,18 +131,9 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
         var b = m2BaseData;
         m2UserRune.text = num(b.userRune);
         m2UserGold.text = num(b.userGold);
-        m2UserLv.text = "Lv " + num(b.lv) + " / " + num(b.maxLv);
+        m2UserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
         m2Ex2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN21), b.val);
-
-        bool below = b.lv < b.maxLv;
-        m2UserLvUp.transform.parent!.gameObject.SetActive(below);
-        m2MaxLv.gameObject.SetActive(!below);
-        if (below)
-        {
-            m2UserLvUp.text = "Lv " + num(b.lv) + " ▶ " + num((long)b.lv + 1);
-            m2UserLvUpGold.text = num(b.gold);
-        }
-        else m2MaxLv.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+        capitalLevelRow.show(b.lv, b.maxLv, b.gold, m2UserLvUp, m2UserLvUpGold, m2MaxLv);
 
         m2NowText.text = globalScp.getText(ENUM_UI_TEXT.U_NOWSTUDY);
         if (b.nTech == -1)
@@ -196,7 +166,7 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
             var t = m2TechList[i];
             m2TechName.text = globalScp.getText(t.name);
             m2TechExplain.text = globalScp.getText(t.explain);
-            showSprite(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
+            capitalLevelRow.picture(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
             fillTechState(t);
             ListLayout.AddItem(grid, m2TechPrefab, "Tech_" + num(t.idx), i);
         }
@@ -252,8 +222,7 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
     public void studyPopUp()
     {
         PopTechUi();
-        m2PopTech.SetActive(true);
-        popTechType = PopStart;
+        askTech(PopStart);
     }
 
     /// <summary>The research panel's finish-now button: a shortfall of runes is a message over the college.</summary>
@@ -267,8 +236,7 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
         }
         audioPlayer.click();
         PopTechNowUi();
-        m2PopTech.SetActive(true);
-        popTechType = PopFinishNow;
+        askTech(PopFinishNow);
     }
 
     public void studyCancelPopUp()
@@ -276,8 +244,31 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
         if (m2BaseData.nTech == -1) return;
         audioPlayer.click();
         PopTechCancelUi();
-        m2PopTech.SetActive(true);
-        popTechType = PopCancel;
+        askTech(PopCancel);
+    }
+
+    /// <summary>The research question; a start that is not confirmed forgets its technology.</summary>
+    private void askTech(int type)
+    {
+        popTechType = type;
+        scene.ask(m2PopTech,
+            yes: () =>
+            {
+                popTechType = PopNone;
+                if (type == PopStart)
+                {
+                    netSelectTech(PopStart);
+                    return;
+                }
+                capital.m2SelectTech = m2BaseData.nTech;
+                netSelectTech(type);
+                capital.m2SelectTech = -1;
+            },
+            no: () =>
+            {
+                if (type == PopStart) capital.m2SelectTech = -1;
+                popTechType = PopNone;
+            });
     }
 
     public void PopTechUi()
@@ -309,7 +300,7 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
             var (owned, after) = amounts(t);
             m2PopTechText1.text = globalScp.getText(question);
             m2PopTechText2.text = globalScp.getText(t.name);
-            showSprite(m2PopTechImg, icon);
+            capitalLevelRow.picture(m2PopTechImg, icon);
             m2PopTechText30.text = owned.ToString(CultureInfo.InvariantCulture);
             m2PopTechText31.text = after.ToString(CultureInfo.InvariantCulture);
             m2PopTechText4.text = resourceLine;
@@ -319,49 +310,14 @@ public sealed class capitalCollage : SceneMenu<capital>, ICapitalMenu
         m2PopTechBtnTextNo.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
     }
 
-    public void studyYes()
-    {
-        audioPlayer.click();
-        switch (popTechType)
-        {
-            case PopStart:
-                m2PopTech.SetActive(false);
-                netSelectTech(PopStart);
-                break;
-            case PopFinishNow:
-            case PopCancel:
-                m2PopTech.SetActive(false);
-                capital.m2SelectTech = m2BaseData.nTech;
-                netSelectTech(popTechType);
-                capital.m2SelectTech = -1;
-                break;
-        }
-        popTechType = PopNone;
-    }
+    public void studyYes() => scene.questionYes(m2PopTech);
 
-    public void studyNo()
-    {
-        audioPlayer.click();
-        m2PopTech.SetActive(false);
-        if (popTechType == PopStart) capital.m2SelectTech = -1;
-        popTechType = PopNone;
-    }
-
-    public void netSelectTech(int type) =>
-        scene.send("1121_capital_collage_tech.php", requestSelTech, ("tidx", capital.m2SelectTech), ("type", type));
+    public void studyNo() => scene.questionNo();
 
     /// <summary>Each order answers its own popup id for success (92049-92051); anything else is a message over the college.</summary>
-    public void requestSelTech(WebRequest result) =>
-        scene.answer(result, code => code is (int)ENUM_POPUP_TEXT.P_STUDYTECH or (int)ENUM_POPUP_TEXT.P_STUDYEND or (int)ENUM_POPUP_TEXT.P_STUDYCANCEL,
-            (_, _) => updateCollage(),
-            code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_COLLAGE));
+    public void netSelectTech(int type) =>
+        order(Scripts.CollageTech, code => code is (int)ENUM_POPUP_TEXT.P_STUDYTECH or (int)ENUM_POPUP_TEXT.P_STUDYEND or (int)ENUM_POPUP_TEXT.P_STUDYCANCEL,
+            _ => updateCollage(), capital.m2SelectTech, type);
 
     private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A sheet entry, or no picture at all for an index the sheet lacks.</summary>
-    private static void showSprite(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
 }

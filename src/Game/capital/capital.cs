@@ -25,26 +25,9 @@ public enum CAPITAL_STATE
 }
 
 /// <summary>
-/// A building menu the city view opens. The building buttons are bound to the scene's <c>showCastle</c> ..
-/// <c>showBlacksmith</c>, which play the click and call the menu's <see cref="open"/>; the menu does the rest of its
-/// opening (its selections, its root, its first request).
-/// </summary>
-public interface ICapitalMenu
-{
-    void open();
-}
-
-/// <summary>
 /// The capital city: the city view with its eight buildings, and the six building menus over it, each a menu of
-/// its own file. What the menus share lives here:
-/// <list type="bullet">
-/// <item>opening: <c>showCastle</c> .. <c>showBlacksmith</c> (click, then <see cref="ICapitalMenu.open"/>);</item>
-/// <item>closing a list menu: <see cref="closeListMenu"/> (click, <c>menuId</c> -1, the list cleared, <c>MAIN</c>
-/// with the old state in <c>beforeState</c>, the root hidden, the summary again);</item>
-/// <item>the level-up: <see cref="lvUpMenu"/> with the menu's state, level, maximum, cost, owned gold and building
-/// name id; its confirmation <c>popUpLv</c>, <c>PopLvUpYes</c>/<c>PopLvUpNo</c> and "1101_capital_level_up.php";</item>
-/// <item>after a message popup's OK the open menu is refreshed by <c>menuId</c>: its <c>refresh()</c>.</item>
-/// </list>
+/// its own file. The frame opens and closes them (the summary is asked again after a close) and refreshes the
+/// one a message was shown over; what the menus share beyond that is the level-up (<see cref="lvUpMenu"/>).
 /// </summary>
 public sealed partial class capital : FramedScene
 {
@@ -70,15 +53,13 @@ public sealed partial class capital : FramedScene
     protected override int POPUP_ERROR => (int)CAPITAL_STATE.POPUP_ERROR;
     protected override int POPUP_MSG => (int)CAPITAL_STATE.POPUP_MSG;
     protected override bool recordsStateOnError => true;
+    protected override int VIEW => (int)CAPITAL_STATE.MAIN;
 
     internal CAPITAL_STATE state
     {
         get => (CAPITAL_STATE)nowState;
         set => nowState = (int)value;
     }
-
-    /// <summary>The open building menu, and the "menu" of the level-up: -1 none or the castle, 0 college, 1 headquarters, 2 hero hall, 3 central office, 5 blacksmith.</summary>
-    public int menuId = -1;
 
     // The college's and the hero hall's countdowns.
     public int nowtech;
@@ -120,7 +101,7 @@ public sealed partial class capital : FramedScene
         beginScene(SCENE.S_CAPITAL, "Scene:Capital");
         techTimer = 0;
         heroTimer = 0;
-        menuId = -1;
+        menuId = (int)CapitalMenu.None;
         popUpLv.SetActive(false);
         foreach (var root in new[] { menuCastle, menuCollage, menuHq, menuHerohall, menuCentral, menuBlacksmith })
             root.SetActive(false);
@@ -157,7 +138,6 @@ public sealed partial class capital : FramedScene
             case CAPITAL_STATE.MAIN: goMain(); break;
             case CAPITAL_STATE.POPUP_MSG:
             case CAPITAL_STATE.POPUP_ERROR: HidePopUp1(); break;
-            case CAPITAL_STATE.POPUP_QUESTION_LV: PopLvUpNo(); break;
         }
     }
 
@@ -170,17 +150,15 @@ public sealed partial class capital : FramedScene
 
     // ---- the city summary ----
 
-    public void netCapital() => send("1100_capital.php", requestCap);
+    public void netCapital() => load(Scripts.Capital, a =>
+    {
+        var city = a.main[0];
+        capitalName = city.name;
+        mData = city.ToArray();
+        setCapitalData();
+    }, (int)CAPITAL_STATE.MAIN);
 
-    public void requestCap(WebRequest result) =>
-        answer(result, 0, a =>
-        {
-            var city = a["main"][0].Read<capitalData>();
-            capitalName = city.name;
-            mData = city.ToArray();
-            setCapitalData();
-            state = CAPITAL_STATE.MAIN;
-        }, loadFailed);
+    protected override void afterMenuClosed() => netCapital();
 
     public void setCapitalData()
     {
@@ -204,47 +182,15 @@ public sealed partial class capital : FramedScene
         badge.SetActive(true);
     }
 
-    // ---- opening and closing the menus ----
+    // ---- opening the menus ----
 
+    // The building buttons are part of the city view: they test no state, the menus above them block their taps.
     public void showCastle() => openMenu(castle);
     public void showCollage() => openMenu(collage);
     public void showHq() => openMenu(hq);
     public void showHerohall() => openMenu(herohall);
     public void showCentral() => openMenu(central);
     public void showBlacksmith() => openMenu(blacksmith);
-
-    // The building buttons are part of the city view: they test no state, the menus above them block their taps.
-    private static void openMenu(ICapitalMenu menu)
-    {
-        audioPlayer.click();
-        menu.open();
-    }
-
-    /// <summary>
-    /// The close of a list menu, by its button or the back key: click, no open menu, the list emptied, the city view
-    /// with the old state kept, the menu hidden and the summary asked again. Tests no state.
-    /// </summary>
-    public void closeListMenu(GameObject root, Transform listPanel)
-    {
-        audioPlayer.click();
-        menuId = -1;
-        ListLayout.Clear(listPanel);
-        beforeState = nowState;
-        state = CAPITAL_STATE.MAIN;
-        root.SetActive(false);
-        netCapital();
-    }
-
-    /// <summary>The menu that <c>menuId</c> names, refreshed after a message's OK; none for the city view and the castle.</summary>
-    public SceneMenu? menuOf(int id) => id switch
-    {
-        0 => collage,
-        1 => hq,
-        2 => herohall,
-        3 => central,
-        5 => blacksmith,
-        _ => null,
-    };
 
     // ---- the message popup ----
 
@@ -256,11 +202,7 @@ public sealed partial class capital : FramedScene
             errorToTitle(false);
             return;
         }
-        if (state != CAPITAL_STATE.POPUP_MSG) return;
-        audioPlayer.click();
-        popUp1.SetActive(false);
-        goBeforeState();
-        menuOf(menuId)?.refresh();
+        returnFromMessage();
     }
 
     // ---- the shared level-up ----
@@ -268,9 +210,11 @@ public sealed partial class capital : FramedScene
     /// <summary>
     /// A menu's level-up button: only in the menu's own state and with no sub-popup open. The maximum is tested
     /// before the gold; otherwise the confirmation shows the level before and after and the gold before and after.
+    /// Every code of the answer is a message over the menu.
     /// </summary>
-    public void lvUpMenu(int menuState, int lv, int maxLv, int cost, int userGold, int buildingNameId)
+    public void lvUpMenu(SceneMenu menu, int lv, int maxLv, int cost, int userGold, int buildingNameId)
     {
+        int menuState = menu.homeState;
         if (nowState != menuState || bSubPopUp) return;
         audioPlayer.click();
         if (lv >= maxLv)
@@ -283,9 +227,8 @@ public sealed partial class capital : FramedScene
             actionFailed((int)ENUM_POPUP_TEXT.P_LACKGOLD, menuState);
             return;
         }
-        beforeState = menuState;
-        state = CAPITAL_STATE.POPUP_QUESTION_LV;
         showPopUpLv();
+        ask(popUpLv, () => netMenuLvUp(menu), askState: (int)CAPITAL_STATE.POPUP_QUESTION_LV);
         popUpLvText1.text = globalScp.getText(buildingNameId) + " " + globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
         popUpLvText20.text = num(lv);
         popUpLvText21.text = ((long)lv + 1).ToString(CultureInfo.InvariantCulture);
@@ -305,23 +248,14 @@ public sealed partial class capital : FramedScene
 
     public void PopLvUpNo()
     {
-        if (state != CAPITAL_STATE.POPUP_QUESTION_LV) return;
-        audioPlayer.click();
-        popUpLv.SetActive(false);
-        goBeforeState();
+        if (state == CAPITAL_STATE.POPUP_QUESTION_LV) questionNo();
     }
 
     public void PopLvUpYes()
     {
-        if (state != CAPITAL_STATE.POPUP_QUESTION_LV) return;
-        audioPlayer.click();
-        popUpLv.SetActive(false);
-        netMenuLvUp();
+        if (state == CAPITAL_STATE.POPUP_QUESTION_LV) questionYes(popUpLv);
     }
 
-    public void netMenuLvUp() => send("1101_capital_level_up.php", requestMenuLvUp, ("menu", menuId));
-
-    /// <summary>The server answers a text id for a level-up as for a refusal: every code is a message over the menu.</summary>
-    public void requestMenuLvUp(WebRequest result) =>
-        answer(result, _ => true, (_, code) => actionFailed(code, (int)CAPITAL_STATE.MENU_COLLAGE + menuId), _ => { });
+    public void netMenuLvUp(SceneMenu menu) =>
+        send(Scripts.CapitalLevelUp, result => answer(result, _ => true, (_, code) => actionFailed(code, menu.homeState), _ => { }), menu.number);
 }

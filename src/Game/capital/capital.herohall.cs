@@ -8,9 +8,8 @@ namespace Kingdom.Game;
 /// The hero hall: the server's candidates with their faces, stars, stats, skills and traits, each recruited by one
 /// tap; the offer renewed for free once its waiting time has passed (a countdown until then) or at once for runes.
 /// </summary>
-public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalHerohall : SceneMenu<capital>
 {
-    private const int MenuNumber = 2;
     private const int SlotsShown = 3;
 
     public capitalHerohall(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HEROHALL) { }
@@ -42,18 +41,22 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
     public Text m4HeroTr1 = null!, m4HeroTr2 = null!, m4HeroTr3 = null!;
     public Text m4HeroBtnText = null!;
 
-    // ---- opening, closing, refresh ----
+    public override GameObject root => scene.menuHerohall;
+    public override int number => (int)CapitalMenu.Herohall;
+    public override Transform list => m4ScrollPanel;
 
-    /// <summary><c>showHerohall</c>: the selection reset and the hall asked for.</summary>
-    public void open()
+    // ---- opening, closing, reloading ----
+
+    /// <summary>Opening and every reload: the selection reset.</summary>
+    public override void reset()
     {
         capital.m4CheckHero = 0;
         capital.m4SelectHero = -1;
-        scene.menuId = MenuNumber;
-        scene.menuHerohall.SetActive(true);
-        herohallUi();
-        netHerohall();
     }
+
+    public override void onOpen() => herohallUi();
+
+    public override void load() => netHerohall();
 
     public void herohallUi()
     {
@@ -62,26 +65,16 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
     }
 
     /// <summary>The close button and the back key: tests no state.</summary>
-    public void hideHeroHall() => scene.closeListMenu(scene.menuHerohall, m4ScrollPanel);
+    public void hideHeroHall() => scene.closeMenu(this);
 
-    public override void back() => hideHeroHall();
-
-    public override void refresh() => updateHerohall();
-
-    public void updateHerohall()
-    {
-        capital.m4CheckHero = 0;
-        capital.m4SelectHero = -1;
-        scene.menuId = MenuNumber;
-        netHerohall();
-    }
+    public void updateHerohall() => refresh();
 
     public void lvUpHerohall() =>
-        scene.lvUpMenu((int)CAPITAL_STATE.MENU_HEROHALL, m4BaseData.lv, m4BaseData.maxLv, m4BaseData.gold, m4BaseData.userGold, (int)ENUM_UI_TEXT.U_HEROHALL);
+        scene.lvUpMenu(this, m4BaseData.lv, m4BaseData.maxLv, m4BaseData.gold, m4BaseData.userGold, (int)ENUM_UI_TEXT.U_HEROHALL);
 
     // ---- the frame ----
 
-    public override void update()
+    public override void updateOpen()
     {
         if (scene.nowHero == 1) updateHeroTimer();
         if (capital.m4CheckHero == 1)
@@ -106,22 +99,14 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
 
     // ---- the hall and its candidates ----
 
-    public void netHerohall() => scene.send("1130_capital_hero.php", requestHerohall);
-
-    public void requestHerohall(WebRequest result) =>
-        scene.answer(result, 0, answer =>
-        {
-            var hall = answer["base"][0].Read<m4Base>();
-            var heroes = answer["hero"].ReadList<m4Hero>();
-            var skills = answer["skill"].ReadList<m4Skill>();
-            var traits = answer["trait"].ReadList<m4Trait>();
-            m4BaseData = hall;
-            m4HeroData = heroes;
-            m4SkillData = skills;
-            m4TraitData = traits;
-            setHerohallData(heroes.Count, 1);
-            scene.setState((int)CAPITAL_STATE.MENU_HEROHALL);
-        }, scene.loadFailed);
+    public void netHerohall() => load(Scripts.Herohall, answer =>
+    {
+        m4BaseData = answer.main[0];
+        m4HeroData = answer.hero;
+        m4SkillData = answer.skill;
+        m4TraitData = answer.trait;
+        setHerohallData(m4HeroData.Count, 1);
+    });
 
     public void setHerohallData(int itemCnt, int colCnt)
     {
@@ -129,19 +114,10 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
         var b = m4BaseData;
         m4TUserRune.text = num(b.userRune);
         m4TUserGold.text = num(b.userGold);
-        m4TUserLv.text = "Lv " + num(b.lv) + " / " + num(b.maxLv);
+        m4TUserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
         m4TextEx1.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN40), b.hNow, b.hMax);
         m4TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN41), b.slot, b.lStar, b.mStar, b.time);
-
-        bool below = b.lv < b.maxLv;
-        m4TUserLvUp.transform.parent!.gameObject.SetActive(below);
-        m4TMaxLvNotice.gameObject.SetActive(!below);
-        if (below)
-        {
-            m4TUserLvUp.text = "Lv " + num(b.lv) + " ▶ " + num((long)b.lv + 1);
-            m4TUserLvUpGold.text = num(b.gold);
-        }
-        else m4TMaxLvNotice.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
+        capitalLevelRow.show(b.lv, b.maxLv, b.gold, m4TUserLvUp, m4TUserLvUpGold, m4TMaxLvNotice);
 
         if (b.bNew == 1)
         {
@@ -184,9 +160,9 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
         m4HeroCha.text = globalScp.getText(h.cha);
         m4HeroSex.text = globalScp.getText(h.sex);
         m4HeroType.text = globalScp.getText(h.type);
-        showSprite(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
+        capitalLevelRow.picture(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
         m4HeroLv.text = "Lv " + num(h.lv);
-        showSprite(m4HeroStar, DisplayRules.Star(h.star, scene.star));
+        capitalLevelRow.picture(m4HeroStar, DisplayRules.Star(h.star, scene.star));
 
         Text[] statNames = [m4HeroTextStat1, m4HeroTextStat2, m4HeroTextStat3, m4HeroTextStat4, m4HeroTextStat5];
         Text[] stats = [m4HeroStat1, m4HeroStat2, m4HeroStat3, m4HeroStat4, m4HeroStat5];
@@ -239,29 +215,16 @@ public sealed class capitalHerohall : SceneMenu<capital>, ICapitalMenu
         netHeroNew(1);
     }
 
-    public void netHeroNew(int type) => scene.send("1131_capital_hero_new.php", requestHeroNew, ("type", type));
-
-    public void requestHeroNew(WebRequest result) =>
-        scene.answer(result, code => code is (int)ENUM_POPUP_TEXT.P_NEWHEROTIME or (int)ENUM_POPUP_TEXT.P_NEWHERORUNE,
-            (_, _) => updateHerohall(),
-            code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_HEROHALL));
+    public void netHeroNew(int type) =>
+        order(Scripts.HeroNew, code => code is (int)ENUM_POPUP_TEXT.P_NEWHEROTIME or (int)ENUM_POPUP_TEXT.P_NEWHERORUNE,
+            _ => updateHerohall(), type);
 
     // ---- recruiting ----
 
     /// <summary>Recruits <c>m4SelectHero</c> at once, as a recruit tap does; for a button binding.</summary>
     public void apointHero() => netHeroNewGet();
 
-    public void netHeroNewGet() => scene.send("1132_capital_hero_new_get.php", requestHeroNewGet, ("hidx", capital.m4SelectHero));
-
-    public void requestHeroNewGet(WebRequest result) =>
-        scene.answer(result, 0, _ => updateHerohall(), code => scene.actionFailed(code, (int)CAPITAL_STATE.MENU_HEROHALL));
+    public void netHeroNewGet() => order(Scripts.HeroNewGet, code => code == 0, _ => updateHerohall(), capital.m4SelectHero);
 
     private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A sheet entry, or no picture at all for an index the sheet lacks.</summary>
-    private static void showSprite(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
 }

@@ -7,9 +7,8 @@ namespace Kingdom.Game;
 /// The headquarters: its level, the army's counts and one read-only list of all corps or all units, switched by
 /// two tabs. Army orders are given in the army scene, to which its third button leads.
 /// </summary>
-public sealed class capitalHq : SceneMenu<capital>, ICapitalMenu
+public sealed class capitalHq : SceneMenu<capital>
 {
-    private const int MenuId = 1;
     private const int CorpsList = 3, UnitList = 4;
 
     public capitalHq(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HQ) { }
@@ -38,65 +37,46 @@ public sealed class capitalHq : SceneMenu<capital>, ICapitalMenu
     public Text m3I2Name = null!, m3I2TextLeader = null!, m3I2Leader = null!, m3I2Class = null!, m3I2People = null!, m3I2Power = null!;
     public Image m3I2Img1 = null!;
 
+    public override GameObject root => scene.menuHq;
+    public override int number => (int)CapitalMenu.Hq;
+    public override Transform list => m3ScrollPanel;
+
     private bool open => scene.state == CAPITAL_STATE.MENU_HQ;
 
-    /// <summary>Opened from the city view (the click is the city's): every opening shows the corps tab.</summary>
-    void ICapitalMenu.open()
+    /// <summary>Every opening and every reload: the base record, then the corps tab.</summary>
+    public override void load() => netHq();
+
+    public void updateHq() => refresh();
+
+    public void hideHq() => scene.closeMenu(this);
+
+    // ---- loads ----
+
+    public void netHq() => load(Scripts.Hq, a =>
     {
-        scene.menuId = MenuId;
-        scene.menuHq.SetActive(true);
-        netHq();
-    }
-
-    public override void back() => hideHq();
-
-    /// <summary>After a message: the base record and the corps tab again.</summary>
-    public override void refresh() => updateHq();
-
-    public void updateHq()
-    {
-        scene.menuId = MenuId;
-        netHq();
-    }
-
-    public void hideHq() => scene.closeListMenu(scene.menuHq, m3ScrollPanel);
-
-    // ---- requests ----
-
-    public void netHq() => scene.send("1140_capital_hq.php", requestHq);
-
-    public void requestHq(WebRequest result) =>
-        scene.answer(result, 0, a =>
-        {
-            var hq = a["base"][0].Read<m3Base>();
-            m3BaseData = hq;
-            setHqData();
-            m3ListType = 0;
-            netHqItem(CorpsList);
-        }, scene.loadFailed);
-
-    public void netHqItem(int type) => scene.send("1400_army.php", requestHqItem, ("type", type));
+        m3BaseData = a.main[0];
+        setHqData();
+        m3ListType = 0;
+        netHqItem(CorpsList);
+    });
 
     /// <summary>The list of the tab shown when the answer arrives.</summary>
-    public void requestHqItem(WebRequest result) =>
-        scene.answer(result, 0, a =>
+    public void netHqItem(int type) => load(Scripts.Army, a =>
+    {
+        var data = a["data"];
+        if (m3ListType == 0)
         {
-            var data = a["data"];
-            if (m3ListType == 0)
-            {
-                var corps = data.ReadList<m3CorpsBase>();
-                m3Corps = corps;
-                setCorpsData(corps.Count, 1);
-            }
-            else
-            {
-                var units = data.ReadList<m3UnitBase>();
-                m3Unit = units;
-                setUnitData(units.Count, 1);
-            }
-            scene.beforeState = scene.nowState;
-            scene.state = CAPITAL_STATE.MENU_HQ;
-        }, scene.loadFailed);
+            var corps = data.ReadList<m3CorpsBase>();
+            m3Corps = corps;
+            setCorpsData(corps.Count, 1);
+        }
+        else
+        {
+            var units = data.ReadList<m3UnitBase>();
+            m3Unit = units;
+            setUnitData(units.Count, 1);
+        }
+    }, type);
 
     // ---- the base view ----
 
@@ -198,7 +178,7 @@ public sealed class capitalHq : SceneMenu<capital>, ICapitalMenu
     }
 
     public void lvUpHq() =>
-        scene.lvUpMenu((int)CAPITAL_STATE.MENU_HQ, m3BaseData.nowLv, m3BaseData.maxLv, m3BaseData.nGold, m3BaseData.userGold, (int)ENUM_UI_TEXT.U_HQ);
+        scene.lvUpMenu(this, m3BaseData.nowLv, m3BaseData.maxLv, m3BaseData.nGold, m3BaseData.userGold, (int)ENUM_UI_TEXT.U_HQ);
 
     /// <summary>To the army scene; nothing is handed over.</summary>
     public void btnHqMoveArmy()
@@ -209,7 +189,7 @@ public sealed class capitalHq : SceneMenu<capital>, ICapitalMenu
     }
 }
 
-/// <summary>What the headquarters, the central office and the blacksmith show alike.</summary>
+/// <summary>What every building menu shows alike: its level, the next level and its gold, a sheet picture.</summary>
 internal static class capitalLevelRow
 {
     public static string level(int nowLv, int maxLv) => "Lv " + capital.num(nowLv) + " / " + capital.num(maxLv);

@@ -25,7 +25,10 @@ public sealed class SceneContent
 
     /// <summary>
     /// Reads a scene's content. A node written as <c>{ "include": "parts/popups.json" }</c> stands for the nodes of
-    /// that part file (<c>{ "nodes": [ ... ] }</c>), found beside the including file; parts may include parts.
+    /// that part file (<c>{ "nodes": [ ... ] }</c>), found beside the including file; parts may include parts. An
+    /// include may give a <c>"prefix"</c> and <c>"values"</c>: in the part, <c>${prefix}</c> and <c>${name}</c> in a
+    /// text stand for them, and a text that is only <c>${name}</c> takes the value itself (a number, a list). A
+    /// placeholder without its value is an error, so a part never reaches the screen half filled.
     /// </summary>
     public static SceneContent Parse(string text, string file, string sceneName)
     {
@@ -50,6 +53,57 @@ public sealed class SceneContent
     }
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>An include's prefix and values by name; none for a plain include.</summary>
+    private static Dictionary<string, JsonNode?> ValuesOf(JsonObject include)
+    {
+        var values = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+        if (include["values"] is JsonObject given)
+            foreach (var (name, value) in given) values[name] = value;
+        if (include["prefix"] is JsonValue prefix) values["prefix"] = prefix;
+        return values;
+    }
+
+    /// <summary>The part's placeholders replaced by the include's values.</summary>
+    private static JsonNode Fill(JsonNode node, Dictionary<string, JsonNode?> values, string partFile)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var key in o.Select(p => p.Key).ToList())
+                    if (o[key] is { } child) o[key] = Fill(child.DeepClone(), values, partFile);
+                return o;
+            case JsonArray a:
+                for (int i = 0; i < a.Count; i++)
+                    if (a[i] is { } item) a[i] = Fill(item.DeepClone(), values, partFile);
+                return a;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                var text = v.GetValue<string>();
+                if (!text.Contains("${", StringComparison.Ordinal)) return v;
+                string valueOf(string name) => values.TryGetValue(name, out var value) && value is not null
+                    ? value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString()
+                    : throw new FormatException($"scene part {partFile} needs the value '{name}'");
+                if (text.StartsWith("${", StringComparison.Ordinal) && text.IndexOf('}') == text.Length - 1)
+                {
+                    var name = text[2..^1];
+                    _ = valueOf(name);
+                    return values[name]!.DeepClone();
+                }
+                var filled = new System.Text.StringBuilder();
+                for (int at = 0; at < text.Length;)
+                {
+                    int open = text.IndexOf("${", at, StringComparison.Ordinal);
+                    if (open < 0) { filled.Append(text, at, text.Length - at); break; }
+                    int close = text.IndexOf('}', open);
+                    if (close < 0) throw new FormatException($"scene part {partFile}: an unclosed placeholder in '{text}'");
+                    filled.Append(text, at, open - at).Append(valueOf(text[(open + 2)..close]));
+                    at = close + 1;
+                }
+                return JsonValue.Create(filled.ToString());
+            default:
+                return node;
+        }
+    }
 
     /// <summary>Parts live in the scenes folder or below it; an include never reaches outside it.</summary>
     private static string RootOf(string folder)
@@ -79,7 +133,7 @@ public sealed class SceneContent
                 }
                 var part = JsonNode.Parse(partText, null, ReadOptions)!["nodes"] as JsonArray
                     ?? throw new FormatException($"scene part {partFile} has no \"nodes\" list");
-                var holder = new JsonObject { ["children"] = part.DeepClone() };
+                var holder = new JsonObject { ["children"] = Fill(part.DeepClone(), ValuesOf(o), partFile) };
                 Expand(holder, Path.GetDirectoryName(partFile)!, top, depth + 1);
                 var nodes = holder["children"]!.AsArray();
                 children.RemoveAt(i);

@@ -1,6 +1,6 @@
 namespace Kingdom.Protocol;
 
-/// <summary>The blacksmith's base record ("1170_capital_blacksmith.php", "base"[0]).</summary>
+/// <summary>The blacksmith's base record (<see cref="Scripts.Blacksmith"/>, "base"[0]).</summary>
 public sealed class m7Base : IRecord
 {
     [Key("uGold")] public int uGold;
@@ -19,7 +19,7 @@ public sealed class m7Base : IRecord
     public int[] res => [uGold, uWood, uStone, uMineral, uFood];
 }
 
-/// <summary>One equipment item of a blacksmith tab ("1171_capital_blacksmith_equip.php", "equip").</summary>
+/// <summary>One equipment item of a blacksmith tab (<see cref="Scripts.BlacksmithEquip"/>, "equip").</summary>
 public sealed class m7Equip : IRecord
 {
     /// <summary>The highest quality: nothing smelts it further.</summary>

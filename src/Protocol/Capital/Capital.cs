@@ -1,6 +1,6 @@
 namespace Kingdom.Protocol;
 
-/// <summary>The city summary of "1100_capital.php" ("main"[0]): the capital's name and its buildings' levels.</summary>
+/// <summary>The city summary of <see cref="Scripts.Capital"/> ("main"[0]): the capital's name and its buildings' levels.</summary>
 public sealed class capitalData : IRecord
 {
     [Key("name")] public string name = "";

@@ -1,12 +1,12 @@
 namespace Kingdom.Protocol;
 
-/// <summary>One post's effect of "1110_capital_castle.php" ("adventage"), by post number.</summary>
+/// <summary>One post's effect of <see cref="Scripts.Castle"/> ("adventage"), by post number.</summary>
 public sealed class m1Adventage : IRecord
 {
     [Key("val")] public int val;
 }
 
-/// <summary>A post's holder of "1110_capital_castle.php" ("minister"); <c>idx</c> -1 is an empty post.</summary>
+/// <summary>A post's holder of <see cref="Scripts.Castle"/> ("minister"); <c>idx</c> -1 is an empty post.</summary>
 public class m1Holder : IRecord
 {
     [Key("idx")] public int h_idx;
@@ -37,7 +37,7 @@ public class m1Holder : IRecord
     };
 }
 
-/// <summary>A candidate for a post of "1111_capital_castle_hero_list.php" ("hero"): a holder's keys and two more.</summary>
+/// <summary>A candidate for a post of <see cref="Scripts.CastleHeroList"/> ("hero"): a holder's keys and two more.</summary>
 public sealed class m1List : m1Holder
 {
     [Key("protect")] public int h_protect;

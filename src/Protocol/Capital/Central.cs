@@ -1,6 +1,6 @@
 namespace Kingdom.Protocol;
 
-/// <summary>The central office's base record ("1150_capital_central.php", "base"[0]).</summary>
+/// <summary>The central office's base record (<see cref="Scripts.Central"/>, "base"[0]).</summary>
 public sealed class m5Base : IRecord
 {
     [Key("userGold")] public int userGold;
@@ -14,7 +14,7 @@ public sealed class m5Base : IRecord
     [Key("maxFeud")] public int maxFeud;
 }
 
-/// <summary>One feud as the central office lists it ("1200_feud.php", "feud").</summary>
+/// <summary>One feud as the central office lists it (<see cref="Scripts.Feud"/>, "feud").</summary>
 public sealed class m5Feud : IRecord
 {
     /// <summary>A feud in this state cannot be abandoned.</summary>

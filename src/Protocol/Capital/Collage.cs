@@ -1,6 +1,6 @@
 namespace Kingdom.Protocol;
 
-/// <summary>The college's base record of "1120_capital_collage.php" ("base"[0]): its level, the research running and the player's gold and runes.</summary>
+/// <summary>The college's base record of <see cref="Scripts.Collage"/> ("base"[0]): its level, the research running and the player's gold and runes.</summary>
 public sealed class m2Base : IRecord
 {
     [Key("lv")] public int lv;

@@ -1,6 +1,6 @@
 namespace Kingdom.Protocol;
 
-/// <summary>The hero hall's base record of "1130_capital_hero.php" ("base"[0]).</summary>
+/// <summary>The hero hall's base record of <see cref="Scripts.Herohall"/> ("base"[0]).</summary>
 public sealed class m4Base : IRecord
 {
     [Key("lv")] public int lv;

@@ -1,6 +1,6 @@
 namespace Kingdom.Protocol;
 
-/// <summary>The headquarters' base record ("1140_capital_hq.php", "base"[0]): its level and the army's counts.</summary>
+/// <summary>The headquarters' base record (<see cref="Scripts.Hq"/>, "base"[0]): its level and the army's counts.</summary>
 public sealed class m3Base : IRecord
 {
     [Key("userGold")] public int userGold;
@@ -14,7 +14,7 @@ public sealed class m3Base : IRecord
     [Key("maxUnit")] public int maxUnit;
 }
 
-/// <summary>One corps of the headquarters' list ("1400_army.php" type 3, "data").</summary>
+/// <summary>One corps of the headquarters' list (<see cref="Scripts.Army"/> type 3, "data").</summary>
 public sealed class m3CorpsBase : IRecord
 {
     [Key("idx")] public int idx;
@@ -36,7 +36,7 @@ public sealed class m3CorpsBase : IRecord
     [Key("type")] public int type;
 }
 
-/// <summary>One unit of the headquarters' list ("1400_army.php" type 4, "data").</summary>
+/// <summary>One unit of the headquarters' list (<see cref="Scripts.Army"/> type 4, "data").</summary>
 public sealed class m3UnitBase : IRecord
 {
     [Key("idx")] public int idx;

@@ -2,7 +2,7 @@ namespace Kingdom.Protocol;
 
 // The answers of the home hub and its panels.
 
-/// <summary>The account summary, "data"[0] of "1000_main.php".</summary>
+/// <summary>The account summary, "data"[0] of <see cref="Scripts.Main"/>.</summary>
 public sealed class userData : IRecord
 {
     [Key("name")] public string name = "";
@@ -44,7 +44,7 @@ public sealed class AttendList : IRecord
     [Key("gA")] public int amount;
 }
 
-/// <summary>One mail with its reward ("post" of "1002_main_post.php").</summary>
+/// <summary>One mail with its reward ("post" of <see cref="Scripts.MainPost"/>).</summary>
 public sealed class PostList : IRecord
 {
     [Key("idx")] public int idx;
@@ -57,7 +57,7 @@ public sealed class PostList : IRecord
     [Key("time")] public string time = "";
 }
 
-/// <summary>One battle of the log ("log" of "1004_main_log.php").</summary>
+/// <summary>One battle of the log ("log" of <see cref="Scripts.MainLog"/>).</summary>
 public sealed class logData : IRecord
 {
     [Key("idx")] public int idx;
@@ -82,7 +82,7 @@ public sealed class logData : IRecord
     [Key("bNew")] public int bNew;
 }
 
-/// <summary>The player's funds, "base"[0] of "1600_shop.php".</summary>
+/// <summary>The player's funds, "base"[0] of <see cref="Scripts.Shop"/>.</summary>
 public sealed class shopBase : IRecord
 {
     [Key("gold")] public int gold;
@@ -96,7 +96,7 @@ public sealed class shopBase : IRecord
     public int[] res => [gold, wood, stone, mineral, food, rune];
 }
 
-/// <summary>One good of the catalogue ("item" of "1600_shop.php").</summary>
+/// <summary>One good of the catalogue ("item" of <see cref="Scripts.Shop"/>).</summary>
 public sealed class shopList : IRecord
 {
     [Key("idx")] public int idx;

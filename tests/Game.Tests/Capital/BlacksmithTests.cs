@@ -10,16 +10,16 @@ public class BlacksmithTests
 
     private static GameHarness OpenSmith(Action<GameHarness>? setup = null)
     {
-        var g = CapitalMenus.Start(setup);
+        var g = CapitalRig.StartCity(setup);
         g.Tap("buildingBlacksmith");
-        return g.Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+        return g.SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
     }
 
     /// <summary>The list with its first item edited.</summary>
-    private static string FirstItem(Action<JsonNode> edit) => CapitalMenus.Edit("blacksmith_equip.json", a => edit(a["equip"]![0]!));
+    private static string FirstItem(Action<JsonNode> edit) => CapitalRig.Edited("blacksmith_equip.json", answer: a => edit(a["equip"]![0]!));
 
     /// <summary>A list of n copies of the first item, numbered from idx 11.</summary>
-    private static string Items(int n) => CapitalMenus.Edit("blacksmith_equip.json", a =>
+    private static string Items(int n) => CapitalRig.Edited("blacksmith_equip.json", answer: a =>
     {
         var list = a["equip"]!.AsArray();
         var first = list[0]!;
@@ -44,13 +44,13 @@ public class BlacksmithTests
         Assert.Equal("en90233 100 80 55 35 20", g.TextOf("m7TextEx2"));
         Assert.Equal("5000", g.TextOf("m7TUserGold"));
 
-        var name = CapitalMenus.Label(g, "Equip_1", "m7ItemName");
-        Assert.Equal((CapitalMenus.T(6000) + " (" + CapitalMenus.T(7000) + ")", DisplayRules.EquipQuality(7000)), (name.text, name.color));
-        Assert.Equal("Lv 1", CapitalMenus.Label(g, "Equip_1", "m7ItemGrade").text);
+        var name = CapitalRig.Label(g, "Equip_1", "m7ItemName");
+        Assert.Equal((CapitalRig.T(6000) + " (" + CapitalRig.T(7000) + ")", DisplayRules.EquipQuality(7000)), (name.text, name.color));
+        Assert.Equal("Lv 1", CapitalRig.Label(g, "Equip_1", "m7ItemGrade").text);
         // atk 5, parry 3, cri 2 and pDef 4 are the first four non-zero stats; mDef 1 is left out
         Assert.Equal(
             ["en90155 5", "en90157 3", "en90158 2", "en90159 4"],
-            Enumerable.Range(1, 4).Select(k => CapitalMenus.Label(g, "Equip_1", $"m7ItemStat{k}Text").text + " " + CapitalMenus.Label(g, "Equip_1", $"m7ItemStat{k}").text));
+            Enumerable.Range(1, 4).Select(k => CapitalRig.Label(g, "Equip_1", $"m7ItemStat{k}Text").text + " " + CapitalRig.Label(g, "Equip_1", $"m7ItemStat{k}").text));
         Assert.False(g.IsShown("m7NullText"));
     }
 
@@ -65,20 +65,20 @@ public class BlacksmithTests
         using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", url =>
             FirstItem(e => e["quality"] = quality)));
 
-        Assert.Equal(Color.FromBytes(r, gr, b), CapitalMenus.Label(g, "Equip_1", "m7ItemName").color);
-        Assert.Equal(smelt, CapitalMenus.ChildShown(g, "Equip_1", "m7ItemBtn"));
+        Assert.Equal(Color.FromBytes(r, gr, b), CapitalRig.Label(g, "Equip_1", "m7ItemName").color);
+        Assert.Equal(smelt, CapitalRig.ChildShown(g, "Equip_1", "m7ItemBtn"));
 
         // an item the smelt tab offers no button for can still be chosen by a stray tap: nothing opens
         capital.setSelectEquip("Equip_1");
         g.Frames(1);
         Assert.Equal(smelt, g.IsShown("m7PopSmelt"));
-        Assert.Equal(smelt, g.Capital().bSubPopUp);
+        Assert.Equal(smelt, g.City().bSubPopUp);
 
         // the sell tab offers every item
         if (smelt) g.Tap("m7Pop1BtnNo");
-        g.Tap("m7BtnTab2").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
-        Assert.True(CapitalMenus.ChildShown(g, "Equip_1", "m7ItemBtn"));
-        Assert.Equal("en90236", CapitalMenus.Label(g, "Equip_1", "m7ItemBtn/m7ItemBtnText").text);
+        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        Assert.True(CapitalRig.ChildShown(g, "Equip_1", "m7ItemBtn"));
+        Assert.Equal("en90236", CapitalRig.Label(g, "Equip_1", "m7ItemBtn/m7ItemBtnText").text);
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class BlacksmithTests
     {
         using var g = OpenSmith(g =>
         {
-            g.Http.Answer("1170_capital_blacksmith.php", CapitalMenus.Edit("blacksmith_base.json", a => a["base"]![0]!["uMineral"] = mineral));
+            g.Http.Answer("1170_capital_blacksmith.php", CapitalRig.Edited("blacksmith_base.json", answer: a => a["base"]![0]!["uMineral"] = mineral));
             g.Http.Answer("1171_capital_blacksmith_equip.php", FirstItem(e =>
             {
                 e["quality"] = 7002;
@@ -102,7 +102,7 @@ public class BlacksmithTests
         g.Tap("Equip_1/m7ItemBtn").Frames(1);
 
         Assert.True(g.IsShown("m7PopSmelt"));
-        Assert.Equal((CapitalMenus.T(7002), CapitalMenus.T(7003)), (g.TextOf("m7Pop1Text20"), g.TextOf("m7Pop1Text21")));
+        Assert.Equal((CapitalRig.T(7002), CapitalRig.T(7003)), (g.TextOf("m7Pop1Text20"), g.TextOf("m7Pop1Text21")));
         Assert.Equal("55%", g.TextOf("m7Pop1Text51"));
         var mineralIcon = g.Find("m7Pop1Img1")!.GetComponent<Image>()!;
         Assert.Equal(("02_image/res", 4), (mineralIcon.sprite!.sheet, mineralIcon.sprite.index));
@@ -122,20 +122,20 @@ public class BlacksmithTests
     public void The_sell_question_shows_the_price_and_the_gold_after()
     {
         using var g = OpenSmith();
-        g.Tap("m7BtnTab2").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
 
         g.Tap("Equip_2/m7ItemBtn").Frames(1);
 
         Assert.True(g.IsShown("m7PopSell"));
         Assert.Equal(("800", "5000", "5800"), (g.TextOf("m7Pop2Text20"), g.TextOf("m7Pop2Text30"), g.TextOf("m7Pop2Text31")));
-        Assert.Equal(CapitalMenus.T(6001) + " en90236", g.TextOf("m7Pop2Text1"));
+        Assert.Equal(CapitalRig.T(6001) + " en90236", g.TextOf("m7Pop2Text1"));
 
         // the tabs wait while a question is open
-        g.Capital().blacksmith.btnBlacksmithType0();
-        Assert.Equal(1, g.Capital().blacksmith.m7MenuType);
+        g.City().blacksmith.btnBlacksmithType0();
+        Assert.Equal(1, g.City().blacksmith.m7MenuType);
 
         g.Tap("m7Pop2BtnNo");
-        Assert.Equal((false, false, -1), (g.IsShown("m7PopSell"), g.Capital().bSubPopUp, capital.m7SelectEquip));
+        Assert.Equal((false, false, -1), (g.IsShown("m7PopSell"), g.City().bSubPopUp, capital.m7SelectEquip));
     }
 
     [Theory]
@@ -145,14 +145,14 @@ public class BlacksmithTests
     public void An_empty_tab_says_so_except_the_equipped_one(int tab, bool text)
     {
         using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", url =>
-            ScriptedTransport.QueryOf(url)["order"] == tab.ToString(CultureInfo.InvariantCulture) ? Empty : CapitalMenus.Fixture("blacksmith_equip.json")));
-        if (tab != 0) g.Tap(tab == 1 ? "m7BtnTab2" : "m7BtnTab3").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+            ScriptedTransport.QueryOf(url)["order"] == tab.ToString(CultureInfo.InvariantCulture) ? Empty : CapitalRig.Fixture("blacksmith_equip.json")));
+        if (tab != 0) g.Tap(tab == 1 ? "m7BtnTab2" : "m7BtnTab3").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
 
         Assert.Equal(text, g.IsShown("m7NullText"));
         if (text) Assert.Equal("en90238", g.TextOf("m7NullText"));
         Assert.Null(g.FindAny("Equip_1"));
 
-        g.Tap(tab == 0 ? "m7BtnTab2" : "m7BtnTab1").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap(tab == 0 ? "m7BtnTab2" : "m7BtnTab1").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
         Assert.False(g.IsShown("m7NullText"));
     }
 
@@ -160,14 +160,14 @@ public class BlacksmithTests
     public void A_tap_on_the_equipped_tab_opens_nothing_and_the_back_key_still_closes()
     {
         using var g = OpenSmith();
-        g.Tap("m7BtnTab3").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
-        Assert.Equal("en90175", CapitalMenus.Label(g, "Equip_1", "m7ItemBtn/m7ItemBtnText").text);
+        g.Tap("m7BtnTab3").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        Assert.Equal("en90175", CapitalRig.Label(g, "Equip_1", "m7ItemBtn/m7ItemBtnText").text);
 
         g.Tap("Equip_1/m7ItemBtn").Frames(1);
 
-        Assert.False(g.Capital().bSubPopUp);
+        Assert.False(g.City().bSubPopUp);
         Assert.False(g.IsShown("m7PopSmelt") || g.IsShown("m7PopSell"));
-        g.Back().Reach(CAPITAL_STATE.MAIN);
+        g.Back().SettleIn(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuBlacksmith"));
     }
 
@@ -178,11 +178,11 @@ public class BlacksmithTests
     public void The_scroll_place_of_an_item_tap_is_restored_by_the_reload_and_by_other_tabs(float p, int row)
     {
         using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", Items(6)));
-        var smith = g.Capital().blacksmith;
+        var smith = g.City().blacksmith;
         smith.m7ItemView.verticalNormalizedPosition = p;
         string item = "Equip_" + (11 + row).ToString(CultureInfo.InvariantCulture);
 
-        g.Tap(item + "/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap(item + "/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
 
         const float h = 6 * RowHeight;
         float y = (2 * p - 1) * (ViewHeight - h) / 2;
@@ -191,19 +191,19 @@ public class BlacksmithTests
         Assert.False(g.IsShown("popUp1"));
         Assert.Equal(y, smith.m7ScrollPanel.localPosition.y, 2);
 
-        g.Tap("m7BtnTab2").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
         Assert.Equal(y, smith.m7ScrollPanel.localPosition.y, 2);
     }
 
     [Fact]
     public void A_smelting_outcome_is_a_message_whose_OK_reloads_the_same_tab()
     {
-        using var g = OpenSmith(g => g.Http.Answer("1172_capital_blacksmith_equip_change.php", CapitalMenus.Code(92105)));
+        using var g = OpenSmith(g => g.Http.Answer("1172_capital_blacksmith_equip_change.php", CapitalRig.Code(92105)));
 
-        g.Tap("Equip_2/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").Reach(CAPITAL_STATE.POPUP_MSG);
+        g.Tap("Equip_2/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal("en92105", g.TextOf("popUp1Text"));
 
-        g.Tap("popUp1Btn").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
         Assert.Equal(2, g.Count("1170_capital_blacksmith.php"));
         Assert.Equal("0", ScriptedTransport.QueryOf(g.Http.UrlsOf("1171_capital_blacksmith_equip.php").Last())["order"]);
         Assert.Equal(2, capital.m7SelectEquip);
@@ -213,47 +213,35 @@ public class BlacksmithTests
     public void Reopening_starts_on_the_smelt_tab_at_the_top_with_no_tap_left_over()
     {
         using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", Items(6)));
-        g.Tap("m7BtnTab2").Reach(CAPITAL_STATE.MENU_BLACKSMITH);
-        g.Capital().blacksmith.m7ScrollPos = 0.3f;
-        g.Back().Reach(CAPITAL_STATE.MAIN);
+        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.City().blacksmith.m7ScrollPos = 0.3f;
+        g.Back().SettleIn(CAPITAL_STATE.MAIN);
         capital.m7SelectEquip = 12;
         capital.m7CheckEquip = 1;
 
-        g.Tap("buildingBlacksmith").Reach(CAPITAL_STATE.MENU_BLACKSMITH).Frames(2);
+        g.Tap("buildingBlacksmith").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH).Frames(2);
 
-        var smith = g.Capital().blacksmith;
+        var smith = g.City().blacksmith;
         Assert.Equal((0, 1f, -1, 0), (smith.m7MenuType, smith.m7ScrollPos, capital.m7SelectEquip, capital.m7CheckEquip));
-        Assert.False(g.Capital().bSubPopUp);
+        Assert.False(g.City().bSubPopUp);
         Assert.Equal((ViewHeight - 6 * RowHeight) / 2, smith.m7ScrollPanel.localPosition.y, 2);
     }
 
     [Fact]
     public void The_level_up_pays_in_gold_and_waits_while_a_question_is_open()
     {
-        using var g = OpenSmith(g => g.Http.Answer("1170_capital_blacksmith.php", CapitalMenus.Edit("blacksmith_base.json", a =>
+        using var g = OpenSmith(g => g.Http.Answer("1170_capital_blacksmith.php", CapitalRig.Edited("blacksmith_base.json", answer: a =>
         {
             a["base"]![0]!["uGold"] = 400;
             a["base"]![0]!["userRune"] = 0;
         })));
         g.Tap("Equip_1/m7ItemBtn").Frames(1);
 
-        g.Capital().blacksmith.lvUpBlacksmith();
-        Assert.Equal(CAPITAL_STATE.MENU_BLACKSMITH, g.At());
+        g.City().blacksmith.lvUpBlacksmith();
+        Assert.Equal(CAPITAL_STATE.MENU_BLACKSMITH, g.CityState());
 
         g.Tap("m7Pop1BtnNo").Tap("m7BtnLvUp");
-        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.At());
+        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.CityState());
         Assert.Equal(("400", "0"), (g.TextOf("popUpLvText30"), g.TextOf("popUpLvText31")));
-    }
-
-    [Theory]
-    [InlineData("1170_capital_blacksmith.php")]
-    [InlineData("1171_capital_blacksmith_equip.php")]
-    public void A_failed_load_ends_in_the_error_popup(string script)
-    {
-        using var g = CapitalMenus.Start(g => g.Http.Fail(script, "connection reset"));
-
-        g.Tap("buildingBlacksmith").Reach(CAPITAL_STATE.POPUP_ERROR);
-
-        Assert.Equal("en92038", g.TextOf("popUp1Text"));
     }
 }

@@ -5,19 +5,40 @@ using Kingdom.Platform;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Runs the capital against scripted answers, with a language pack that writes every text as the language's prefix
-/// and the id ("en90048"), and "{0}" after the ids the capital formats.
+/// Runs the capital against scripted answers: every script of every menu answered from a small fixture, with a
+/// language pack that writes every text as the language's prefix and the id ("en90048"), and placeholders after
+/// the ids the capital formats.
 /// </summary>
 internal static class CapitalRig
 {
-    private static readonly int[] Patterns = [90065, 90066, 90067, 90068];
+    private static readonly Dictionary<int, string> Patterns = new()
+    {
+        [90065] = " {0}",
+        [90066] = " {0}",
+        [90067] = " {0}",
+        [90068] = " {0}",
+        [90071] = " {0}",
+        [90086] = " {0} {1}",
+        [90087] = " {0} {1} {2} {3}",
+        [90092] = " {0}",
+        [90190] = " {0}",
+        [90192] = " {0}",
+        [90193] = " {0}",
+        [90194] = " {0}",
+        [90195] = " {0}",
+        [90196] = " {0}",
+        [90229] = " {0} {1} {2} {3}",
+        [90231] = " {0} {1}",
+        [90233] = " {0} {1} {2} {3} {4}",
+    };
 
     public static readonly string Pack = BuildPack();
 
     private static string BuildPack() => TestPack.Build(
-        [(90000, 90370), (92001, 92132)],
-        [(1000, 1010), (35000, 35010), (35200, 35210)],
-        id => Patterns.Contains(id) ? " {0}" : "");
+        [(90000, 90370), (92000, 92132)],
+        [(1000, 1039), (2000, 2019), (4000, 4019), (6000, 6010), (7000, 7010), (7100, 7107), (8000, 8019), (8100, 8119),
+         (13000, 13010), (19000, 19014), (33000, 33004), (35000, 35010), (35100, 35119), (35200, 35210), (37300, 37301)],
+        id => Patterns.GetValueOrDefault(id, ""));
 
     public static string Fixture(string name) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", name));
@@ -31,9 +52,18 @@ internal static class CapitalRig
         return answer.ToJsonString();
     }
 
+    /// <summary>A fixture with its "base"[0] and the rest of the answer edited.</summary>
+    public static string Edited(string fixture, Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null)
+    {
+        var a = JsonNode.Parse(Fixture(fixture))!.AsObject();
+        baseRecord?.Invoke(a["base"]![0]!.AsObject());
+        answer?.Invoke(a);
+        return a.ToJsonString();
+    }
+
     public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
 
-    /// <summary>Starts the capital with a stored account and answers for the core's and the castle's scripts.</summary>
+    /// <summary>Starts the capital with a stored account and an answer for every script of its menus.</summary>
     public static GameHarness Start(string? summary = null, Action<GameHarness>? setup = null, bool wait = true, bool account = true)
     {
         var g = new GameHarness(packJson: Pack);
@@ -42,12 +72,28 @@ internal static class CapitalRig
             .Answer("1101_capital_level_up.php", Code(92046))
             .Answer("1110_capital_castle.php", Fixture("castle_posts.json"))
             .Answer("1111_capital_castle_hero_list.php", Fixture("castle_heroes.json"))
-            .Answer("1112_capital_castle_hero_change.php", Code(92041));
+            .Answer("1112_capital_castle_hero_change.php", Code(92041))
+            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
+            .Answer("1121_capital_collage_tech.php", Code(92049))
+            .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
+            .Answer("1131_capital_hero_new.php", Code(92058))
+            .Answer("1132_capital_hero_new_get.php", Code(0))
+            .Answer("1140_capital_hq.php", Fixture("hq_base.json"))
+            .Answer("1400_army.php", Fixture("hq_corps.json"))
+            .Answer("1150_capital_central.php", Fixture("central_base.json"))
+            .Answer("1200_feud.php", Fixture("central_feuds.json"))
+            .Answer("1151_capital_central_delete_feud.php", Code(0))
+            .Answer("1170_capital_blacksmith.php", Fixture("blacksmith_base.json"))
+            .Answer("1171_capital_blacksmith_equip.php", Fixture("blacksmith_equip.json"))
+            .Answer("1172_capital_blacksmith_equip_change.php", Code(0));
         setup?.Invoke(g);
         g.Boot("021_capital");
         if (wait) g.Until(() => g.CityState() is not (CAPITAL_STATE.START or CAPITAL_STATE.NETLOADING), what: "the capital's first answer");
         return g;
     }
+
+    /// <summary>The capital in its city view.</summary>
+    public static GameHarness StartCity(Action<GameHarness>? setup = null) => Start(setup: setup).SettleIn(CAPITAL_STATE.MAIN);
 
     public static capital City(this GameHarness g) => g.Script<capital>();
     public static CAPITAL_STATE CityState(this GameHarness g) => (CAPITAL_STATE)g.Script<capital>().nowState;
@@ -62,4 +108,35 @@ internal static class CapitalRig
 
     public static Vector3 PosOf(this GameHarness g, string name) =>
         (g.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).transform.localPosition;
+
+    public static Transform In(this GameHarness g, string item, string child) =>
+        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)
+        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
+
+    public static string TextIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!.text;
+
+    public static bool ShownIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.activeSelf;
+
+    public static Image ImageOf(this GameHarness g, string name) =>
+        (g.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).GetComponent<Image>()!;
+
+    /// <summary>How an image came out: its sheet entry ("02_image/star:2"), or "none" for no picture.</summary>
+    public static string Picture(Image image) => image.sprite is { } s && image.color.a > 0 ? s.ToString() : "none";
+
+    public static int Sent(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
+
+    public static Dictionary<string, string> LastQuery(this GameHarness g, string script) =>
+        ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
+
+    /// <summary>The message popup's OK.</summary>
+    public static GameHarness Ok(this GameHarness g) => g.Tap("popUp1Btn");
+
+    private static GameObject Child(GameHarness g, string item, string child) =>
+        g.Find(item)?.transform.Find(child)?.gameObject ?? throw new Xunit.Sdk.XunitException($"no {item}/{child}");
+
+    public static Text Label(GameHarness g, string item, string child) => Child(g, item, child).GetComponent<Text>()!;
+
+    public static Image Picture(GameHarness g, string item, string child) => Child(g, item, child).GetComponent<Image>()!;
+
+    public static bool ChildShown(GameHarness g, string item, string child) => Child(g, item, child).activeSelf;
 }

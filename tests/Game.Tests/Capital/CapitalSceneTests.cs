@@ -150,7 +150,7 @@ public class CapitalSceneTests
     public void A_level_up_is_checked_before_it_is_asked(int lv, int maxLv, int cost, int gold, int popup, CAPITAL_STATE expected)
     {
         using var g = InMenu(Start());
-        g.City().lvUpMenu((int)CAPITAL_STATE.MENU_HQ, lv, maxLv, cost, gold, 90050);
+        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, lv, maxLv, cost, gold, 90050);
         g.Frames(1);
         Assert.Equal(expected, g.CityState());
         Assert.Equal((int)CAPITAL_STATE.MENU_HQ, g.City().beforeState);
@@ -174,10 +174,10 @@ public class CapitalSceneTests
     {
         using var g = InMenu(Start());
         var city = g.City();
-        city.lvUpMenu((int)CAPITAL_STATE.MENU_COLLAGE, 1, 10, 1, 1000, 90049);
+        city.lvUpMenu(city.menuOwning((int)CAPITAL_STATE.MENU_COLLAGE)!, 1, 10, 1, 1000, 90049);
         Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
         city.bSubPopUp = true;
-        city.lvUpMenu((int)CAPITAL_STATE.MENU_HQ, 1, 10, 1, 1000, 90050);
+        city.lvUpMenu(city.menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 1, 1000, 90050);
         Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
         Assert.False(g.IsShown("popUpLv"));
     }
@@ -186,11 +186,11 @@ public class CapitalSceneTests
     public void No_and_the_back_key_close_the_question_without_a_request()
     {
         using var g = InMenu(Start());
-        g.City().lvUpMenu((int)CAPITAL_STATE.MENU_HQ, 1, 10, 100, 1000, 90050);
+        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnNo");
         Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
         Assert.False(g.IsShown("popUpLv"));
-        g.City().lvUpMenu((int)CAPITAL_STATE.MENU_HQ, 1, 10, 100, 1000, 90050);
+        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Back();
         Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
         Assert.Equal(0, g.Count("1101_capital_level_up.php"));
@@ -210,7 +210,7 @@ public class CapitalSceneTests
             .Answer("1140_capital_hq.php", Fixture("hq_base.json")).Answer("1400_army.php", Fixture("hq_corps.json"))
             .Answer("1150_capital_central.php", Fixture("central_base.json")).Answer("1200_feud.php", Fixture("central_feuds.json"))
             .Answer("1170_capital_blacksmith.php", Fixture("blacksmith_base.json")).Answer("1171_capital_blacksmith_equip.php", Fixture("blacksmith_equip.json"))), (int)menu, menuId);
-        g.City().lvUpMenu((int)menu, 1, 10, 100, 1000, 90050);
+        g.City().lvUpMenu(g.City().menuOwning((int)menu)!, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal(menuId.ToString(), ScriptedTransport.QueryOf(g.Http.UrlsOf("1101_capital_level_up.php").Single())["menu"]);
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
@@ -223,7 +223,7 @@ public class CapitalSceneTests
     public void A_level_up_that_never_arrives_is_an_error()
     {
         using var g = InMenu(Start(setup: h => h.Http.Fail("1101_capital_level_up.php", "connection refused")));
-        g.City().lvUpMenu((int)CAPITAL_STATE.MENU_HQ, 1, 10, 100, 1000, 90050);
+        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal(T(92038), g.TextOf("popUp1Text"));
     }

@@ -7,13 +7,13 @@ public class CentralTests
 {
     private static GameHarness OpenCentral(Action<GameHarness>? setup = null)
     {
-        var g = CapitalMenus.Start(setup);
+        var g = CapitalRig.StartCity(setup);
         g.Tap("buildingCentral");
-        return g.Reach(CAPITAL_STATE.MENU_CENTRAL);
+        return g.SettleIn(CAPITAL_STATE.MENU_CENTRAL);
     }
 
     private static string Base(int userRune, int delRune = 10) =>
-        CapitalMenus.Edit("central_base.json", a =>
+        CapitalRig.Edited("central_base.json", answer: a =>
         {
             a["base"]![0]!["userRune"] = userRune;
             a["base"]![0]!["delRune"] = delRune;
@@ -25,21 +25,21 @@ public class CentralTests
         using var g = OpenCentral();
 
         Assert.Equal(["1150_capital_central.php", "1200_feud.php"], g.Http.Urls.Skip(1).Select(ScriptedTransport.ScriptOf));
-        Assert.Equal(3, g.Capital().menuId);
+        Assert.Equal(3, g.City().menuId);
         Assert.Equal("en90231 3 5", g.TextOf("m5TextEx2"));
         Assert.Equal("Lv 2 / 10", g.TextOf("m5TUserLv"));
 
         // the home feud has no abandon button; the others show it with the office's rune cost
-        Assert.False(CapitalMenus.ChildShown(g, "Feud_1", "m5ItemDel"));
-        Assert.True(CapitalMenus.ChildShown(g, "Feud_2", "m5ItemDel"));
-        Assert.Equal("10", CapitalMenus.Label(g, "Feud_2", "m5ItemDel/m5ItemDelRune").text);
-        Assert.Equal("en90034 en90234", CapitalMenus.Label(g, "Feud_3", "m5ItemDel/m5ItemDelText").text);
+        Assert.False(CapitalRig.ChildShown(g, "Feud_1", "m5ItemDel"));
+        Assert.True(CapitalRig.ChildShown(g, "Feud_2", "m5ItemDel"));
+        Assert.Equal("10", CapitalRig.Label(g, "Feud_2", "m5ItemDel/m5ItemDelRune").text);
+        Assert.Equal("en90034 en90234", CapitalRig.Label(g, "Feud_3", "m5ItemDel/m5ItemDelText").text);
 
-        Assert.Equal(CapitalMenus.T(13000), CapitalMenus.Label(g, "Feud_1", "m5ItemName").text);
-        Assert.Equal("en90099:1200", CapitalMenus.Label(g, "Feud_1", "m5ItemPeople").text);
-        Assert.Equal("en90100:10%", CapitalMenus.Label(g, "Feud_1", "m5ItemTax").text);
-        Assert.Equal("en90108", CapitalMenus.Label(g, "Feud_1", "m5ItemState").text);
-        Assert.Equal("", CapitalMenus.Label(g, "Feud_2", "m5ItemState").text);
+        Assert.Equal(CapitalRig.T(13000), CapitalRig.Label(g, "Feud_1", "m5ItemName").text);
+        Assert.Equal("en90099:1200", CapitalRig.Label(g, "Feud_1", "m5ItemPeople").text);
+        Assert.Equal("en90100:10%", CapitalRig.Label(g, "Feud_1", "m5ItemTax").text);
+        Assert.Equal("en90108", CapitalRig.Label(g, "Feud_1", "m5ItemState").text);
+        Assert.Equal("", CapitalRig.Label(g, "Feud_2", "m5ItemState").text);
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public class CentralTests
     {
         using var g = OpenCentral();
 
-        Assert.Equal(lord.Replace("1000", CapitalMenus.T(1000), StringComparison.Ordinal), CapitalMenus.Label(g, row, "m5ItemLord").text);
+        Assert.Equal(lord.Replace("1000", CapitalRig.T(1000), StringComparison.Ordinal), CapitalRig.Label(g, row, "m5ItemLord").text);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class CentralTests
     {
         using var g = OpenCentral();
 
-        Assert.Equal("North{0}watch", CapitalMenus.Label(g, "Feud_3", "m5ItemName").text);
+        Assert.Equal("North{0}watch", CapitalRig.Label(g, "Feud_3", "m5ItemName").text);
         g.Tap("Feud_3/m5ItemDel").Frames(1);
         Assert.Equal("North{0}watch en90234", g.TextOf("m5PopText10"));
     }
@@ -72,25 +72,25 @@ public class CentralTests
 
         g.Tap("Feud_2/m5ItemDel").Frames(1);
         Assert.True(g.IsShown("m5PopDelete"));
-        Assert.True(g.Capital().bSubPopUp);
+        Assert.True(g.City().bSubPopUp);
         Assert.Equal("en92101", g.TextOf("m5PopText20"));
         g.Tap("m5PopBtnYes");
 
         Assert.False(g.IsShown("m5PopDelete"));
-        Assert.False(g.Capital().bSubPopUp);
+        Assert.False(g.City().bSubPopUp);
         if (sent)
         {
             Assert.Equal("2", ScriptedTransport.QueryOf(g.Http.UrlsOf("1151_capital_central_delete_feud.php").Single())["fidx"]);
             // abandoned: the office is rebuilt at once, with no popup
-            g.Reach(CAPITAL_STATE.MENU_CENTRAL);
+            g.SettleIn(CAPITAL_STATE.MENU_CENTRAL);
             Assert.Equal(2, g.Count("1150_capital_central.php"));
             Assert.False(g.IsShown("popUp1"));
         }
         else
         {
             Assert.Equal(0, g.Count("1151_capital_central_delete_feud.php"));
-            Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92043"), (g.At(), g.TextOf("popUp1Text")));
-            g.Tap("popUp1Btn").Reach(CAPITAL_STATE.MENU_CENTRAL);
+            Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92043"), (g.CityState(), g.TextOf("popUp1Text")));
+            g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_CENTRAL);
             Assert.Equal(2, g.Count("1150_capital_central.php"));
         }
     }
@@ -98,12 +98,12 @@ public class CentralTests
     [Fact]
     public void A_refused_abandon_is_a_message_whose_OK_reloads_the_office()
     {
-        using var g = OpenCentral(g => g.Http.Answer("1151_capital_central_delete_feud.php", CapitalMenus.Code(92009)));
+        using var g = OpenCentral(g => g.Http.Answer("1151_capital_central_delete_feud.php", CapitalRig.Code(92009)));
 
-        g.Tap("Feud_3/m5ItemDel").Frames(1).Tap("m5PopBtnYes").Reach(CAPITAL_STATE.POPUP_MSG);
+        g.Tap("Feud_3/m5ItemDel").Frames(1).Tap("m5PopBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal("en92009", g.TextOf("popUp1Text"));
 
-        g.Tap("popUp1Btn").Reach(CAPITAL_STATE.MENU_CENTRAL);
+        g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_CENTRAL);
         Assert.Equal(2, g.Count("1200_feud.php"));
         Assert.Equal(3, capital.m5SelectFeud);
     }
@@ -115,10 +115,10 @@ public class CentralTests
         g.Tap("Feud_2/m5ItemDel").Frames(1);
 
         g.Back();
-        Assert.Equal((false, false, -1), (g.IsShown("m5PopDelete"), g.Capital().bSubPopUp, capital.m5SelectFeud));
-        Assert.Equal(CAPITAL_STATE.MENU_CENTRAL, g.At());
+        Assert.Equal((false, false, -1), (g.IsShown("m5PopDelete"), g.City().bSubPopUp, capital.m5SelectFeud));
+        Assert.Equal(CAPITAL_STATE.MENU_CENTRAL, g.CityState());
 
-        g.Back().Reach(CAPITAL_STATE.MAIN);
+        g.Back().SettleIn(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuCentral"));
         Assert.Null(g.FindAny("Feud_2"));
     }
@@ -130,14 +130,14 @@ public class CentralTests
         g.Tap("Feud_2/m5ItemDel").Frames(1);
 
         // the question covers the button; its method is what a stray tap would reach
-        g.Capital().central.lvUpCentral();
+        g.City().central.lvUpCentral();
         g.Frames(1);
-        Assert.Equal(CAPITAL_STATE.MENU_CENTRAL, g.At());
+        Assert.Equal(CAPITAL_STATE.MENU_CENTRAL, g.CityState());
         Assert.False(g.IsShown("popUpLv"));
 
         g.Tap("m5PopBtnNo");
         g.Tap("m5BtnLvUp");
-        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.At());
+        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.CityState());
         Assert.Equal("en90052 en90072", g.TextOf("popUpLvText1"));
     }
 
@@ -151,7 +151,7 @@ public class CentralTests
         g.Frames(2);
 
         Assert.False(g.IsShown("m5PopDelete"));
-        Assert.False(g.Capital().bSubPopUp);
+        Assert.False(g.City().bSubPopUp);
         Assert.Equal(-1, capital.m5SelectFeud);
     }
 
@@ -161,21 +161,9 @@ public class CentralTests
         using var g = OpenCentral();
         g.Tap("Feud_2/m5ItemDel").Frames(1);
 
-        g.Capital().central.btnCentralMoveFeud();
+        g.City().central.btnCentralMoveFeud();
 
-        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.At());
+        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.CityState());
         g.Arrive("022_feud");
-    }
-
-    [Theory]
-    [InlineData("1150_capital_central.php", 92017)]
-    [InlineData("1200_feud.php", 92009)]
-    public void A_refused_load_ends_in_the_error_popup(string script, int code)
-    {
-        using var g = CapitalMenus.Start(g => g.Http.Answer(script, CapitalMenus.Code(code)));
-
-        g.Tap("buildingCentral").Reach(CAPITAL_STATE.POPUP_ERROR);
-
-        Assert.Equal("en" + code.ToString(CultureInfo.InvariantCulture), g.TextOf("popUp1Text"));
     }
 }

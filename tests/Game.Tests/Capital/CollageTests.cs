@@ -2,83 +2,8 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
-using static Kingdom.Game.Tests.CollegeHallRig;
 
 namespace Kingdom.Game.Tests;
-
-/// <summary>
-/// Runs the capital for the college and the hero hall, with a language pack that writes every text as the
-/// language's prefix and the id ("en90049"), and placeholders after the ids these menus format.
-/// </summary>
-internal static class CollegeHallRig
-{
-    private static readonly Dictionary<int, string> Patterns = new()
-    {
-        [90065] = " {0}",
-        [90066] = " {0}",
-        [90067] = " {0}",
-        [90068] = " {0}",
-        [90071] = " {0}",
-        [90086] = " {0} {1}",
-        [90087] = " {0} {1} {2} {3}",
-        [90092] = " {0}",
-    };
-
-    /// <summary>The capital's pack, with the names of technologies, skills, traits and candidates besides.</summary>
-    public static readonly string Pack = BuildPack();
-
-    private static string BuildPack() => TestPack.Build(
-        [(90000, 90370), (92000, 92132)],
-        [(1000, 1039), (2000, 2019), (4000, 4019), (8000, 8019), (8100, 8119), (35000, 35009), (35100, 35119), (35200, 35209), (37300, 37301)],
-        id => Patterns.GetValueOrDefault(id, ""));
-
-    /// <summary>A fixture with its "base"[0] and the rest of the answer edited.</summary>
-    public static string Edited(string fixture, Action<JsonObject>? baseRecord = null, Action<JsonObject>? answer = null)
-    {
-        var a = JsonNode.Parse(Fixture(fixture))!.AsObject();
-        baseRecord?.Invoke(a["base"]![0]!.AsObject());
-        answer?.Invoke(a);
-        return a.ToJsonString();
-    }
-
-    /// <summary>The capital in its city view with answers for the college's and the hall's scripts too.</summary>
-    public static GameHarness StartCity(Action<GameHarness>? setup = null)
-    {
-        var g = Start(setup: h =>
-        {
-            globalScp.loadLangPack.Use(Pack);
-            h.Http.Answer("1120_capital_collage.php", Fixture("collage_running.json"))
-                .Answer("1121_capital_collage_tech.php", Code(92049))
-                .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
-                .Answer("1131_capital_hero_new.php", Code(92058))
-                .Answer("1132_capital_hero_new_get.php", Code(0));
-            setup?.Invoke(h);
-        });
-        return g.SettleIn(CAPITAL_STATE.MAIN);
-    }
-
-    public static Transform In(this GameHarness g, string item, string child) =>
-        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)
-        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
-
-    public static string TextIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!.text;
-
-    public static bool ShownIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.activeSelf;
-
-    public static Image ImageOf(this GameHarness g, string name) =>
-        (g.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).GetComponent<Image>()!;
-
-    /// <summary>How an image came out: its sheet entry ("02_image/star:2"), or "none" for no picture.</summary>
-    public static string Picture(Image image) => image.sprite is { } s && image.color.a > 0 ? s.ToString() : "none";
-
-    public static int Sent(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
-
-    public static Dictionary<string, string> LastQuery(this GameHarness g, string script) =>
-        ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
-
-    /// <summary>The message popup's OK.</summary>
-    public static GameHarness Ok(this GameHarness g) => g.Tap("popUp1Btn");
-}
 
 /// <summary>The college: its technologies' states, the research checks and popups, the answers, the countdown.</summary>
 public class CollageTests
@@ -381,6 +306,19 @@ public class CollageTests
     }
 
     [Fact]
+    public void A_research_the_server_keeps_reporting_as_ended_reloads_the_college_at_most_every_three_seconds()
+    {
+        using var g = Open(Edited("collage_running.json", b => b["ntime"] = -5));
+        var loads = g.Sent("1120_capital_collage.php");
+
+        g.Seconds(10);
+
+        // a reload at once, then one every 3 s: not one a frame
+        Assert.InRange(g.Sent("1120_capital_collage.php") - loads, 3, 4);
+        Assert.Equal(T(90085), g.TextOf("m2NowTime"));
+    }
+
+    [Fact]
     public void An_answer_without_a_research_stops_the_countdown_an_earlier_answer_started()
     {
         using var g = Open();
@@ -396,21 +334,14 @@ public class CollageTests
     }
 
     [Fact]
-    public void Opening_drops_a_tap_left_from_before_and_a_failed_load_is_an_error()
+    public void Opening_drops_a_tap_left_from_before()
     {
-        using (var g = StartCity())
-        {
-            capital.m2SelectTech = 3;
-            capital.m2CheckTech = 1;
-            g.Tap("buildingCollage").SettleIn(College).Frames(2);
-            Assert.Equal(College, g.CityState());
-            Assert.False(g.IsShown("popUp1"));
-        }
-        using (var g = StartCity(h => h.Http.Answer("1120_capital_collage.php", Code(92017))))
-        {
-            g.Tap("buildingCollage").SettleIn(CAPITAL_STATE.POPUP_ERROR);
-            Assert.Equal(T(92017), g.TextOf("popUp1Text"));
-        }
+        using var g = StartCity();
+        capital.m2SelectTech = 3;
+        capital.m2CheckTech = 1;
+        g.Tap("buildingCollage").SettleIn(College).Frames(2);
+        Assert.Equal(College, g.CityState());
+        Assert.False(g.IsShown("popUp1"));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using static Kingdom.Game.Tests.CapitalRig;
-using static Kingdom.Game.Tests.CollegeHallRig;
 
 namespace Kingdom.Game.Tests;
 

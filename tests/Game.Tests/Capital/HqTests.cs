@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -8,9 +9,9 @@ public class HqTests
 {
     private static GameHarness OpenHq(Action<GameHarness>? setup = null, CAPITAL_STATE settle = CAPITAL_STATE.MENU_HQ)
     {
-        var g = CapitalMenus.Start(setup);
+        var g = CapitalRig.StartCity(setup);
         g.Tap("buildingHq");
-        return g.Reach(settle);
+        return g.SettleIn(settle);
     }
 
     [Fact]
@@ -20,27 +21,27 @@ public class HqTests
 
         Assert.Equal(["1140_capital_hq.php", "1400_army.php"], g.Http.Urls.Skip(1).Select(ScriptedTransport.ScriptOf));
         Assert.Equal("3", ScriptedTransport.QueryOf(g.Http.UrlsOf("1400_army.php").Single())["type"]);
-        Assert.Equal(1, g.Capital().menuId);
+        Assert.Equal(1, g.City().menuId);
         Assert.Equal("Lv 3 / 10", g.TextOf("m3TUserLv"));
         Assert.Equal("en90229 2 5 3 10", g.TextOf("m3TextEx2"));
         Assert.Equal("Lv 3 ▶ 4", g.TextOf("m3TUserLvUp"));
         Assert.Equal("900", g.TextOf("m3TUserLvUpGold"));
         Assert.False(g.IsShown("m3TMaxLvNotice"));
         Assert.True(g.IsShown("Corps_21") && g.IsShown("Corps_22") && g.IsShown("Corps_23"));
-        Assert.Equal("en90190 1", CapitalMenus.Label(g, "Corps_21", "m3I1Name").text);
-        Assert.Equal("2 / 6", CapitalMenus.Label(g, "Corps_21", "m3I1Unit").text);
-        Assert.Equal("180 / 220", CapitalMenus.Label(g, "Corps_21", "m3I1People").text);
+        Assert.Equal("en90190 1", CapitalRig.Label(g, "Corps_21", "m3I1Name").text);
+        Assert.Equal("2 / 6", CapitalRig.Label(g, "Corps_21", "m3I1Unit").text);
+        Assert.Equal("180 / 220", CapitalRig.Label(g, "Corps_21", "m3I1People").text);
         // power is a plain number, without its grade letter
-        Assert.Equal("2680", CapitalMenus.Label(g, "Corps_21", "m3I1Power").text);
+        Assert.Equal("2680", CapitalRig.Label(g, "Corps_21", "m3I1Power").text);
     }
 
     [Fact]
     public void At_the_highest_level_the_next_level_row_gives_way_to_the_notice()
     {
-        using var g = OpenHq(g => g.Http.Answer("1140_capital_hq.php", CapitalMenus.Edit("hq_base.json", b => b["base"]![0]!["nowLv"] = 10)));
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Hq, new HqAnswer { main = [new m3Base { nowLv = 10, maxLv = 10, nGold = 10000 }] }));
 
         Assert.False(g.IsShown("m3LvUpRow"));
-        Assert.Equal(CapitalMenus.T(90084), g.TextOf("m3TMaxLvNotice"));
+        Assert.Equal(CapitalRig.T(90084), g.TextOf("m3TMaxLvNotice"));
     }
 
     public static TheoryData<int, int, int, string, string, int> Leaders => new()
@@ -59,7 +60,7 @@ public class HqTests
     [MemberData(nameof(Leaders))]
     public void A_corps_leader_follows_the_leader_rules(int hIdx, int hname, int hImg, string text, string sheet, int entry)
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", CapitalMenus.Edit("hq_corps.json", a =>
+        using var g = OpenHq(g => g.Http.Answer("1400_army.php", CapitalRig.Edited("hq_corps.json", answer: a =>
         {
             var c = a["data"]![2]!;
             c["hIdx"] = hIdx;
@@ -68,10 +69,10 @@ public class HqTests
             c["cname"] = "";
         })));
 
-        var label = CapitalMenus.Label(g, "Corps_23", "m3I1Leader");
+        var label = CapitalRig.Label(g, "Corps_23", "m3I1Leader");
         var colour = hIdx == -1 ? DisplayRules.ShortfallColor : hname == -1 ? DisplayRules.AvatarColor : DisplayRules.PlainNameColor;
-        Assert.Equal((text == "1000" ? CapitalMenus.T(1000) : text, colour), (label.text, label.color));
-        var img = CapitalMenus.Picture(g, "Corps_23", "m3I1Img");
+        Assert.Equal((text == "1000" ? CapitalRig.T(1000) : text, colour), (label.text, label.color));
+        var img = CapitalRig.Picture(g, "Corps_23", "m3I1Img");
         if (entry < 0) Assert.Equal((null, Color.clear), (img.sprite, img.color));
         else Assert.Equal((sheet, entry), (img.sprite!.sheet, img.sprite.index));
     }
@@ -84,7 +85,7 @@ public class HqTests
     public void Units_are_named_by_the_unit_name_rule(string cname, int tIdx, int dname, int grade, string name)
     {
         using var g = OpenHq(g => g.Http.Answer("1400_army.php", url =>
-            ScriptedTransport.QueryOf(url)["type"] == "3" ? CapitalMenus.Fixture("hq_corps.json") : CapitalMenus.Edit("hq_units.json", a =>
+            ScriptedTransport.QueryOf(url)["type"] == "3" ? CapitalRig.Fixture("hq_corps.json") : CapitalRig.Edited("hq_units.json", answer: a =>
             {
                 var u = a["data"]![0]!;
                 u["cname"] = cname;
@@ -93,38 +94,38 @@ public class HqTests
                 u["grade"] = grade;
             })));
 
-        g.Tap("m3BtnMid2").Reach(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
 
-        Assert.Equal(name, CapitalMenus.Label(g, "Unit_31", "m3I2Name").text);
-        Assert.Equal("en90187", CapitalMenus.Label(g, "Unit_31", "m3I2TextLeader").text);
-        Assert.Equal(CapitalMenus.T(19007) + " [Lv 2 " + CapitalMenus.T(33002) + "]", CapitalMenus.Label(g, "Unit_31", "m3I2Class").text);
-        var none = CapitalMenus.Picture(g, "Unit_32", "m3I2Img1");
+        Assert.Equal(name, CapitalRig.Label(g, "Unit_31", "m3I2Name").text);
+        Assert.Equal("en90187", CapitalRig.Label(g, "Unit_31", "m3I2TextLeader").text);
+        Assert.Equal(CapitalRig.T(19007) + " [Lv 2 " + CapitalRig.T(33002) + "]", CapitalRig.Label(g, "Unit_31", "m3I2Class").text);
+        var none = CapitalRig.Picture(g, "Unit_32", "m3I2Img1");
         Assert.Equal(("02_image/unit/unit", 4), (none.sprite!.sheet, none.sprite.index));
     }
 
     [Fact]
     public void A_server_corps_name_is_shown_as_it_comes_never_as_a_pattern()
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", CapitalMenus.Edit("hq_corps.json", a => a["data"]![1]!["cname"] = "{0}{1} Guard {")));
+        using var g = OpenHq(g => g.Http.Answer("1400_army.php", CapitalRig.Edited("hq_corps.json", answer: a => a["data"]![1]!["cname"] = "{0}{1} Guard {")));
 
-        Assert.Equal("{0}{1} Guard {", CapitalMenus.Label(g, "Corps_22", "m3I1Name").text);
+        Assert.Equal("{0}{1} Guard {", CapitalRig.Label(g, "Corps_22", "m3I1Name").text);
     }
 
     [Fact]
     public void The_tabs_ask_only_for_their_list_and_the_shown_tab_does_nothing()
     {
         using var g = OpenHq(g => g.Http.Answer("1400_army.php", url =>
-            CapitalMenus.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json")));
+            CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json")));
 
         g.Tap("m3BtnMid1").Frames(2);
         Assert.Equal(1, g.Count("1400_army.php"));
 
-        g.Tap("m3BtnMid2").Reach(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
         Assert.Equal("4", ScriptedTransport.QueryOf(g.Http.UrlsOf("1400_army.php").Last())["type"]);
         Assert.True(g.IsShown("Unit_31"));
         Assert.False(g.IsShown("Corps_21"));
 
-        g.Tap("m3BtnMid1").Reach(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid1").SettleIn(CAPITAL_STATE.MENU_HQ);
         Assert.Equal(3, g.Count("1400_army.php"));
         Assert.Equal(1, g.Count("1140_capital_hq.php"));
         Assert.True(g.IsShown("Corps_21"));
@@ -136,17 +137,17 @@ public class HqTests
     {
         using var g = OpenHq(g =>
         {
-            g.Http.Answer("1140_capital_hq.php", CapitalMenus.Edit("hq_base.json", b => b["base"]![0]!["nowLv"] = 10));
-            g.Http.Answer("1400_army.php", url => CapitalMenus.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json"));
+            g.Http.Answer("1140_capital_hq.php", CapitalRig.Edited("hq_base.json", answer: b => b["base"]![0]!["nowLv"] = 10));
+            g.Http.Answer("1400_army.php", url => CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json"));
         });
-        g.Tap("m3BtnMid2").Reach(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
 
         g.Tap("m3BtnLvUp");
-        Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92047"), (g.At(), g.TextOf("popUp1Text")));
-        g.Tap("popUp1Btn").Reach(CAPITAL_STATE.MENU_HQ);
+        Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92047"), (g.CityState(), g.TextOf("popUp1Text")));
+        g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_HQ);
 
         Assert.Equal(2, g.Count("1140_capital_hq.php"));
-        Assert.Equal(0, g.Capital().hq.m3ListType);
+        Assert.Equal(0, g.City().hq.m3ListType);
         Assert.True(g.IsShown("Corps_21"));
     }
 
@@ -155,9 +156,9 @@ public class HqTests
     {
         using var g = OpenHq(g => g.Http.Answer("1400_army.php", "{\"code\":{\"type\":0},\"data\":[]}"));
 
-        Assert.Empty(g.Capital().hq.m3ScrollPanel.Children);
+        Assert.Empty(g.City().hq.m3ScrollPanel.Children);
         Assert.False(g.IsShown("m3ScrollBar"));
-        Assert.False(g.Capital().hq.m3ItemView.vertical);
+        Assert.False(g.City().hq.m3ItemView.vertical);
     }
 
     [Fact]
@@ -165,9 +166,9 @@ public class HqTests
     {
         using var g = OpenHq();
 
-        g.Back().Reach(CAPITAL_STATE.MAIN);
+        g.Back().SettleIn(CAPITAL_STATE.MAIN);
 
-        Assert.Equal(-1, g.Capital().menuId);
+        Assert.Equal(-1, g.City().menuId);
         Assert.False(g.IsShown("menuHq"));
         Assert.Null(g.FindAny("Corps_21"));
         Assert.Equal(2, g.Count("1100_capital.php"));
@@ -180,23 +181,8 @@ public class HqTests
 
         g.Tap("m3BtnArmy");
 
-        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.At());
+        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.CityState());
         g.Arrive("024_army");
-    }
-
-    [Theory]
-    [InlineData("1140_capital_hq.php", null, 92017)]
-    [InlineData("1400_army.php", null, 92009)]
-    [InlineData("1400_army.php", "connection refused", 92038)]
-    public void A_failed_load_ends_in_the_error_popup(string script, string? transport, int popup)
-    {
-        using var g = OpenHq(g =>
-        {
-            if (transport is not null) g.Http.Fail(script, transport);
-            else g.Http.Answer(script, CapitalMenus.Code(popup));
-        }, CAPITAL_STATE.POPUP_ERROR);
-
-        Assert.Equal((CAPITAL_STATE.POPUP_ERROR, "en" + popup.ToString(CultureInfo.InvariantCulture)), (g.At(), g.TextOf("popUp1Text")));
     }
 
     [Theory]
@@ -205,94 +191,14 @@ public class HqTests
     [InlineData("buildingBlacksmith", "1171_capital_blacksmith_equip.php", "blacksmith_equip.json", "equip", "upAmount2")]
     public void A_list_missing_a_key_changes_nothing_and_runs_into_the_time_out(string building, string script, string fixture, string array, string key)
     {
-        using var g = CapitalMenus.Start(g => g.Http.Answer(script, CapitalMenus.Edit(fixture, a => a[array]![1]!.AsObject().Remove(key))));
+        using var g = CapitalRig.StartCity(g => g.Http.Answer(script, CapitalRig.Edited(fixture, answer: a => a[array]![1]!.AsObject().Remove(key))));
 
         g.Tap(building).Frames(5);
-        Assert.Equal(CAPITAL_STATE.NETLOADING, g.At());
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
         Assert.Null(g.FindAny("Corps_21") ?? g.FindAny("Feud_1") ?? g.FindAny("Equip_1"));
 
-        g.Seconds(15.5f).Reach(CAPITAL_STATE.POPUP_ERROR);
+        g.Seconds(15.5f).SettleIn(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal("en92010", g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn").Arrive("010_title");
     }
-}
-
-/// <summary>
-/// The capital with the headquarters', central office's and blacksmith's answers scripted from small fixtures, and a
-/// pack that writes each text as "en" and its id, with placeholders after the ids these menus format.
-/// </summary>
-internal static class CapitalMenus
-{
-    private static readonly Dictionary<int, string> Patterns = new()
-    {
-        [90190] = " {0}",
-        [90192] = " {0}",
-        [90193] = " {0}",
-        [90194] = " {0}",
-        [90195] = " {0}",
-        [90196] = " {0}",
-        [90229] = " {0} {1} {2} {3}",
-        [90231] = " {0} {1}",
-        [90233] = " {0} {1} {2} {3} {4}",
-    };
-
-    private static readonly string Pack = BuildPack();
-
-    private static string BuildPack() => TestPack.Build(
-        [(90000, 90370), (92001, 92132)],
-        [(1000, 1010), (6000, 6010), (7000, 7010), (7100, 7107), (13000, 13010), (19000, 19014), (33000, 33004)],
-        id => Patterns.GetValueOrDefault(id, ""));
-
-    public static string Fixture(string name) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", name));
-
-    /// <summary>A fixture with edited fields.</summary>
-    public static string Edit(string name, Action<JsonObject> edit)
-    {
-        var answer = JsonNode.Parse(Fixture(name))!.AsObject();
-        edit(answer);
-        return answer.ToJsonString();
-    }
-
-    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
-
-    /// <summary>The capital in its city view, every script of the three menus answered from its fixture.</summary>
-    public static GameHarness Start(Action<GameHarness>? setup = null)
-    {
-        var g = new GameHarness(packJson: Pack);
-        g.StoreAccount();
-        g.Http.Answer("1100_capital.php", Fixture("1100_capital.json"))
-            .Answer("1101_capital_level_up.php", Code(92046))
-            .Answer("1140_capital_hq.php", Fixture("hq_base.json"))
-            .Answer("1400_army.php", Fixture("hq_corps.json"))
-            .Answer("1150_capital_central.php", Fixture("central_base.json"))
-            .Answer("1200_feud.php", Fixture("central_feuds.json"))
-            .Answer("1151_capital_central_delete_feud.php", Code(0))
-            .Answer("1170_capital_blacksmith.php", Fixture("blacksmith_base.json"))
-            .Answer("1171_capital_blacksmith_equip.php", Fixture("blacksmith_equip.json"))
-            .Answer("1172_capital_blacksmith_equip_change.php", Code(0));
-        setup?.Invoke(g);
-        g.Boot("021_capital");
-        g.Until(() => g.At() == CAPITAL_STATE.MAIN, what: "the city view");
-        return g;
-    }
-
-    public static string T(int id) => globalScp.getText(id);
-
-    public static capital Capital(this GameHarness g) => g.Script<capital>();
-
-    public static CAPITAL_STATE At(this GameHarness g) => g.Capital().state;
-
-    /// <summary>Runs frames until the capital settles in the state.</summary>
-    public static GameHarness Reach(this GameHarness g, CAPITAL_STATE state) =>
-        g.Until(() => g.At() == state, what: $"state {state}");
-
-    private static GameObject Child(GameHarness g, string item, string child) =>
-        g.Find(item)?.transform.Find(child)?.gameObject ?? throw new Xunit.Sdk.XunitException($"no {item}/{child}");
-
-    public static Text Label(GameHarness g, string item, string child) => Child(g, item, child).GetComponent<Text>()!;
-
-    public static Image Picture(GameHarness g, string item, string child) => Child(g, item, child).GetComponent<Image>()!;
-
-    public static bool ChildShown(GameHarness g, string item, string child) => Child(g, item, child).activeSelf;
 }

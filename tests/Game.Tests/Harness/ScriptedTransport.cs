@@ -1,4 +1,5 @@
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -39,6 +40,16 @@ public sealed class ScriptedTransport : IHttpTransport
     }
 
     public ScriptedTransport Answer(string script, string body) { answers[script] = _ => new Reply(body); return this; }
+
+    /// <summary>Answers a declared script with its answer record and a code.</summary>
+    public ScriptedTransport Answer<TAnswer>(Script<TAnswer> script, TAnswer records, int code = 0) where TAnswer : IRecord, new()
+    {
+        var body = Wire.Write(records);
+        body.Insert(0, "code", new System.Text.Json.Nodes.JsonObject { ["type"] = code });
+        return Answer(script.Name, body.ToJsonString());
+    }
+
+    public ScriptedTransport Answer(Script script, string body) => Answer(script.Name, body);
     public ScriptedTransport Answer(string script, Func<string, string> body) { answers[script] = url => new Reply(body(url)); return this; }
     public ScriptedTransport Fail(string script, string error) { answers[script] = _ => new Reply(null, error); return this; }
 

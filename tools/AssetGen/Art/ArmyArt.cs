@@ -1,4 +1,3 @@
-using System.Globalization;
 using AssetGen.Drawing;
 
 namespace AssetGen.Art;
@@ -7,11 +6,10 @@ namespace AssetGen.Art;
 internal static class ArmyArt
 {
     public const int CorpsCount = 10;
-    public const int UnitClassCount = 40;
+    public const int UnitClassCount = Meanings.UnitClassCount;
     public const int ClassTypeCount = 10;
 
     // The five unit kinds in the order of their kind index and names: infantry, spearmen, archers, cavalry, siege.
-    static readonly string[] KindGlyphs = ["sword", "spear", "bow", "horse", "catapult"];
     static readonly Rgba[] KindColours =
     [
         Rgba.Bytes(190, 70, 60), Rgba.Bytes(70, 140, 70), Rgba.Bytes(60, 110, 180),
@@ -20,23 +18,23 @@ internal static class ArmyArt
 
     public static Sheet Corps() => Sheet.Of("02_image/corps", CorpsCount, 64, 64, (c, i) =>
     {
-        var cloth = Rgba.Hsv(Vary.Hue(i, 0.62), 0.7, 0.85);
-        c.Line(12, 6, 12, 60, 4, Rgba.Bytes(110, 75, 45));
-        c.Circle(12, 6, 4, Rgba.Bytes(230, 190, 60));
-        c.Polygon(cloth.Darker(0.35f), 14, 10, 58, 12, 50, 28, 58, 46, 14, 44);
-        c.Polygon(cloth, 14, 8, 56, 10, 48, 26, 56, 42, 14, 42);
-        BitmapFont.Draw(c, i.ToString(CultureInfo.InvariantCulture), 32, 25, 3, Rgba.White, Rgba.Ink, 1.2);
+        var cloth = Rgba.Hsv(Vary.Hue(i, 0.62), 0.6, 0.7);
+        c.Line(8, 4, 8, 62, 4, Rgba.Bytes(110, 75, 45));
+        c.Circle(8, 4, 3.5, Rgba.Bytes(230, 190, 60));
+        c.Polygon(cloth.Darker(0.4f), 10, 6, 60, 6, 60, 58, 35, 50, 10, 58);
+        c.Polygon(cloth, 10, 4, 58, 4, 58, 55, 34, 47, 10, 55);
+        IconSet.Outlined(c, Meanings.Corps[i].Icon, 15, 8, 38, Rgba.Bytes(250, 236, 190), cloth.Darker(0.6f), 1.2);
     });
 
-    // Kind cycles with the index; the ring colour marks the tier (every five entries).
+    // Each class shows its own figure; the ring colour marks the tier (every five entries).
     public static Sheet UnitClass() => Sheet.Of("02_image/unit/unit", UnitClassCount, 64, 64, (c, i) =>
     {
-        int kind = i % KindGlyphs.Length;
-        var tier = Rgba.Hsv(Vary.Hue(i / 5, 0.1), 0.65, 0.95);
+        int kind = i % Meanings.UnitKinds.Length;
+        var tier = Rgba.Hsv(Vary.Hue(i / 5, 0.1), 0.55, 0.9);
+        string icon = i < Meanings.UnitClass.Length ? Meanings.UnitClass[i].Icon : Meanings.UnitKinds[kind].Icon;
         c.Circle(32, 32, 31, tier);
-        c.Circle(32, 32, 26, KindColours[kind]);
-        Glyphs.Draw(c, KindGlyphs[kind], 12, 10, 40, Rgba.Bytes(240, 220, 120));
-        BitmapFont.Badge(c, i);
+        c.Circle(32, 32, 27, KindColours[kind]);
+        IconSet.Outlined(c, icon, 12, 12, 40, Rgba.Bytes(246, 232, 170), KindColours[kind].Darker(0.6f), 1.2);
     });
 
     // Entry 0 is the attacker's figure (blue, facing up the field), entry 1 the defender's (red, facing down).
@@ -61,17 +59,16 @@ internal static class ArmyArt
             c.Ellipse(12, 42, 7, 11, team.Lighter(0.3f)); // shield
             c.ResetTransform();
         }
-        BitmapFont.Draw(c, attacker ? "A" : "D", 86, 10, 2, Rgba.White, Rgba.Ink, 1);
     });
 
+    // Entries 0-4 the five kinds; 5-9 their elite forms, with a gold rim.
     public static Sheet ClassType() => Sheet.Of("02_image/unit/cType", ClassTypeCount, 64, 64, (c, i) =>
     {
-        int kind = i % KindGlyphs.Length;
-        var rim = i < KindGlyphs.Length ? Rgba.Bytes(230, 230, 235) : Rgba.Bytes(240, 200, 60);
+        int kind = i % Meanings.UnitKinds.Length;
+        var rim = i < Meanings.UnitKinds.Length ? Rgba.Bytes(230, 230, 235) : Rgba.Bytes(240, 200, 60);
         c.Regular(32, 32, 31, 6, rim);
         c.Regular(32, 32, 27, 6, KindColours[kind].Darker(0.2f));
-        Glyphs.Draw(c, KindGlyphs[kind], 14, 12, 36, rim);
-        BitmapFont.Badge(c, i);
+        IconSet.Outlined(c, Meanings.UnitKinds[kind].Icon, 14, 14, 36, rim, KindColours[kind].Darker(0.6f), 1.2);
     });
 
     // Three frames of a hit: a flash, a burst and a fading ring.

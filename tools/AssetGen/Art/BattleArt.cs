@@ -53,7 +53,6 @@ internal static class BattleArt
         // Tints say whose half is whose.
         c.Rect(0, 0, FieldW, 10, Rgba.Bytes(200, 50, 50).WithAlpha(0.7f));
         c.Rect(0, FieldH - 10, FieldW, 10, Rgba.Bytes(50, 90, 210).WithAlpha(0.7f));
-        BitmapFont.Draw(c, $"B{n}", 40, 34, 4, Rgba.White.WithAlpha(0.85f), Rgba.Ink.WithAlpha(0.5f), 2);
     }
 
     // Decorations keep to the side margins so units on the field stay readable.

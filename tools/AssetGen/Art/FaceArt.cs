@@ -4,7 +4,7 @@ namespace AssetGen.Art;
 
 /// <summary>
 /// Hero portraits, 128x128: a head and shoulders whose skin, hair, style and background vary by
-/// index, with the index on a badge. Male, female and enemy sheets use their own palettes.
+/// index; nothing on them is written. Male, female and enemy sheets use their own palettes.
 /// </summary>
 internal static class FaceArt
 {
@@ -29,6 +29,7 @@ internal static class FaceArt
         Rgba.Bytes(226, 180, 138), Rgba.Bytes(130, 90, 62), Rgba.Bytes(200, 210, 220),
     ];
 
+    // Men read as men at a glance: short hair, a square jaw, heavy brows, and a beard or stubble.
     public static Sheet Male() => Sheet.Of("02_image/hero/face/face_M", Count, Size, Size, (c, i) =>
     {
         var skin = Skins[Vary.Pick(i, 1, Skins.Length)];
@@ -36,27 +37,31 @@ internal static class FaceArt
         int style = i % 4;
         c.Clear(Rgba.Hsv(Vary.Hue(i, 0.55), 0.35, 0.72));
         Shoulders(c, Rgba.Hsv(Vary.Hue(i, 0.1), 0.55, 0.55), skin);
-        if (style == 3) c.Ellipse(98, 80, 10, 26, hair.Darker(0.2f)); // tied-back tail
-        if (style != 2) c.Ellipse(64, 50, 34, 32, hair);
+        c.Rect(50, 84, 28, 22, skin.Darker(0.15f)); // a broader neck
+        if (style != 2) c.Ellipse(64, 46, 33, 24, hair);
         Head(c, skin);
+        c.Polygon(skin, 36, 66, 92, 66, 88, 90, 74, 99, 54, 99, 40, 90); // square jaw
         switch (style)
         {
             case 1: // spiky
                 for (int k = 0; k < 5; k++)
-                    c.Polygon(hair, 34 + k * 12, 36, 40 + k * 12, 14 - (k % 2) * 6, 46 + k * 12, 36);
+                    c.Polygon(hair, 34 + k * 12, 36, 40 + k * 12, 16 - (k % 2) * 6, 46 + k * 12, 36);
                 break;
             case 2: // shaved with a topknot
                 c.Circle(64, 26, 9, hair);
                 c.Rect(58, 30, 12, 6, hair.Darker(0.3f));
                 break;
         }
-        if (style != 2) c.Polygon(hair, 34, 48, 64, 32, 94, 48, 92, 40, 64, 24, 36, 40);
-        Eyes(c, hair, angry: false, irisColour: Rgba.Bytes(50, 40, 30));
+        if (style != 2) c.Polygon(hair, 34, 50, 40, 34, 64, 26, 88, 34, 94, 50, 86, 42, 64, 38, 42, 42);
+        if (style == 3) c.Polygon(hair, 40, 42, 64, 30, 90, 46, 70, 40); // side parting
+        Eyes(c, hair, angry: false, irisColour: Rgba.Bytes(50, 40, 30), heavyBrows: true);
         Nose(c, skin);
-        if (Vary.Pick(i, 3, 3) == 0)
-            c.Polygon(hair, 40, 78, 48, 98, 64, 104, 80, 98, 88, 78, 78, 90, 64, 94, 50, 90);
-        c.Line(56, 88, 72, 88, 3, Rgba.Bytes(120, 50, 50));
-        BitmapFont.Badge(c, i, right: false, cell: 3);
+        if (Vary.Pick(i, 3, 2) == 0)
+            c.Polygon(hair, 38, 76, 46, 98, 64, 106, 82, 98, 90, 76, 80, 88, 64, 92, 48, 88); // beard
+        else
+            c.Polygon(hair.WithAlpha(0.22f), 40, 80, 88, 80, 86, 92, 74, 99, 54, 99, 42, 92); // stubble
+        if (Vary.Pick(i, 4, 3) == 0) c.Polygon(hair, 50, 85, 64, 81, 78, 85, 74, 88, 64, 86, 54, 88); // moustache
+        c.Line(56, 90, 72, 90, 3, Rgba.Bytes(120, 60, 55));
     });
 
     public static Sheet Female() => Sheet.Of("02_image/hero/face/face_f", Count, Size, Size, (c, i) =>
@@ -84,7 +89,6 @@ internal static class FaceArt
                 c.Circle(88 + 6 * DetMath.Sin(k * 1.2566), 34 - 6 * DetMath.Cos(k * 1.2566), 4, flower);
             c.Circle(88, 34, 3, Rgba.Bytes(255, 230, 90));
         }
-        BitmapFont.Badge(c, i, right: false, cell: 3);
     });
 
     public static Sheet Enemy() => Sheet.Of("02_image/hero/face/face_e", Count, Size, Size, (c, i) =>
@@ -116,7 +120,6 @@ internal static class FaceArt
         c.Line(54, 92, 60, 88, 3, Rgba.Bytes(90, 30, 30));
         c.Line(60, 88, 68, 88, 3, Rgba.Bytes(90, 30, 30));
         c.Line(68, 88, 74, 92, 3, Rgba.Bytes(90, 30, 30));
-        BitmapFont.Badge(c, i, right: false, cell: 3);
     });
 
     static void Shoulders(Canvas c, Rgba cloth, Rgba skin)
@@ -130,7 +133,7 @@ internal static class FaceArt
 
     static void Head(Canvas c, Rgba skin) => c.Ellipse(64, 64, 29, 34, skin);
 
-    static void Eyes(Canvas c, Rgba brow, bool angry, Rgba irisColour, bool lashes = false)
+    static void Eyes(Canvas c, Rgba brow, bool angry, Rgba irisColour, bool lashes = false, bool heavyBrows = false)
     {
         foreach (double x in new[] { 52.0, 76.0 })
         {
@@ -147,8 +150,8 @@ internal static class FaceArt
         }
         else
         {
-            c.Line(45, 56, 58, 55, 3, browColour);
-            c.Line(70, 55, 83, 56, 3, browColour);
+            c.Line(45, 56, 58, 55, heavyBrows ? 4.5 : 3, browColour);
+            c.Line(70, 55, 83, 56, heavyBrows ? 4.5 : 3, browColour);
         }
     }
 

@@ -180,6 +180,33 @@ internal sealed class Canvas
         Polygon(c, xy);
     }
 
+    /// <summary>Fine samples per pixel along each axis.</summary>
+    public int Supersample => ss;
+
+    /// <summary>Paints colour c through a coverage mask (0..1, size x size fine samples) whose top-left
+    /// corner is at pixel (x, y); the transform does not apply.</summary>
+    public void Mask(double x, double y, int size, float[] coverage, Rgba c)
+    {
+        int ox = (int)Math.Round(x * ss), oy = (int)Math.Round(y * ss);
+        for (int my = 0; my < size; my++)
+        {
+            int sy = oy + my;
+            if (sy < 0 || sy >= sh) continue;
+            for (int mx = 0; mx < size; mx++)
+            {
+                int sx = ox + mx;
+                float a = coverage[my * size + mx] * c.A;
+                if (sx < 0 || sx >= sw || a <= 0) continue;
+                int o = (sy * sw + sx) * 4;
+                float keep = 1 - a;
+                px[o] = c.R * a + px[o] * keep;
+                px[o + 1] = c.G * a + px[o + 1] * keep;
+                px[o + 2] = c.B * a + px[o + 2] * keep;
+                px[o + 3] = a + px[o + 3] * keep;
+            }
+        }
+    }
+
     /// <summary>Box-filters the fine grid down to straight RGBA bytes.</summary>
     public byte[] Resolve()
     {

@@ -40,7 +40,7 @@ public sealed class mainAttend : SceneMenu<main>
     }
 
     /// <summary>Today's cell was tapped: the claim goes out, whatever the state.</summary>
-    public override void eachFrame()
+    public override void updateAlways()
     {
         if (main.checkAtt == 0) return;
         main.checkAtt = 0;
@@ -101,7 +101,7 @@ public sealed class mainAttend : SceneMenu<main>
         netAtt();
     }
 
-    public void netAtt() => scene.send("1001_main_att.php", requestAtt);
+    public void netAtt() => scene.send(Scripts.MainAtt, requestAtt);
 
     public void requestAtt(WebRequest result) =>
         scene.answer(result, (int)ENUM_POPUP_TEXT.P_ATTGET,

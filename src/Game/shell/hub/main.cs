@@ -164,7 +164,6 @@ public sealed partial class main : FramedScene
             case MAIN_STATE.MAIN: quitGame(); break;
             case MAIN_STATE.POPUP_MSG:
             case MAIN_STATE.POPUP_ERROR: HidePopUp1(); break;
-            case MAIN_STATE.POPUP_QUIT: globalScp.quitGame(); break;
         }
     }
 
@@ -188,39 +187,28 @@ public sealed partial class main : FramedScene
 
     // ---- the quit question ----
 
-    /// <summary>The exit button, in any state: the quit question.</summary>
+    /// <summary>
+    /// The exit button, in any state: the quit question. Its Yes and the back key quit; its No goes back to the
+    /// state it was asked in, so a request in flight still times out and a scene already loading is not loaded
+    /// twice. An answer that arrived meanwhile has set its own state.
+    /// </summary>
     public void quitGame()
     {
         audioPlayer.click();
         if (quitFrom == -1) quitFrom = nowState;
         showPopUp2((int)ENUM_POPUP_TEXT.P_QUIT);
+        ask(popUp2!, yes: globalScp.quitGame, no: () =>
+        {
+            if (state == MAIN_STATE.POPUP_QUIT)
+                nowState = quitFrom is -1 or (int)MAIN_STATE.POPUP_QUIT ? (int)MAIN_STATE.MAIN : quitFrom;
+            quitFrom = -1;
+        }, backIsYes: true);
         state = MAIN_STATE.POPUP_QUIT;
     }
 
-    public void PopUp2Yes()
-    {
-        audioPlayer.click();
-        if (state == MAIN_STATE.POPUP_QUIT || quitFrom != -1)
-        {
-            globalScp.quitGame();
-            return;
-        }
-        hidePopUp2();
-        state = MAIN_STATE.MAIN;
-    }
+    public void PopUp2Yes() => questionYes(popUp2);
 
-    /// <summary>
-    /// Cancel goes back to the state the question was asked in, so a request in flight still times out and a
-    /// scene already loading is not loaded twice. An answer that arrived meanwhile has set its own state.
-    /// </summary>
-    public void PopUp2No()
-    {
-        audioPlayer.click();
-        hidePopUp2();
-        if (state == MAIN_STATE.POPUP_QUIT)
-            nowState = quitFrom is -1 or (int)MAIN_STATE.POPUP_QUIT ? (int)MAIN_STATE.MAIN : quitFrom;
-        quitFrom = -1;
-    }
+    public void PopUp2No() => questionNo();
 
     // ---- the one-button popup ----
 
@@ -255,7 +243,7 @@ public sealed partial class main : FramedScene
 
     // ---- the summary ----
 
-    public void netMain() => send("1000_main.php", requestMain);
+    public void netMain() => send(Scripts.Main, requestMain);
 
     /// <summary>Any code of 0 or below is a summary; -1 also brings today's attendance run.</summary>
     public void requestMain(WebRequest result) => answer(result, code => code <= 0, takeSummary, loadFailed);

@@ -30,7 +30,7 @@ public sealed class mainLog : SceneMenu<main>
         netLogList();
     }
 
-    public void netLogList() => scene.send("1004_main_log.php", requestLogList);
+    public void netLogList() => scene.send(Scripts.MainLog, requestLogList);
 
     public void requestLogList(WebRequest result) =>
         scene.answer(result, 0,

@@ -28,7 +28,7 @@ public sealed class mainPost : SceneMenu<main>
     }
 
     /// <summary>A mail's receive button was tapped: the receipt goes out, whatever the state.</summary>
-    public override void eachFrame()
+    public override void updateAlways()
     {
         if (main.checkPost == 0) return;
         main.checkPost = 0;
@@ -54,7 +54,7 @@ public sealed class mainPost : SceneMenu<main>
         postPanelBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
     }
 
-    public void netPostList() => scene.send("1002_main_post.php", requestPostList);
+    public void netPostList() => scene.send(Scripts.MainPost, requestPostList);
 
     public void requestPostList(WebRequest result) =>
         scene.answer(result, 0,
@@ -85,7 +85,7 @@ public sealed class mainPost : SceneMenu<main>
         }
     }
 
-    public void netPostReceive() => scene.send("1003_main_post_receive.php", requestPostReceive, ("pidx", main.receivePostIdx));
+    public void netPostReceive() => scene.send(Scripts.MainPostReceive, requestPostReceive, main.receivePostIdx);
 
     public void requestPostReceive(WebRequest result) =>
         scene.answer(result, (int)ENUM_POPUP_TEXT.P_POSTOK,

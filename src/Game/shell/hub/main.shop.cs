@@ -34,7 +34,7 @@ public sealed class mainShop : SceneMenu<main>
     public override void back() => btnShopClose();
 
     /// <summary>A good was tapped: the purchase goes out, whatever the state.</summary>
-    public override void eachFrame()
+    public override void updateAlways()
     {
         if (main.checkBuy == 0) return;
         main.checkBuy = 0;
@@ -56,7 +56,7 @@ public sealed class mainShop : SceneMenu<main>
         netShopList();
     }
 
-    public void netShopList() => scene.send("1600_shop.php", requestShopList);
+    public void netShopList() => scene.send(Scripts.Shop, requestShopList);
 
     public void requestShopList(WebRequest result) =>
         scene.answer(result, 0,
@@ -150,7 +150,7 @@ public sealed class mainShop : SceneMenu<main>
     public void netShopBuy()
     {
         shopScrollPos = shopView.vertical ? shopView.verticalNormalizedPosition : 1;
-        scene.send("1610_shop_buy.php", requestShopBuy, ("bidx", main.checkBuyIdx));
+        scene.send(Scripts.ShopBuy, requestShopBuy, main.checkBuyIdx);
     }
 
     /// <summary>Bought or refused, the popup's OK asks for the shop again.</summary>

@@ -185,7 +185,7 @@ public sealed class join : FramedScene
     /// <summary>Asks whether the id is free; no password goes with it.</summary>
     public void netIdCheck(string uId)
     {
-        sendAs(uId, null, "0101_join_id_check.php", requestIdCheck);
+        sendAs(uId, null, Scripts.JoinIdCheck, requestIdCheck);
     }
 
     /// <summary>The id check has no success value: whatever code comes back is the verdict shown.</summary>
@@ -194,8 +194,7 @@ public sealed class join : FramedScene
     public void netJoin(string uId, string uPass, string uPass2, string uEmail)
     {
         // No account is stored yet: the typed entries take the account's places.
-        sendAs(uId, uPass, "0100_join.php", requestJoin,
-            ("pass2", uPass2), ("email", uEmail), ("type", 0), ("lang", setLang), ("gid", useGPGS.GetPlatformIDGPGS()));
+        sendAs(uId, uPass, Scripts.Join, requestJoin, uPass2, uEmail, 0, setLang, useGPGS.GetPlatformIDGPGS());
     }
 
     public void requestJoin(WebRequest result)

@@ -200,7 +200,7 @@ public sealed class regist : FramedScene
     /// <summary>Asks for the starting offer; the account is the stored one, already escaped.</summary>
     public void netRegist()
     {
-        send("0200_regist.php", requestRegist);
+        send(Scripts.Regist, requestRegist);
     }
 
     public void requestRegist(WebRequest result)
@@ -233,7 +233,7 @@ public sealed class regist : FramedScene
     public void netRegistResponse(string uName, string cName)
     {
         sentUserName = uName;
-        send("0201_regist_res.php", requestResponse, ("uname", uName), ("cname", cName));
+        send(Scripts.RegistRes, requestResponse, uName, cName);
     }
 
     public void requestResponse(WebRequest result)

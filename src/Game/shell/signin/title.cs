@@ -339,11 +339,11 @@ public sealed class title : FramedScene
     private Action<WebRequest>? waitingFor;
 
     /// <summary>The title's requests carry the account as it is held here, escaped once when sent.</summary>
-    private void sendTitle(string id, string pass, string script, Action<WebRequest> handler, params (string name, object? value)[] query)
+    private void sendTitle(string id, string pass, Script script, Action<WebRequest> handler, params object?[] values)
     {
         timeOutOutside = false;
         waitingFor = handler;
-        sendAs(id, pass, script, handler, query);
+        sendAs(id, pass, script, handler, values);
     }
 
     /// <summary>The start-up check: the account in memory, or the guest account when there is none.</summary>
@@ -353,8 +353,7 @@ public sealed class title : FramedScene
         var id = hasAccount ? userId : GameSettings.GuestId;
         var pass = hasAccount ? userPass : GameSettings.GuestPass;
         var token = useFCM.bToken ? useFCM.tId : "";
-        sendTitle(id, pass, "0001_title_check.php", requestGameBase,
-            ("lang", setLang), ("gid", useGPGS.GetPlatformIDGPGS()), ("fToken", token));
+        sendTitle(id, pass, Scripts.TitleCheck, requestGameBase, setLang, useGPGS.GetPlatformIDGPGS(), token);
     }
 
     public void requestGameBase(WebRequest result)
@@ -407,7 +406,7 @@ public sealed class title : FramedScene
 
     /// <summary>The login: ltype 1 for the account in memory, 0 for the one typed into the form.</summary>
     public void netGameLogin(int ltype) =>
-        sendTitle(userId, userPass, "0000_title.php", requestLogin, ("ltype", ltype), ("gid", useGPGS.GetPlatformIDGPGS()));
+        sendTitle(userId, userPass, Scripts.Title, requestLogin, ltype, useGPGS.GetPlatformIDGPGS());
 
     public void requestLogin(WebRequest result)
     {

@@ -7,7 +7,6 @@ namespace Kingdom.LocalServer;
 // into gold. Items a hero wears are listed but neither smelted nor sold.
 internal sealed partial class GameWorld
 {
-    private const int BlacksmithMenu = 5;
 
     private const int EquipNotFree = 92112;
     private const int TopQualityReached = 92104;
@@ -68,12 +67,11 @@ internal sealed partial class GameWorld
         ];
     }
 
-    [Script("1170_capital_blacksmith.php")]
     private JsonObject CapitalBlacksmith(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
-        var level = home.BuildingLevels[BlacksmithMenu];
+        var level = home.Level(CapitalMenu.Blacksmith);
         var smith = new m7Base
         {
             uGold = home.Funds["gold"],
@@ -87,22 +85,17 @@ internal sealed partial class GameWorld
             nGold = LevelUpCost(level),
             sPer = Enumerable.Range(LowestQuality, 5).Select(q => SmeltChance(q, level)).ToArray(),
         };
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(smith));
-        return answer;
+        return Ok(new BlacksmithAnswer { main = [smith] });
     }
 
-    [Script("1171_capital_blacksmith_equip.php")]
     private JsonObject BlacksmithEquip(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["order"], out var order) || order is < OrderSmelt or > OrderEquipped)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         var worn = order == OrderEquipped;
-        var answer = Code(AnswerCode.Ok);
-        answer["equip"] = Wire.WriteList(home.Equipment.Where(e => (e.HeroIdx != -1) == worn).OrderBy(e => e.Idx).Select(EquipRecord));
-        return answer;
+        return Ok(new BlacksmithEquipAnswer { equip = [.. home.Equipment.Where(e => (e.HeroIdx != -1) == worn).OrderBy(e => e.Idx).Select(EquipRecord)] });
     }
 
     private static m7Equip EquipRecord(Equipment e) => new()
@@ -131,14 +124,13 @@ internal sealed partial class GameWorld
     };
 
     /// <summary>Smelts (order 0) or sells (order 1) an unworn item.</summary>
-    [Script("1172_capital_blacksmith_equip_change.php")]
     private JsonObject BlacksmithEquipChange(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["order"], out var order) || order is not (OrderSmelt or OrderSell)
             || !TryParseInt(query["eidx"], out var eidx) || home.Equipment.Find(e => e.Idx == eidx) is not { } item)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         if (item.HeroIdx != -1)
             return Code(EquipNotFree);
         if (order == OrderSell)
@@ -157,7 +149,7 @@ internal sealed partial class GameWorld
         home.Funds[key1] -= amount1;
         home.Funds[key2] -= amount2;
         // Each attempt adds the chance to the item's luck; a full hundred is a success.
-        item.Luck += SmeltChance(item.Quality, home.BuildingLevels[BlacksmithMenu]);
+        item.Luck += SmeltChance(item.Quality, home.Level(CapitalMenu.Blacksmith));
         if (item.Luck < 100)
             return Code(SmeltFailed);
         item.Luck -= 100;

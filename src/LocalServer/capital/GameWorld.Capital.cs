@@ -22,34 +22,31 @@ internal sealed partial class GameWorld
     {
         public int[] BuildingLevels { get; init; } = [1, 1, 1, 1, 1, 1];
 
+        public int Level(CapitalMenu building) => BuildingLevels[(int)building];
+
         /// <summary>New hero candidates wait in the hero hall (its badge on the city view); the hall sets it.</summary>
         public bool NewHeroesWaiting { get; set; }
     }
 
-    [Script("1100_capital.php")]
     private JsonObject Capital(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
-        var levels = home.BuildingLevels;
         var city = new capitalData
         {
             name = home.Owner.CapitalName,
-            colLv = levels[0],
-            barLv = levels[1],
-            herLv = levels[2],
-            cenLv = levels[3],
-            marLv = levels[4],
-            blaLv = levels[5],
+            colLv = home.Level(CapitalMenu.College),
+            barLv = home.Level(CapitalMenu.Hq),
+            herLv = home.Level(CapitalMenu.Herohall),
+            cenLv = home.Level(CapitalMenu.Central),
+            marLv = home.Level(CapitalMenu.Market),
+            blaLv = home.Level(CapitalMenu.Blacksmith),
             bNewHero = home.NewHeroesWaiting ? 1 : 0,
         };
-        var answer = Code(AnswerCode.Ok);
-        answer["main"] = new JsonArray(Wire.Write(city));
-        return answer;
+        return Ok(new CapitalAnswer { main = [city] });
     }
 
     /// <summary>Raises a building by one level for its gold; the maximum is tested before the gold, as the client does.</summary>
-    [Script("1101_capital_level_up.php")]
     private JsonObject CapitalLevelUp(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

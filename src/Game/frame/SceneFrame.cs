@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game;
 
@@ -53,6 +54,8 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     public int nowState;
     public int beforeState = -1;
     public bool bSubPopUp;
+    /// <summary>The open menu's number (<see cref="SceneMenu.number"/>); -1 with none open or one without a number.</summary>
+    public int menuId = -1;
     public float netTimer;
 
     [NotBound] protected internal string userId = "";
@@ -74,6 +77,9 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     protected abstract int POPUP_ERROR { get; }
     protected virtual int POPUP_MSG => -1;
 
+    /// <summary>The scene's own view, which a closed menu returns to.</summary>
+    protected virtual int VIEW => 0;
+
     /// <summary>The hub and the kingdom scenes leave for the title after a time-out, so a late answer is dropped there.</summary>
     protected virtual bool dropsLateAnswers => true;
 
@@ -86,13 +92,15 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape))
         {
-            if (menuOwning(nowState) is { } open) open.back();
+            if (question is { backIsYes: true }) questionYes();
+            else if (question is not null) questionNo();
+            else if (menuOwning(nowState) is { } open) open.back();
             else onBackKey();
         }
         if (nowState == NETLOADING) countNetTime();
         updateScene();
-        foreach (var m in menus) m.eachFrame();
-        menuOwning(nowState)?.update();
+        foreach (var m in menus) m.updateAlways();
+        menuOwning(nowState)?.updateOpen();
     }
 
     // ---- menus ----
@@ -109,6 +117,52 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
         foreach (var m in menus)
             if (m.owns(state)) return m;
         return null;
+    }
+
+    /// <summary>Opens a menu from the scene's view: click, its reset, its root shown, its number recorded, its first load.</summary>
+    public void openMenu(SceneMenu menu)
+    {
+        audioPlayer.click();
+        menu.reset();
+        menuId = menu.number;
+        menu.onOpen();
+        menu.root?.SetActive(true);
+        menu.load();
+    }
+
+    /// <summary>
+    /// Closes a menu, by its button or the back key: click, its question dropped, no open menu, its list emptied,
+    /// the scene's view (the old state in <c>beforeState</c>), the root hidden, and what the scene reloads after a
+    /// close. Tests no state.
+    /// </summary>
+    public void closeMenu(SceneMenu menu)
+    {
+        audioPlayer.click();
+        dropQuestion();
+        menu.onClose();
+        menuId = -1;
+        if (menu.list is { } list) ListLayout.Clear(list);
+        setState(VIEW);
+        menu.root?.SetActive(false);
+        afterMenuClosed();
+    }
+
+    /// <summary>What the scene asks the server again when a menu closes (the capital's summary).</summary>
+    protected virtual void afterMenuClosed() { }
+
+    /// <summary>
+    /// The OK of a message in the message state: the popup goes, the state it was shown over returns, and the
+    /// menu owning that state is refreshed. False in any other state.
+    /// </summary>
+    protected bool returnFromMessage()
+    {
+        if (nowState != POPUP_MSG) return false;
+        audioPlayer.click();
+        popUp1.SetActive(false);
+        var from = menuOwning(beforeState);
+        goBeforeState();
+        from?.refresh();
+        return true;
     }
 
     /// <summary>The back action of a state no menu owns; states without one ignore the key.</summary>
@@ -156,8 +210,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         if (!globalScp.getUserDeviceData())
         {
-            beforeState = nowState;
-            nowState = missingState;
+            setState(missingState);
             showPopUp1((int)ENUM_POPUP_TEXT.P_NOTHINGDATA);
             return false;
         }
@@ -210,8 +263,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         if (setLoadingState)
         {
-            beforeState = nowState;
-            nowState = SCENELOADING;
+            setState(SCENELOADING);
         }
         sceneLoading.SetActive(true);
         startSceneMove(sceneName);
@@ -248,32 +300,111 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
 
     protected void hidePopUp2() => popUp2?.SetActive(false);
 
+    // ---- questions ----
+
+    private Question? question;
+
+    private sealed record Question(GameObject popup, Action yes, Action? no, bool ownState, bool backIsYes);
+
+    /// <summary>The open question's popup, or null.</summary>
+    public GameObject? asking => question?.popup;
+
+    /// <summary>
+    /// Opens a question popup with what Yes and No do. It marks <c>bSubPopUp</c> where the screen uses the mark,
+    /// or enters a state of its own (<paramref name="askState"/>, through <c>setState</c>, so No returns to the
+    /// state it was asked in). The back key is its No (its Yes where <paramref name="backIsYes"/>: the hub's quit
+    /// question, where a second back press leaves); the buttons under it wait, as <see cref="asking"/> tells them.
+    /// </summary>
+    protected internal void ask(GameObject popup, Action yes, Action? no = null, bool marksSubPopUp = false, int askState = -1, bool backIsYes = false)
+    {
+        dropQuestion();
+        question = new Question(popup, yes, no, askState >= 0, backIsYes);
+        if (marksSubPopUp) bSubPopUp = true;
+        if (askState >= 0) setState(askState);
+        popup.SetActive(true);
+    }
+
+    /// <summary>The Yes of the open question shown in <paramref name="popup"/>: click, popup hidden, its action.</summary>
+    protected internal void questionYes(GameObject? popup = null)
+    {
+        if (question is not { } q || (popup is not null && q.popup != popup)) return;
+        audioPlayer.click();
+        dropQuestion();
+        q.yes();
+    }
+
+    /// <summary>The No of the open question and the back key while it is up: click, popup hidden, the state it was asked in, its action.</summary>
+    protected internal void questionNo()
+    {
+        if (question is not { } q) return;
+        audioPlayer.click();
+        dropQuestion();
+        if (q.ownState) goBeforeState();
+        q.no?.Invoke();
+    }
+
+    /// <summary>Hides the open question without its answer (a menu closing or reloading under it); clears <c>bSubPopUp</c>.</summary>
+    protected internal void clearSubPopUp() => dropQuestion();
+
+    private void dropQuestion()
+    {
+        if (question is { } q) q.popup.SetActive(false);
+        question = null;
+        bSubPopUp = false;
+    }
+
     // ---- the request road ----
 
     /// <summary>
-    /// Sends a request by script name ("1100_capital.php") with the stored account and the named parameters,
-    /// each escaped and written in invariant culture; only the handler given here hears its answer.
+    /// Sends a request by its declared script (<see cref="Scripts.Capital"/>) with the stored account and the values
+    /// of its parameters, each escaped and written in invariant culture; only the handler given here hears its answer.
     /// </summary>
-    protected internal void send(string script, Action<WebRequest> handler, params (string name, object? value)[] query) =>
-        sendUrl(scriptUrl(script, userId, userPass, query), handler, userPass);
+    protected internal void send(Script script, Action<WebRequest> handler, params object?[] values) =>
+        sendUrl(scriptUrl(script, userId, userPass, values), handler, userPass);
+
+    /// <summary>
+    /// A load: the request, then on code 0 the answer read whole and handed on; a refusal is <see cref="loadFailed"/>.
+    /// Unless the handler sent the next request or entered a state itself, <paramref name="doneState"/> follows.
+    /// </summary>
+    protected internal void load<TAnswer>(Script<TAnswer> script, Action<TAnswer> onAnswer, int doneState, params object?[] values)
+        where TAnswer : IRecord, new() =>
+        load((Script)script, a => onAnswer(Wire.Read<TAnswer>(a.Element)), doneState, values);
+
+    /// <summary>As above, for a script whose answer is read part by part.</summary>
+    protected internal void load(Script script, Action<JSONNode> onAnswer, int doneState, params object?[] values) =>
+        send(script, result =>
+        {
+            int sent = requestsSent;
+            answer(result, 0, a =>
+            {
+                onAnswer(a);
+                if (requestsSent == sent && nowState == NETLOADING && doneState >= 0) setState(doneState);
+            }, loadFailed);
+        }, values);
 
     /// <summary>
     /// As <see cref="send"/>, for scenes that send the account as typed (title, sign-up): escapes it once. A null
     /// password sends none at all (the sign-up's id check).
     /// </summary>
-    protected internal void sendAs(string id, string? pass, string script, Action<WebRequest> handler, params (string name, object? value)[] query)
+    protected internal void sendAs(string id, string? pass, Script script, Action<WebRequest> handler, params object?[] values)
     {
         var escapedPass = pass is null ? null : WWW.EscapeURL(pass);
-        sendUrl(scriptUrl(script, WWW.EscapeURL(id), escapedPass, query), handler, escapedPass ?? "");
+        sendUrl(scriptUrl(script, WWW.EscapeURL(id), escapedPass, values), handler, escapedPass ?? "");
     }
 
-    /// <summary>The base URL, the script, the escaped account (no pass when it is null) and the parameters.</summary>
-    public static string scriptUrl(string script, string escapedId, string? escapedPass, params (string name, object? value)[] query)
+    /// <summary>
+    /// The base URL, the script, the escaped account (no pass when it is null) and the values under the script's
+    /// declared parameter names; a count that differs from the declaration is a fault of the caller.
+    /// </summary>
+    public static string scriptUrl(Script script, string escapedId, string? escapedPass, params object?[] values)
     {
-        var url = new System.Text.StringBuilder(globalScp.netState.dns).Append(script).Append("?id=").Append(escapedId);
+        if (values.Length != script.Parameters.Count)
+            throw new ArgumentException($"{script.Name} takes {script.Parameters.Count} values, not {values.Length}", nameof(values));
+        var url = new System.Text.StringBuilder(globalScp.netState.dns).Append(script.Name).Append("?id=").Append(escapedId);
         if (escapedPass is not null) url.Append("&pass=").Append(escapedPass);
-        foreach (var (name, value) in query)
+        for (int i = 0; i < values.Length; i++)
         {
+            var (name, value) = (script.Parameters[i], values[i]);
             var text = value switch
             {
                 null => "",

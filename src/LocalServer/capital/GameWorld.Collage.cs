@@ -6,7 +6,6 @@ namespace Kingdom.LocalServer;
 // The college: twenty technologies, one research at a time, running on the server's clock (rules/college.md).
 internal sealed partial class GameWorld
 {
-    private const int CollegeMenu = 0;
     private const int TechCount = 20;
     private const int InvalidRequest = 92009;
     private const int ResearchRunning = 92048;
@@ -71,18 +70,17 @@ internal sealed partial class GameWorld
     {
         if (home.Researched.Contains(tech.Idx)) return TechState.Done;
         if (home.Research?.Tech == tech.Idx) return TechState.Studying;
-        if (home.BuildingLevels[CollegeMenu] < tech.CollegeLevel) return TechState.LowLevel;
+        if (home.Level(CapitalMenu.College) < tech.CollegeLevel) return TechState.LowLevel;
         if (tech.Prerequisite is { } before && !home.Researched.Contains(before)) return TechState.NeedStudy;
         return TechState.Open;
     }
 
-    [Script("1120_capital_collage.php")]
     private JsonObject Collage(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         SettleResearch(home);
-        var level = home.BuildingLevels[CollegeMenu];
+        var level = home.Level(CapitalMenu.College);
         var running = home.Research is { } r ? Technologies[r.Tech - 1] : null;
         var secondsLeft = home.Research is { } run ? SecondsLeft(run.End) : 0;
         var college = new m2Base
@@ -109,14 +107,10 @@ internal sealed partial class GameWorld
             time = ResearchMinutes(t, level),
             state = (int)StateOf(home, t),
         });
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(college));
-        answer["tech"] = Wire.WriteList(list);
-        return answer;
+        return Ok(new CollageAnswer { main = [college], tech = [.. list] });
     }
 
     /// <summary>Starts, finishes with runes or cancels a research; each success answers its own popup id.</summary>
-    [Script("1121_capital_collage_tech.php")]
     private JsonObject CollageTech(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -149,7 +143,7 @@ internal sealed partial class GameWorld
         if (home.Funds["gold"] < tech.Cost)
             return Code(AnswerCode.LackGold);
         home.Funds["gold"] -= tech.Cost;
-        home.Research = (tech.Idx, Now.AddMinutes(ResearchMinutes(tech, home.BuildingLevels[CollegeMenu])));
+        home.Research = (tech.Idx, Now.AddMinutes(ResearchMinutes(tech, home.Level(CapitalMenu.College))));
         return Code(ResearchStarted);
     }
 

@@ -31,7 +31,6 @@ internal sealed partial class GameWorld
     private static int PostEffect(Hero? minister) =>
         minister is null ? 0 : Math.Max(0, (minister.Wisdom + minister.WisdomBonus) / 10);
 
-    [Script("1110_capital_castle.php")]
     private JsonObject Castle(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -51,7 +50,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>The candidates for a post: every hero who holds no post, with their traits.</summary>
-    [Script("1111_capital_castle_hero_list.php")]
     private JsonObject CastleHeroList(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -65,14 +63,10 @@ internal sealed partial class GameWorld
             heroes.Add(CandidateOf(hero));
             traits.AddRange(hero.Traits.Select(t => new m1Trait { hidx = hero.Idx, name = t }));
         }
-        var answer = Code(AnswerCode.Ok);
-        answer["hero"] = Wire.WriteList(heroes);
-        answer["trait"] = Wire.WriteList(traits);
-        return answer;
+        return Ok(new CastleHeroAnswer { hero = heroes, trait = traits });
     }
 
     /// <summary>Appoints a hero to a post (replacing its holder) or, with hidx -1, empties it.</summary>
-    [Script("1112_capital_castle_hero_change.php")]
     private JsonObject CastleHeroChange(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)

@@ -8,6 +8,10 @@ internal sealed partial class GameWorld
 {
     private const int IdMin = 4, IdMax = 16, NameMax = 16, EmailMax = 64;
 
+    // A full world refuses sign-ups with the client's "invalid request" text: any local process could otherwise fill
+    // the game's memory with accounts.
+    private const int AccountsFull = 92009;
+
     private JsonObject TitleCheck(ScriptQuery query)
     {
         // A fresh install sends its configured guest account, which is not registered here:
@@ -64,11 +68,14 @@ internal sealed partial class GameWorld
             : pass != pass2 ? AnswerCode.PasswordsDiffer
             : !IsValidEmail(email) ? AnswerCode.BadEmail
             : accounts.ContainsKey(id) ? AnswerCode.IdTaken
+            : accounts.Count >= options.MaxAccounts ? AccountsFull
             : AnswerCode.JoinComplete;
         if (code != AnswerCode.JoinComplete)
             return Code(code);
 
-        accounts.Add(id, Account.Create(id, pass));
+        var account = Account.Create(id, pass);
+        account.Language = WorldNames.Language(query["lang"]);
+        accounts.Add(id, account);
         var answer = Code(AnswerCode.JoinComplete);
         answer["user"] = new JsonArray(Wire.Write(new joinUser { id = id, pass = pass, midx = -1 }));
         return answer;

@@ -7,7 +7,6 @@ namespace Kingdom.LocalServer;
 // recruited into the player's heroes (rules/herohall.md).
 internal sealed partial class GameWorld
 {
-    private const int HallMenu = 2;
     private const int RenewalMinutes = 60;
     private const int RenewalRunes = 10;
     private const int SexMaleId = 37300, SexFemaleId = 37301;
@@ -65,11 +64,15 @@ internal sealed partial class GameWorld
 
     private bool FreeRenewal(HallOffer hall) => hall.RenewAt is not { } at || Now >= at;
 
+    /// <summary>The hero name texts (1000-1039) by the sex they suit, so a name fits its portrait.</summary>
+    private static readonly int[] MaleNames = [1000, 1002, 1004, 1006, 1008, 1010, 1012, 1014, 1015, 1017, 1019, 1020, 1022, 1024, 1026, 1028, 1030, 1032, 1034, 1036, 1038];
+    private static readonly int[] FemaleNames = [1001, 1003, 1005, 1007, 1009, 1011, 1013, 1016, 1018, 1021, 1023, 1025, 1027, 1029, 1031, 1033, 1035, 1037, 1039];
+
     /// <summary>A fresh set of candidates, the same for the same home and offer count on every run.</summary>
     private static void MakeOffer(Home home)
     {
         var hall = home.Hall!;
-        var level = home.BuildingLevels[HallMenu];
+        var level = home.Level(CapitalMenu.Herohall);
         var random = new Random(home.Index * 7919 + hall.Made++);
         hall.Candidates.Clear();
         for (int i = 0; i < HallSlots(level); i++)
@@ -78,7 +81,7 @@ internal sealed partial class GameWorld
             var hero = new Hero
             {
                 Idx = hall.NextCandidateIdx++,
-                NameId = 1000 + random.Next(40),
+                NameId = male ? MaleNames[random.Next(MaleNames.Length)] : FemaleNames[random.Next(FemaleNames.Length)],
                 Portrait = (male ? 0 : 300) + random.Next(40),
                 ReputationId = random.Next(4) == 0 ? -1 : 35100 + random.Next(20),
                 SexId = male ? SexMaleId : SexFemaleId,
@@ -100,13 +103,12 @@ internal sealed partial class GameWorld
         }
     }
 
-    [Script("1130_capital_hero.php")]
     private JsonObject Herohall(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         var hall = HallOf(home);
-        var level = home.BuildingLevels[HallMenu];
+        var level = home.Level(CapitalMenu.Herohall);
         var free = FreeRenewal(hall);
         var hallBase = new m4Base
         {
@@ -176,7 +178,6 @@ internal sealed partial class GameWorld
     /// Renews the offer: by time once the waiting is over (and the waiting starts again), or at once for runes. The
     /// new candidates wait, which the city view's badge shows, until one of them is recruited.
     /// </summary>
-    [Script("1131_capital_hero_new.php")]
     private JsonObject HeroNew(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -202,7 +203,6 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>A recruited candidate leaves the offer and joins the heroes under a roster idx of its own.</summary>
-    [Script("1132_capital_hero_new_get.php")]
     private JsonObject HeroNewGet(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -210,7 +210,7 @@ internal sealed partial class GameWorld
         var hall = HallOf(home);
         if (!TryParseInt(query["hidx"], out var hidx) || hall.Candidates.Find(h => h.Idx == hidx) is not { } candidate)
             return Code(NoSuchCandidate);
-        if (home.Heroes.Count >= HeroLimit(home.BuildingLevels[HallMenu]))
+        if (home.Heroes.Count >= HeroLimit(home.Level(CapitalMenu.Herohall)))
             return Code(HeroLimitReached);
         hall.Candidates.Remove(candidate);
         var hero = new Hero

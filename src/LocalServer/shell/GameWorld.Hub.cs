@@ -105,6 +105,10 @@ internal sealed partial class GameWorld
                 entry.atkUserName = home.Owner.UserName;
             if (entry.defUserName == PlayerMark)
                 entry.defUserName = home.Owner.UserName;
+            // The world's own rivals and their corps, in the player's language.
+            int lang = home.Owner.Language;
+            (entry.atkUserName, entry.defUserName) = (WorldNames.Resolve(entry.atkUserName, lang), WorldNames.Resolve(entry.defUserName, lang));
+            (entry.aArmyCname, entry.dArmyCname) = (WorldNames.Resolve(entry.aArmyCname, lang), WorldNames.Resolve(entry.dArmyCname, lang));
             if (home.LogSeen)
                 entry.bNew = 0;
         }

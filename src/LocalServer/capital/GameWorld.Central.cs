@@ -6,7 +6,6 @@ namespace Kingdom.LocalServer;
 // The player's feuds, as the central office lists them and abandons them for runes.
 internal sealed partial class GameWorld
 {
-    private const int CentralMenu = 3;
 
     /// <summary>Runes it costs to abandon one feud.</summary>
     public const int AbandonRunes = 10;
@@ -42,17 +41,16 @@ internal sealed partial class GameWorld
         [
             new() { Idx = 1, NameId = 13000, State = FeudStateHome, LordIdx = 2, People = 1200, Tax = 10, Loyalty = 80, BuildRes = 350, BuildToken = 2, Protect = 1 },
             new() { Idx = 2, NameId = 13001, People = 800, Tax = 15, Loyalty = 65, BuildRes = 200, BuildToken = 1 },
-            new() { Idx = 3, NameId = 13002, CustomName = "Northwatch", State = 1, LordIdx = 3, People = 650, Tax = 20, Loyalty = 55, BuildRes = 150 },
+            new() { Idx = 3, NameId = 13020, State = 1, LordIdx = 3, People = 650, Tax = 20, Loyalty = 55, BuildRes = 150 },
             new() { Idx = 4, NameId = 13003, LordIdx = 5, People = 500, Tax = 5, Loyalty = 90, BuildRes = 90, Protect = 1 },
         ];
     }
 
-    [Script("1150_capital_central.php")]
     private JsonObject CapitalCentral(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
-        var level = home.BuildingLevels[CentralMenu];
+        var level = home.Level(CapitalMenu.Central);
         var office = new m5Base
         {
             userGold = home.Funds["gold"],
@@ -64,19 +62,14 @@ internal sealed partial class GameWorld
             nowFeud = home.Feuds.Count,
             maxFeud = MaxFeuds(level),
         };
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(office));
-        return answer;
+        return Ok(new CentralAnswer { main = [office] });
     }
 
-    [Script("1200_feud.php")]
     private JsonObject FeudList(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
-        var answer = Code(AnswerCode.Ok);
-        answer["feud"] = Wire.WriteList(home.Feuds.OrderBy(f => f.Idx).Select(f => FeudRecord(home, f)));
-        return answer;
+        return Ok(new FeudAnswer { feud = [.. home.Feuds.OrderBy(f => f.Idx).Select(f => FeudRecord(home, f))] });
     }
 
     private static m5Feud FeudRecord(Home home, Feud feud)
@@ -102,13 +95,12 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>Abandons a feud for its runes; the home feud stays.</summary>
-    [Script("1151_capital_central_delete_feud.php")]
     private JsonObject CentralDeleteFeud(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["fidx"], out var fidx) || home.Feuds.Find(f => f.Idx == fidx) is not { } feud || feud.State == FeudStateHome)
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         if (home.Funds[RuneKey] < AbandonRunes)
             return Code(AnswerCode.LackRune);
         home.Funds[RuneKey] -= AbandonRunes;

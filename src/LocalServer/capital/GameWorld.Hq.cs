@@ -7,10 +7,8 @@ namespace Kingdom.LocalServer;
 // headquarters' level sets.
 internal sealed partial class GameWorld
 {
-    private const int HqMenu = 1;
-    private const int BadRequest = 92009;
 
-    /// <summary>The headquarters' lists of "1400_army.php": its corps and its units.</summary>
+    /// <summary>The headquarters' lists of <see cref="Kingdom.Protocol.Scripts.Army"/>: its corps and its units.</summary>
     private const int ArmyHqCorps = 3, ArmyHqUnits = 4;
 
     /// <summary>Unit slots of a corps: its six formation places.</summary>
@@ -60,7 +58,7 @@ internal sealed partial class GameWorld
         public List<Corps> Corps { get; init; } =
         [
             new() { Idx = 1, Number = 1, LeaderIdx = 1, Banner = 0, Honor = 120 },
-            new() { Idx = 2, Number = 2, CustomName = "Iron Guard", LeaderIdx = 2, Banner = 3, Honor = 45 },
+            new() { Idx = 2, Number = 2, CustomName = WorldNames.Text(19500, owner.Language), LeaderIdx = 2, Banner = 3, Honor = 45 },
             new() { Idx = 3, Number = 3, Banner = 6 },
         ];
 
@@ -68,7 +66,7 @@ internal sealed partial class GameWorld
         [
             new() { Idx = 11, Number = 1, Kind = 0, LeaderIdx = 3, People = 100, MaxPeople = 120, CorpsIdx = 1, Position = 2 },
             new() { Idx = 12, Number = 2, Kind = 2, Tier = 2, Grade = 3, People = 80, MaxPeople = 100, CorpsIdx = 1, Position = 0 },
-            new() { Idx = 13, Number = 3, Kind = 3, Grade = 2, CustomName = "Swift Riders", LeaderIdx = 4, People = 60, MaxPeople = 60, CorpsIdx = 2, Position = 1 },
+            new() { Idx = 13, Number = 3, Kind = 3, Grade = 2, CustomName = WorldNames.Text(19501, owner.Language), LeaderIdx = 4, People = 60, MaxPeople = 60, CorpsIdx = 2, Position = 1 },
             new() { Idx = 14, Number = 4, Kind = 4, People = 40, MaxPeople = 50 },
         ];
 
@@ -76,12 +74,11 @@ internal sealed partial class GameWorld
         public Hero? Leader(int heroIdx) => heroIdx == -1 ? null : HeroById(heroIdx);
     }
 
-    [Script("1140_capital_hq.php")]
     private JsonObject CapitalHq(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
-        var level = home.BuildingLevels[HqMenu];
+        var level = home.Level(CapitalMenu.Hq);
         var hq = new m3Base
         {
             userGold = home.Funds["gold"],
@@ -94,19 +91,16 @@ internal sealed partial class GameWorld
             maxCorps = MaxCorps(level),
             maxUnit = MaxUnits(level),
         };
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(hq));
-        return answer;
+        return Ok(new HqAnswer { main = [hq] });
     }
 
     /// <summary>The army's lists; the headquarters asks for its corps (3) and its units (4).</summary>
-    [Script("1400_army.php")]
     private JsonObject Army(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["type"], out var type))
-            return Code(BadRequest);
+            return Code(AnswerCode.BadRequest);
         JsonArray data;
         switch (type)
         {
@@ -117,7 +111,7 @@ internal sealed partial class GameWorld
                 data = Wire.WriteList(home.Units.OrderBy(u => u.Idx).Select(u => UnitRecord(home, u)));
                 break;
             default:
-                return Code(BadRequest);
+                return Code(AnswerCode.BadRequest);
         }
         var answer = Code(AnswerCode.Ok);
         answer["data"] = data;
