@@ -96,7 +96,7 @@ internal sealed partial class GameWorld : IDisposable
 
     /// <summary>
     /// An account and everything it owns: what is saved as one document (public properties with a setter or
-    /// init; see store/WorldJson.cs). The password itself is never saved, only its salted hash.
+    /// init; see store/GameWorld.Saving.cs). The password itself is never saved, only its salted hash.
     /// </summary>
     private sealed class Account
     {
