@@ -55,7 +55,7 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public List<Equipment> Equipment { get; } =
+        public List<Equipment> Equipment { get; init; } =
         [
             new() { Idx = 1, Catalog = 0, BaseStats = [0, 12, 0, 0, 0, 0, 0, 0] },
             new() { Idx = 2, Catalog = 1, Quality = 7001, Grade = 2, BaseStats = [30, 0, 0, 3, 0, 8, 0, 0] },

@@ -16,7 +16,7 @@ internal sealed partial class GameWorld
     private sealed partial class Home
     {
         /// <summary>The hero id holding each post (0 military, 1 tax, 2 industry, 3 social); -1 when empty.</summary>
-        public int[] Ministers { get; } = [-1, -1, -1, -1];
+        public int[] Ministers { get; init; } = [-1, -1, -1, -1];
 
         public int PostOf(int heroIdx) => Array.IndexOf(Ministers, heroIdx);
     }
