@@ -42,7 +42,7 @@ internal sealed partial class GameWorld
         /// <summary>When the injury heals; null while healthy, or injured and not yet counted (set when first seen).</summary>
         public DateTimeOffset? HealAt { get; set; }
         /// <summary>Levels by skill id; a skill not in here is at level 1.</summary>
-        public Dictionary<int, int> SkillLevels { get; } = [];
+        public Dictionary<int, int> SkillLevels { get; init; } = [];
         /// <summary>The skill in training (-1 none) and when its training ends.</summary>
         public int TrainingSkill { get; set; } = -1;
         public DateTimeOffset? TrainingEnd { get; set; }
