@@ -42,6 +42,14 @@ internal sealed partial class GameWorld
         { Declared.Blacksmith, CapitalBlacksmith },
         { Declared.BlacksmithEquip, BlacksmithEquip },
         { Declared.BlacksmithEquipChange, BlacksmithEquipChange },
+        // heroes
+        { Declared.HeroRoster, HeroRoster },
+        { Declared.HeroDetail, HeroDetail },
+        { Declared.HeroDetailOrder, HeroDetailOrder },
+        { Declared.HeroDetailEquip, HeroDetailEquip },
+        { Declared.HeroDetailEquipChange, HeroDetailEquipChange },
+        { Declared.HeroDetailEtc, HeroDetailEtc },
+        { Declared.HeroDetailName, HeroDetailName },
         // army ("1400_army.php" above: its types 0 and 2 are the army's)
         { Declared.ArmyMdCorps, ArmyCorpsOrder },
         { Declared.ArmyMdUnit, ArmyUnitOrder },

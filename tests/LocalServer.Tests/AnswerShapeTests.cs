@@ -51,7 +51,7 @@ public class AnswerShapeTests
     }
 
     /// <summary>Ids of the starter home's corps 1, its unit 11 and, for a leader picker, corps 1 again.</summary>
-    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1" };
+    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1", ["hidx"] = "1" };
 
     /// <summary>A reward is paid only after a mission has ended; its answer is read in the army's own tests.</summary>
     private static readonly HashSet<string> NeedsAnEndedMission = ["1433_army_occu_reward.php"];
@@ -73,6 +73,7 @@ public class AnswerShapeTests
             Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true) },
         });
 
+        // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
         var answer = await client.As("home01", "pw1234", script.Name,
             [.. script.Parameters.Select(p => (p, SampleIds.GetValueOrDefault(p, "0")))]);
 

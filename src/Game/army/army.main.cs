@@ -1,6 +1,7 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 using Kingdom.Protocol.Army;
+using mainBase = Kingdom.Protocol.Army.mainBase;
 
 namespace Kingdom.Game;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kingdom.Protocol;
 using Kingdom.Protocol.Army;
+using mainBase = Kingdom.Protocol.Army.mainBase;
 
 namespace Kingdom.LocalServer;
 
@@ -22,7 +23,6 @@ internal sealed partial class GameWorld
     private const int NoMoreCorps = 92094, NoMoreUnits = 92095;
     private const int TechMissing = 92096, LackTokens = 92097;
     private const int CorpsNotEmpty = 92100;
-    private const int NoSuchHero = 92093;
     private const int BlankName = 92091;
     private const int MaxReinforced = 92073, MaxUpgraded = 92072;
     private const int NoCommander = 92118, NoUnits = 92119;
@@ -31,7 +31,7 @@ internal sealed partial class GameWorld
     /// <summary>Army names are longer than a ruler's: the corps and unit name inputs take 20 characters.</summary>
     private const int ArmyNameMax = 20;
 
-    private const int UnitKinds = 5, UnitTiers = 3, MaxUnitGrade = 5, MaxReinforcement = 5;
+    private const int UnitKinds = 5, UnitTiers = 3, MaxUnitGrade = 5, MaxUnitReinforcement = 5;
 
     /// <summary>Attack type texts: melee, ranged, siege.</summary>
     private const int AtkMeleeText = 33100, AtkRangedText = 33101, AtkSiegeText = 33102;
@@ -165,7 +165,7 @@ internal sealed partial class GameWorld
 
     /// <summary>A reinforcement's gold (-1 at the maximum), the resource it also takes and how much.</summary>
     private static (int Gold, int ResType, int Res) ReinforceCost(int order, int level) =>
-        level >= MaxReinforcement ? (-1, 0, 0) : (200 * (level + 1), order switch { 2 => 4, 3 => 3, _ => 2 }, 100 * (level + 1));
+        level >= MaxUnitReinforcement ? (-1, 0, 0) : (200 * (level + 1), order switch { 2 => 4, 3 => 3, _ => 2 }, 100 * (level + 1));
 
     private static bool CanPay(Home home, int[] resources, int[]? tokens = null) =>
         resources.Select((r, k) => home.Funds[ResourceKeys[k]] >= r).All(x => x)

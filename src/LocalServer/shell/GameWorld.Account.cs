@@ -15,8 +15,9 @@ internal sealed partial class GameWorld
     private JsonObject TitleCheck(ScriptQuery query)
     {
         // A fresh install sends its configured guest account, which is not registered here:
-        // an unknown id still reads the version and the notice. A known id must bring its pass.
-        if (accounts.TryGetValue(query["id"], out var known) && known.Password != query["pass"])
+        // an unknown id still reads the version and the notice. A known id must bring its pass,
+        // and a stored account this world no longer has is refused as a wrong login would be.
+        if (accounts.TryGetValue(query["id"], out var known) ? !known.Accepts(query["pass"]) : IsForgottenAccount(query["id"]))
             return Code(AnswerCode.WrongLogin);
 
         var answer = Code(AnswerCode.Ok);
@@ -34,7 +35,7 @@ internal sealed partial class GameWorld
         var gid = query["gid"];
         if (gid.Length > 0 && boundPlayers.TryGetValue(gid, out var boundId)
             && accounts.TryGetValue(boundId, out var bound))
-            user = new boundUser { id = bound.Id, pass = bound.Password, name = bound.UserName };
+            user = new boundUser { id = bound.Id, pass = bound.KnownPassword ?? "", name = bound.UserName };
         answer["user"] = new JsonArray(Wire.Write(user));
         return answer;
     }
@@ -48,7 +49,7 @@ internal sealed partial class GameWorld
         answer["user"] = new JsonArray(Wire.Write(new loginUser
         {
             id = account.Id,
-            pass = account.Password,
+            pass = query["pass"],
             name = account.UserName,
             midx = account.Home?.Index ?? -1,
         }));
@@ -72,7 +73,9 @@ internal sealed partial class GameWorld
         if (code != AnswerCode.JoinComplete)
             return Code(code);
 
-        accounts.Add(id, new Account(id, pass) { Language = WorldNames.Language(query["lang"]) });
+        var account = Account.Create(id, pass);
+        account.Language = WorldNames.Language(query["lang"]);
+        accounts.Add(id, account);
         var answer = Code(AnswerCode.JoinComplete);
         answer["user"] = new JsonArray(Wire.Write(new joinUser { id = id, pass = pass, midx = -1 }));
         return answer;

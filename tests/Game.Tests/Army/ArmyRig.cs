@@ -2,6 +2,7 @@ using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 using Kingdom.Protocol.Army;
+using mainBase = Kingdom.Protocol.Army.mainBase;
 using ArmyHero = Kingdom.Protocol.Army.hero;
 
 namespace Kingdom.Game.Tests;
