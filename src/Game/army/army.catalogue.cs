@@ -36,11 +36,14 @@ public sealed class armyCatalogue : armyLayer
     public Image m1UtItem1Img = null!, m1UtItem2Img = null!;
     public Text m1UtItem1Res1 = null!, m1UtItem1Res2 = null!, m1UtItem2Token1 = null!, m1UtItem2Token2 = null!;
 
-    private static readonly Color TabColor = Color.FromBytes(183, 164, 113), TabShownColor = Color.FromBytes(250, 220, 125);
     private static readonly int[] StatCaptions = [90153, 90154, 90155, 90156, 90158, 90199, 90200, 90201, 90202];
 
     public override void hide()
     {
+        // The shared question has no place for a cover on its yes button: the cover comes in the popup's body and
+        // is put on the button here, where the cover rule finds it beside the caption.
+        if (m1UtPop.transform.FindDeep("No") is { } no && no.parent != m1UtPopBtnYes.transform.parent)
+            no.SetParent(m1UtPopBtnYes.transform.parent, false);
         m1UnitNewPanel.SetActive(false);
         m1UtPop.SetActive(false);
     }
@@ -67,11 +70,8 @@ public sealed class armyCatalogue : armyLayer
         var classes = m1NewUnit.Where(c => c.type == m1UnitType).ToList();
         m1UnitTitle.text = army.T(90198);
         var tabs = new[] { m1UnitBtn1T, m1UnitBtn2T, m1UnitBtn3T, m1UnitBtn4T, m1UnitBtn5T };
-        for (int k = 0; k < tabs.Length; k++)
-        {
-            tabs[k].text = army.T(33000 + k);
-            tabs[k].color = k == m1UnitType ? TabShownColor : TabColor;
-        }
+        for (int k = 0; k < tabs.Length; k++) tabs[k].text = army.T(33000 + k);
+        army.tabs(m1UnitType, tabs);
         m1UnitBtnClose.text = army.T(90005);
         ListLayout.Clear(m1UnitScroll);
         // Always from the top: no position is restored.

@@ -187,6 +187,15 @@ public sealed partial class army : FramedScene
         if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
     }
 
+    private static readonly Color TabColor = Color.FromBytes(183, 164, 113), TabShownColor = Color.FromBytes(250, 220, 125);
+
+    /// <summary>A row of the army's tabs: the chosen one lit as every scene's, the captions in the army's own colours.</summary>
+    internal static void tabs(int chosen, params Text[] captions)
+    {
+        TabLook.Select(chosen, captions);
+        for (int i = 0; i < captions.Length; i++) captions[i].color = i == chosen ? TabShownColor : TabColor;
+    }
+
     internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);
 
     /// <summary>

@@ -46,7 +46,18 @@ public abstract class armyLeaderPicker : armyLayer
     protected abstract void afterChange();
     protected abstract void setPopType(int popType);
 
-    private Transform? find(string name) => panel.transform.FindDeep(prefix + name);
+    /// <summary>
+    /// An object of the picker by its name without the prefix. A card's and a row's labels are looked up inside
+    /// their template: the clones keep the labels' names and stand earlier in the panel, so a search of the whole
+    /// panel would fill an earlier clone instead of the template.
+    /// </summary>
+    private Transform? find(string name)
+    {
+        var template = name.StartsWith("H1", StringComparison.Ordinal) && name != "H1Leader" ? "H1Leader"
+            : name.StartsWith("H2", StringComparison.Ordinal) && name != "H2Hero" ? "H2Hero" : null;
+        var within = template is null ? panel.transform : panel.transform.FindDeep(prefix + template);
+        return within?.FindDeep(prefix + name);
+    }
     private Text text(string name) => find(name)?.gameObject.GetComponent<Text>() ?? throw new InvalidOperationException($"no {prefix}{name}");
     private Image image(string name) => find(name)?.gameObject.GetComponent<Image>() ?? throw new InvalidOperationException($"no {prefix}{name}");
     private GameObject obj(string name) => find(name)?.gameObject ?? throw new InvalidOperationException($"no {prefix}{name}");

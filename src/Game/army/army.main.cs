@@ -41,8 +41,6 @@ public sealed class armyMain : armyPage
     public GameObject m1ItemNew = null!;
     public Text m1I3TextNew = null!;
 
-    private static readonly Color TabColor = Color.FromBytes(183, 164, 113), TabShownColor = Color.FromBytes(250, 220, 125);
-
     public override GameObject root => scene.panelMain;
 
     /// <summary>Scene start: the corps tab at its top.</summary>
@@ -114,9 +112,7 @@ public sealed class armyMain : armyPage
         m1BtnCorpsText.text = army.T(90179);
         m1BtnLocalText.text = army.T(90180);
         m1BtnUnitText.text = army.T(90181);
-        m1BtnCorpsText.color = menuType == 0 ? TabShownColor : TabColor;
-        m1BtnLocalText.color = menuType == 1 ? TabShownColor : TabColor;
-        m1BtnUnitText.color = menuType == 2 ? TabShownColor : TabColor;
+        army.tabs(menuType, m1BtnCorpsText, m1BtnLocalText, m1BtnUnitText);
         m1TextMaxUnit.gameObject.SetActive(false);
     }
 

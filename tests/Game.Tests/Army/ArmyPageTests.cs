@@ -315,10 +315,17 @@ public class ArmyPageTests
         Assert.Equal(new[] { "21", "1" }, new[] { "tidx", "type" }.Select(k => g.LastQuery(Scripts.ArmyHeroList)[k]));
         Assert.True(g.IsShown("hero_1"));
         Assert.True(g.IsShown("nowLeader"));
+        // every row and card shows its own hero, not the one filled after it
+        foreach (var i in new[] { 1, 2, 3 })
+            Assert.EndsWith(T(1000 + i), g.Child("hero_" + i, "m3H2Name").GetComponent<Text>()!.text);
+        Assert.Equal(T(1001), g.Child("nowLeader", "m3H1Name").GetComponent<Text>()!.text);
         g.Army().unitLeader.m3BtnNewLeader();
         g.Frames(2);
         Assert.Equal(0, g.Sent(Scripts.ArmyHeroChange));
-        g.Relay("hero_3", r => r.armySelectUnitNewLeader()).Tap("m3HeroNowOk").SettleIn(ARMY_STATE.UNIT);
+        g.Relay("hero_3", r => r.armySelectUnitNewLeader()).Frames(1);
+        Assert.Equal(T(1003), g.Child("SelectHero", "m3H1Name").GetComponent<Text>()!.text);
+        Assert.Equal(T(1001), g.Child("nowLeader", "m3H1Name").GetComponent<Text>()!.text);
+        g.Tap("m3HeroNowOk").SettleIn(ARMY_STATE.UNIT);
         Assert.Equal("type=1 tidx=21 old=1 new=3", string.Join(" ", new[] { "type", "tidx", "old", "new" }.Select(k => k + "=" + g.LastQuery(Scripts.ArmyHeroChange)[k])));
         Assert.False(g.IsShown("m3newHeroPanel"));
     }
