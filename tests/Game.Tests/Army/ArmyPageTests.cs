@@ -273,6 +273,20 @@ public class ArmyPageTests
     }
 
     [Fact]
+    public void The_corps_rename_acts_only_on_its_page_with_no_layer_open()
+    {
+        using var g = CorpsPage();
+        g.Tap("m2BtnReAll");
+        Assert.True(g.IsShown("m2PopRecruit2"));
+        g.Army().corpsOrders.m2BtnCorpsName();
+        Assert.False(g.IsShown("m2PopName"));
+        g.Army().corpsOrders.m2BtnCorpsNameOk();
+        g.Frames(2);
+        Assert.Equal(0, g.Sent(Scripts.ArmyCorpsName));
+        Assert.True(g.IsShown("m2PopRecruit2"));
+    }
+
+    [Fact]
     public void The_unit_rename_acts_only_on_its_page_and_a_refusal_empties_the_input()
     {
         using var g = Start(h => h.Http.Answer(Scripts.ArmyUnitName, Code(92091)));
