@@ -167,12 +167,9 @@ internal sealed partial class GameWorld
         if (!TryParseInt(query["lidx"], out var lidx) || home.CorpsById(lidx) is not { } corps)
             return Code(AnswerCode.BadRequest);
         var name = query["name"];
-        if (name.Length == 0)
-            return Code(BlankName);
-        if (!IsValidArmyName(name))
-            return Code(AnswerCode.BadName);
-        corps.CustomName = name;
-        return Code(AnswerCode.Ok);
+        var code = ArmyNameCode(name);
+        if (code == AnswerCode.Ok) corps.CustomName = name;
+        return Code(code);
     }
 
     /// <summary>Recruits every unit of a field corps to full at once, for the sum of their costs.</summary>

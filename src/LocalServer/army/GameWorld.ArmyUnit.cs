@@ -158,12 +158,9 @@ internal sealed partial class GameWorld
         if (!TryParseInt(query["uidx"], out var uidx) || home.UnitById(uidx) is not { } unit)
             return Code(AnswerCode.BadRequest);
         var name = query["name"];
-        if (name.Length == 0)
-            return Code(BlankName);
-        if (!IsValidArmyName(name))
-            return Code(AnswerCode.BadName);
-        unit.CustomName = name;
-        return Code(AnswerCode.Ok);
+        var code = ArmyNameCode(name);
+        if (code == AnswerCode.Ok) unit.CustomName = name;
+        return Code(code);
     }
 
     private JsonObject ArmyUnitChange(ScriptQuery query)
