@@ -37,11 +37,21 @@ public class ArmyLeaderTests
         Assert.Equal(5, Int((await army.Grids()).Field.Single(c => Int(c!["idx"]) == 3)!["hIdx"]));
         Assert.Equal(5, Int((await army.Send("1400_army.php", ("type", 3)))["data"]!.AsArray().Single(c => Int(c!["idx"]) == 3)!["hIdx"]));
         Assert.DoesNotContain(5, await Candidates(army, 0, 1));
+        // the hero scene's roster shows him commanding that corps
+        Assert.Equal((37402, 3), await Duty(army, 5));
 
         Assert.Equal(0, await Change(army, 0, 3, 5, 4));
         Assert.Equal(0, await Change(army, 0, 3, 4, -1));
         var corps = await army.Corps(3);
         Assert.Equal((-1, -1), (Int(corps["hIdx"]), Int(corps["hname"])));
+        Assert.Equal((37401, -1), await Duty(army, 5));
+    }
+
+    /// <summary>A hero's duty and its number as the hero roster shows them.</summary>
+    private static async Task<(int state, int number)> Duty(ArmyRig army, int hero)
+    {
+        var card = (await army.Send("1300_hero.php", ("page", 0), ("order", 0), ("ver", 1)))["hero"]!.AsArray().Single(h => Int(h!["idx"]) == hero)!;
+        return (Int(card["state"]), Int(card["stateN1"]));
     }
 
     [Theory]
