@@ -344,18 +344,43 @@ public class ArmyPageTests
         Assert.False(g.IsShown("m3newHeroPanel"));
     }
 
-    [Fact]
-    public void A_picture_index_out_of_range_shows_no_picture()
+    public static TheoryData<string> Pictures => new()
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(1, 3, [Corps(1, hIdx: 4) is var c ? Bad(c) : c])).WithCode()));
-        var img = g.Child("Corps_1", "m1I1Img").GetComponent<Image>()!;
+        "corps tile face", "unit row class", "catalogue row class", "formation slot class", "corps leader star",
+        "unit page class", "picker face", "picker star",
+    };
+
+    /// <summary>Every picture the server names by an index: one out of range shows nothing, and the page goes on.</summary>
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_picture_index_out_of_range_shows_no_picture(string where)
+    {
+        const int Far = 9999;
+        static T With<T>(T record, Action<T> change) { change(record); return record; }
+        var unitList = Wire.Write(Units(1, 8, With(Unit(21), u => u.cImg = Far))).WithCode();
+        using var g = Start(h =>
+        {
+            h.Http.Answer("1400_army.php", url => ScriptedTransport.QueryOf(url)["type"] == "2" ? unitList
+                : Wire.Write(Lists(1, 3, [With(Corps(1, hIdx: 4), c => c.hImg = Far)])).WithCode());
+            h.Http.Answer(Scripts.ArmyCorps, ArmyRig.CorpsPage(With(Detail(hIdx: 1), d => d.hStar = Far), With(Unit(11, 0), u => u.cImg = Far)));
+            h.Http.Answer(Scripts.ArmyUnit, UnitPage(With(UnitDetail(), u => u.cImg = Far)));
+            h.Http.Answer(Scripts.ArmyNewUnitList, Catalogue(With(Class(1), c => c.img = Far)));
+            h.Http.Answer(Scripts.ArmyHeroList, new ArmyHeroListAnswer { hero = [With(Hero(2), x => x.pot = Far), With(Hero(3), x => x.star = 0)] });
+        });
+        Image img = where switch
+        {
+            "corps tile face" => g.Child("Corps_1", "m1I1Img").GetComponent<Image>()!,
+            "unit row class" => g.Tap("m1BtnUnit").SettleIn(ARMY_STATE.MAIN).Child("Unit_21", "m1I2Img1").GetComponent<Image>()!,
+            "catalogue row class" => g.Tap("m1BtnUnit").SettleIn(ARMY_STATE.MAIN).Tap("Unit_-1").SettleIn(ARMY_STATE.MAIN).Child("NewUnit_1", "m1UtImg").GetComponent<Image>()!,
+            "formation slot class" => g.OpenCorps().Child("CorpsUnit_0", "m2U1HeroImg").GetComponent<Image>()!,
+            "corps leader star" => g.OpenCorps().Find("m2ImgStar")!.GetComponent<Image>()!,
+            "unit page class" => g.Tap("m1BtnUnit").SettleIn(ARMY_STATE.MAIN).Relay("Unit_21", r => r.armySelectUnit()).SettleIn(ARMY_STATE.UNIT).Find("m3ImgClass")!.GetComponent<Image>()!,
+            "picker face" => g.OpenCorps().Tap("m2BtnHeroBtn").SettleIn(ARMY_STATE.CORPS).Child("hero_2", "m2H2ImgPot").GetComponent<Image>()!,
+            _ => g.OpenCorps().Tap("m2BtnHeroBtn").SettleIn(ARMY_STATE.CORPS).Child("hero_3", "m2H2ImgStar").GetComponent<Image>()!,
+        };
         Assert.Null(img.sprite);
         Assert.Equal(0, img.color.a);
+        Assert.True(g.ArmyState() is ARMY_STATE.MAIN or ARMY_STATE.CORPS or ARMY_STATE.UNIT);
     }
 
-    private static corpsBase Bad(corpsBase c)
-    {
-        c.hImg = 9999;
-        return c;
-    }
 }
