@@ -331,6 +331,8 @@ public class ArmyTests
         OpenCorps(next, Made);
         Assert.True(Holds(next, 3));
         Assert.False(Holds(next, 0));
+        // the unit kept its upgrade: its name carries the grade
+        Assert.EndsWith("+1", next.TextOf("CorpsUnit_3/m2U1Name"));
         Assert.NotEqual("", next.TextOf("m2Leader"));
         Assert.Equal(0, next.Quit());
     }
