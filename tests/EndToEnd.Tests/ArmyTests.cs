@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kingdom.LocalServer;
 
 namespace Kingdom.EndToEnd.Tests;
@@ -207,6 +208,7 @@ public class ArmyTests
         OnCorps(app, "m3BackBtn");
 
         // out on a mission: the corps becomes a garrison of the second grid and counts down
+        var runes = int.Parse(app.TextOf("m2Rune")!, CultureInfo.InvariantCulture);
         app.Tap("m2BtnMove");
         app.WaitState(Main);
         app.WaitFor(Made + "/PanelCon/BtnCon");
@@ -220,11 +222,17 @@ public class ArmyTests
         app.WaitFor("m1RewardPop");
         app.WaitState(Main);
         app.FirstItem("popRes_");
+        var paid = int.Parse(app.TextOf("popRes_0/m1PopRes")!, CultureInfo.InvariantCulture);
         shot?.Invoke("024_army_reward");
         app.Tap("m1PopClose");
         app.WaitState(Main);
         app.WaitFor(Made);
+        // paid once: the tile has nothing more to claim, and the runes came once
         Assert.Null(app.Find(Made + "/PanelCon"));
+        OpenCorps(app, Made);
+        Assert.Equal(runes + paid, int.Parse(app.TextOf("m2Rune")!, CultureInfo.InvariantCulture));
+        app.Tap("m2BackBtn");
+        app.WaitState(Main);
 
         // the second starter goes out and is withdrawn from the second grid: no reward, it marches home
         SendOut(app, Second);
