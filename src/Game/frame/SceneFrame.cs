@@ -368,7 +368,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// </summary>
     protected internal void load<TAnswer>(Script<TAnswer> script, Action<TAnswer> onAnswer, int doneState, params object?[] values)
         where TAnswer : IRecord, new() =>
-        load((Script)script, a => onAnswer(Wire.Read<TAnswer>(a.Element)), doneState, values);
+        load((Script)script, a => onAnswer(script.Read(a)), doneState, values);
 
     /// <summary>As above, for a script whose answer is read part by part.</summary>
     protected internal void load(Script script, Action<JSONNode> onAnswer, int doneState, params object?[] values) =>
@@ -431,6 +431,16 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// </summary>
     protected internal void answer(WebRequest result, int successCode, Action<JSONNode> onSuccess, Action<int> onFailure) =>
         answer(result, code => code == successCode, (a, _) => onSuccess(a), onFailure);
+
+    /// <summary>As above, with the success answer read whole into its script's record before the branch runs.</summary>
+    protected internal void answer<TAnswer>(WebRequest result, Script<TAnswer> script, int successCode, Action<TAnswer> onSuccess, Action<int> onFailure)
+        where TAnswer : IRecord, new() =>
+        answer(result, successCode, a => onSuccess(script.Read(a)), onFailure);
+
+    /// <summary>A record-read answer with several success codes; the branch also hears the code.</summary>
+    protected internal void answer<TAnswer>(WebRequest result, Script<TAnswer> script, Func<int, bool> isSuccess, Action<TAnswer, int> onSuccess, Action<int> onFailure)
+        where TAnswer : IRecord, new() =>
+        answer(result, isSuccess, (a, code) => onSuccess(script.Read(a), code), onFailure);
 
     /// <summary>The same for an answer with several success codes (the hub's summary: 0, or -1 with attendance).</summary>
     protected internal void answer(WebRequest result, Func<int, bool> isSuccess, Action<JSONNode, int> onSuccess, Action<int> onFailure)

@@ -246,12 +246,13 @@ public sealed partial class main : FramedScene
     public void netMain() => send(Scripts.Main, requestMain);
 
     /// <summary>Any code of 0 or below is a summary; -1 also brings today's attendance run.</summary>
-    public void requestMain(WebRequest result) => answer(result, code => code <= 0, takeSummary, loadFailed);
+    public void requestMain(WebRequest result) => answer(result, Scripts.Main, code => code <= 0, takeSummary, loadFailed);
 
-    private void takeSummary(JSONNode answer, int code)
+    private void takeSummary(MainAnswer answer, int code)
     {
-        var user = answer["data"][0].Read<userData>();
-        var days = code == -1 ? answer["att"].ReadList<AttendList>() : null;
+        var user = answer.data[0];
+        // Only -1 brings the run; a -1 without one is unreadable like any other half answer.
+        var days = code == -1 ? answer.att ?? throw new KeyNotFoundException("the summary has no 'att'") : null;
 
         mData = user;
         attNowDay = user.attDay;

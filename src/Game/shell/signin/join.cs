@@ -199,9 +199,9 @@ public sealed class join : FramedScene
 
     public void requestJoin(WebRequest result)
     {
-        answer(result, (int)ENUM_POPUP_TEXT.P_JOINCOMPLETE, answer =>
+        answer(result, Scripts.Join, (int)ENUM_POPUP_TEXT.P_JOINCOMPLETE, answer =>
         {
-            foreach (var u in answer["user"].ReadList<joinUser>())
+            foreach (var u in answer.user)
             {
                 PlayerPrefs.SetString(globalScp.myPrefs.uId, u.id);
                 PlayerPrefs.SetProtectedString(globalScp.myPrefs.uPass, u.pass);

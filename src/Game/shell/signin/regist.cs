@@ -205,10 +205,9 @@ public sealed class regist : FramedScene
 
     public void requestRegist(WebRequest result)
     {
-        answer(result, 0, answer =>
+        answer(result, Scripts.Regist, 0, answer =>
         {
-            var heroes = answer["hero"].ReadList<heroList>();
-            var feuds = answer["feud"].ReadList<feudList>();
+            var (heroes, feuds) = (answer.hero, answer.feud);
             // The offer always holds a feud; one without is unreadable and times out like any other.
             if (feuds.Count == 0) throw new KeyNotFoundException("the offer has no feud");
 

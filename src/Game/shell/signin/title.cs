@@ -358,16 +358,16 @@ public sealed class title : FramedScene
 
     public void requestGameBase(WebRequest result)
     {
-        answer(result, 0, answer =>
+        answer(result, Scripts.TitleCheck, 0, answer =>
         {
-            if (answer["ver"][0].Read<titleVer>().ver > globalScp.gameVersion.buildVerInt)
+            if (answer.ver[0].ver > globalScp.gameVersion.buildVerInt)
             {
                 nowState = (int)TITLE_STATE.POPUP_UPDATE;
                 showPopUp1((int)ENUM_POPUP_TEXT.P_UPDATE);
                 return;
             }
 
-            var n = answer["notice"][0].Read<titleNotice>();
+            var n = (answer.notice ?? throw new KeyNotFoundException("the answer has no 'notice'"))[0];
             var read = new sNotice { idx = n.idx, type = n.type, time = n.time, msg = n.msg };
             if (read.type == 1)
             {
@@ -378,7 +378,7 @@ public sealed class title : FramedScene
                 return;
             }
 
-            var user = answer["user"][0].Read<boundUser>();
+            var user = (answer.user ?? throw new KeyNotFoundException("the answer has no 'user'"))[0];
             notice = read;
             if (user.id.Length > 0 && user.pass.Length > 0)
             {
@@ -410,10 +410,10 @@ public sealed class title : FramedScene
 
     public void requestLogin(WebRequest result)
     {
-        answer(result, -1, answer =>
+        answer(result, Scripts.Title, -1, answer =>
         {
             // Each record replaces the one before: the last one wins.
-            if (answer["user"].ReadList<loginUser>() is [.., var last])
+            if (answer.user is [.., var last])
             {
                 userId = last.id;
                 userPass = last.pass;
