@@ -241,6 +241,38 @@ public class HubSceneTests
     }
 
     [Fact]
+    public void A_message_that_comes_under_the_quit_question_still_returns_to_its_panel()
+    {
+        using var g = Start();
+        g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
+        g.Http.Hold("1610_shop_buy.php");
+        g.TapIn("Buy_2", "BuyButton");
+        g.Hub().quitGame();
+        g.Hub().quitGame();   // asked again while open, it keeps where it was first asked
+        Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State());
+        g.Http.Release("1610_shop_buy.php");
+        g.Settle(MAIN_STATE.POPUP_MSG);
+        g.Hub().PopUp2No();
+        Assert.Equal(MAIN_STATE.POPUP_MSG, g.State());
+        g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
+        Assert.Equal(2, g.Count("1600_shop.php"));
+        Assert.True(g.IsShown("shopPanel"));
+    }
+
+    [Fact]
+    public void Cancelling_the_quit_question_over_a_panel_twice_asked_returns_to_the_panel_with_its_history()
+    {
+        using var g = Start();
+        g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
+        var before = g.Hub().beforeState;
+        g.Tap("btnExit");
+        g.Hub().quitGame();
+        g.Tap("popUp2No");
+        Assert.Equal(MAIN_STATE.MENU_BUY, g.State());
+        Assert.Equal(before, g.Hub().beforeState);
+    }
+
+    [Fact]
     public void Cancelling_the_quit_question_while_waiting_keeps_the_time_out()
     {
         using var g = Start();

@@ -89,7 +89,7 @@ public class HubSettingsTests
         Assert.Equal(1, g.Prefs.GetInt("sound", -1));
         Assert.Equal(3, g.Prefs.GetInt("setLang", -1));
         Assert.Equal(2, g.Count("1000_main.php"));
-        Assert.Equal((int)MAIN_STATE.MAIN, g.Hub().beforeState);
+        Assert.Null(g.Hub().menuOwning(g.Hub().beforeState));   // a later message's OK reopens no panel
     }
 
     [Fact]

@@ -127,6 +127,6 @@ public class HubShopTests
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MAIN);
         Assert.Equal(2, g.Count("1600_shop.php"));
         Assert.Equal(2, g.Count("1000_main.php"));
-        Assert.Equal((int)MAIN_STATE.MAIN, g.Hub().beforeState);
+        Assert.Null(g.Hub().menuOwning(g.Hub().beforeState));   // a later message's OK reopens no panel
     }
 }

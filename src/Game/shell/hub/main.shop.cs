@@ -164,7 +164,6 @@ public sealed class mainShop : SceneMenu<main>
         if (scene.state != MAIN_STATE.MENU_BUY) return;
         audioPlayer.click();
         closeShopPanel();
-        scene.beforeState = (int)MAIN_STATE.MAIN;
         scene.state = MAIN_STATE.MAIN;
         scene.netMain();
     }

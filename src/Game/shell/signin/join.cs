@@ -60,7 +60,7 @@ public sealed class join : FramedScene
         beginScene(SCENE.S_JOIN, "Scene:Join");
         uiJoin();
         mainIdx = -1;
-        nowState = (int)JOIN_STATE.MAIN;
+        setState((int)JOIN_STATE.MAIN);
     }
 
     /// <summary>The form's texts in the client's language; each language button in its own.</summary>
@@ -170,13 +170,13 @@ public sealed class join : FramedScene
         {
             audioPlayer.click();
             popUp1.SetActive(false);
-            nowState = (int)JOIN_STATE.MAIN;
+            setState((int)JOIN_STATE.MAIN);
         }
     }
 
     private void showError(int textId)
     {
-        nowState = (int)JOIN_STATE.POPUP_ERROR;
+        setState((int)JOIN_STATE.POPUP_ERROR);
         showPopUp1(textId);
     }
 
@@ -209,7 +209,7 @@ public sealed class join : FramedScene
                 PlayerPrefs.Save();
                 mainIdx = u.midx;
             }
-            nowState = (int)JOIN_STATE.POPUP_CONFIRM;
+            setState((int)JOIN_STATE.POPUP_CONFIRM);
             showPopUp1((int)ENUM_POPUP_TEXT.P_JOINCOMPLETE);
         }, showError);
     }

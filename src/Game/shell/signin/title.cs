@@ -84,7 +84,7 @@ public sealed class title : FramedScene
         panelNotice.SetActive(false);
         if (globalScp.sceneState.beforeScene == (int)SCENE.S_NULL) audioPlayer.changeBgm(0);
         GpgsBlock.SetActive(true);
-        nowState = (int)TITLE_STATE.GPGSLOADING;
+        setState((int)TITLE_STATE.GPGSLOADING);
         useGPGS.InitGPGS();
     }
 
@@ -106,7 +106,7 @@ public sealed class title : FramedScene
         if (isIn(TITLE_STATE.GPGSLOADING) && useGPGS.bEnd)
         {
             GpgsBlock.SetActive(false);
-            nowState = (int)TITLE_STATE.MAIN;
+            setState((int)TITLE_STATE.MAIN);
             goMain();
         }
         if (timeOutOutside && !isIn(TITLE_STATE.NETLOADING))
@@ -204,13 +204,13 @@ public sealed class title : FramedScene
             userPass = inputPass.text;
             if (string.IsNullOrEmpty(userId))
             {
-                nowState = (int)TITLE_STATE.POPUP_ERROR;
+                setState((int)TITLE_STATE.POPUP_ERROR);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_BLANKID);
                 return;
             }
             if (string.IsNullOrEmpty(userPass))
             {
-                nowState = (int)TITLE_STATE.POPUP_ERROR;
+                setState((int)TITLE_STATE.POPUP_ERROR);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_BLANKPASS);
                 return;
             }
@@ -233,7 +233,7 @@ public sealed class title : FramedScene
         deleteStoredAccount();
         forgetAccountInMemory();
         uiSetting(false);
-        nowState = (int)TITLE_STATE.MAIN;
+        setState((int)TITLE_STATE.MAIN);
     }
 
     /// <summary>Signs out of the game services and starts the run again from the start-up scene, without the overlay.</summary>
@@ -262,7 +262,7 @@ public sealed class title : FramedScene
             else quitReturnState = nowState;
         }
         showPopUp2((int)ENUM_POPUP_TEXT.P_QUIT);
-        nowState = (int)TITLE_STATE.POPUP_QUIT;
+        setState((int)TITLE_STATE.POPUP_QUIT);
     }
 
     public void PopUp2Yes()
@@ -303,7 +303,7 @@ public sealed class title : FramedScene
                 userPass = "";
                 uiSetting(false);
                 popUp1.SetActive(false);
-                nowState = (int)TITLE_STATE.MAIN;
+                setState((int)TITLE_STATE.MAIN);
                 break;
         }
     }
@@ -312,7 +312,7 @@ public sealed class title : FramedScene
     {
         audioPlayer.click();
         panelNotice.SetActive(false);
-        nowState = (int)TITLE_STATE.MAIN;
+        setState((int)TITLE_STATE.MAIN);
     }
 
     private static void openStorePage() => Application.OpenURL(GameSettings.StorePage);
@@ -362,7 +362,7 @@ public sealed class title : FramedScene
         {
             if (answer.ver[0].ver > globalScp.gameVersion.buildVerInt)
             {
-                nowState = (int)TITLE_STATE.POPUP_UPDATE;
+                setState((int)TITLE_STATE.POPUP_UPDATE);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_UPDATE);
                 return;
             }
@@ -372,7 +372,7 @@ public sealed class title : FramedScene
             if (read.type == 1)
             {
                 notice = read;
-                nowState = (int)TITLE_STATE.POPUP_OUT;
+                setState((int)TITLE_STATE.POPUP_OUT);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_SWORD);
                 popUp1Text.text = TextFormat.Format(globalScp.getText(ENUM_POPUP_TEXT.P_SWORD), globalScp.getTimeString(read.time));
                 return;
@@ -390,14 +390,14 @@ public sealed class title : FramedScene
             // An answer that comes after the time-out replaces its popup, whose OK does nothing in these states.
             popUp1.SetActive(false);
             if (read.type == 0) showNotice();
-            else nowState = (int)TITLE_STATE.MAIN;
+            else setState((int)TITLE_STATE.MAIN);
         }, loadFailed);
         answered(requestGameBase);
     }
 
     private void showNotice()
     {
-        nowState = (int)TITLE_STATE.POPUP_NOTICE;
+        setState((int)TITLE_STATE.POPUP_NOTICE);
         panelNotice.SetActive(true);
         textName.text = globalScp.getText(ENUM_UI_TEXT.U_NOTICE);
         textNotice.text = (notice.msg ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
