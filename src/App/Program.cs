@@ -7,6 +7,9 @@ namespace Kingdom.App;
 
 public static class Program
 {
+    /// <summary>The embedded server's world, in the data folder.</summary>
+    public const string WorldFileName = "world.db";
+
     public static int Main(string[] args)
     {
         AppSettings settings;
@@ -43,11 +46,24 @@ public static class Program
     private static int Run(AppSettings settings)
     {
         var dns = settings.Server is null ? null : AppSettings.CheckServer(settings.Server);
-        // The server takes longer to come up than anything else at start-up: start it first.
-        var serverStart = dns is null ? Task.Run(() => LocalGameServer.StartAsync()) : null;
+        // The server takes longer to come up than anything else at start-up: start it first. Its world file is
+        // opened at the first order, the title's start-up check: SQLite and the data classes under it cost 6 MiB,
+        // which the logo does not need.
+        var serverStart = dns is null
+            ? Task.Run(() => LocalGameServer.StartAsync(new LocalServerOptions
+            {
+                DatabasePath = Path.Combine(settings.DataDir, WorldFileName),
+                GuestId = settings.GuestId,
+                OpenWorldAtFirstOrder = true,
+                WorldUnusable = EndForTheWorld,
+            }))
+            : null;
         try
         {
-            return Play(settings, dns, serverStart);
+            var played = Play(settings, dns, serverStart);
+            // A world file the game cannot use ends the run as a failed start does, naming the file.
+            if (worldFailure is { } failure) throw failure;
+            return played;
         }
         finally
         {
@@ -155,6 +171,8 @@ public static class Program
             ReadAhead = true,
             SoundWanted = (audio as MonoGameAudio)?.Opened(),
         });
+        running = engine;
+        if (worldFailure is not null) engine.QuitRequested = true;
         GameScripts.Attach(engine);
         if (audio is MonoGameAudio sound) engine.Prepare("the sound device", sound.Open());
         engine.Boot("000_logo");
@@ -171,6 +189,15 @@ public static class Program
         // The first text asked for reads and indexes the whole pack; do it beside the logo.
         engine.Prepare("the language pack", Task.Run(() => globalScp.getText2(0, 1)));
         return engine;
+    }
+
+    private static volatile WorldFileException? worldFailure;
+    private static Engine? running;
+
+    private static void EndForTheWorld(WorldFileException failure)
+    {
+        worldFailure = failure;
+        if (running is { } engine) engine.QuitRequested = true;
     }
 
     private static void StopServer(Task<LocalGameServer>? serverStart)

@@ -24,18 +24,18 @@ internal sealed partial class GameWorld
         public int Injury { get; set; }
         public int Protect { get; set; }
         /// <summary>Trait name text ids (2000 ...).</summary>
-        public List<int> Traits { get; } = [];
+        public List<int> Traits { get; init; } = [];
         /// <summary>Skill ids, the entries of the skill sheet.</summary>
-        public List<int> Skills { get; } = [];
+        public List<int> Skills { get; init; } = [];
     }
 
     private sealed partial class Home
     {
-        private int nextHeroIdx = 1000;
+        public int NextHeroIdx { get; set; } = 1000;
 
-        public List<Hero> Heroes { get; } = StarterHeroes();
+        public List<Hero> Heroes { get; init; } = StarterHeroes();
 
-        public int NewHeroIdx() => nextHeroIdx++;
+        public int NewHeroIdx() => NextHeroIdx++;
 
         public Hero? HeroById(int idx) => Heroes.Find(h => h.Idx == idx);
 

@@ -77,6 +77,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         catch
         {
             listener.Dispose();
+            world.Dispose();
             throw;
         }
         return Task.FromResult(new LocalGameServer(listener, world, options));
@@ -390,6 +391,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         foreach (var connection in held) Close(connection.Socket);
         await Task.WhenAny(Task.WhenAll(pending), Task.Delay(TimeSpan.FromSeconds(5))).ConfigureAwait(false);
         stopping.Dispose();
+        // Closes the world file, so the next run on the folder can take it.
+        world.Dispose();
     }
 
     /// <summary>The request line and the headers the server looks at.</summary>

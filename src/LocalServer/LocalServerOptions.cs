@@ -34,6 +34,27 @@ public sealed class LocalServerOptions
     /// <summary>Decides the attendance day and the mail times.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// The world file (SQLite); every order is saved there before it is answered. Without one the world lives in
+    /// memory and is gone when the server stops, as tests want.
+    /// </summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>
+    /// Puts off opening the world file (and loading SQLite) to the first order, so that it costs nothing before
+    /// the game's first screen. A file that cannot be used is then reported through <see cref="WorldUnusable"/>.
+    /// </summary>
+    public bool OpenWorldAtFirstOrder { get; init; }
+
+    /// <summary>Told once when a world file opened at the first order cannot be used; the message names it.</summary>
+    public Action<WorldFileException>? WorldUnusable { get; init; }
+
+    /// <summary>
+    /// The game's configured guest account, which the start-up check sends while no account is stored. When it is
+    /// known, any other id the world does not have is refused as a wrong login: a stored account whose world is gone.
+    /// </summary>
+    public string? GuestId { get; init; }
+
     /// <summary>Whether the server says on standard error when a script fails or a connection cannot be taken.</summary>
     public bool LogFailures { get; init; } = true;
 

@@ -42,6 +42,14 @@ internal sealed partial class GameWorld
         { Declared.Blacksmith, CapitalBlacksmith },
         { Declared.BlacksmithEquip, BlacksmithEquip },
         { Declared.BlacksmithEquipChange, BlacksmithEquipChange },
+        // heroes
+        { Declared.HeroRoster, HeroRoster },
+        { Declared.HeroDetail, HeroDetail },
+        { Declared.HeroDetailOrder, HeroDetailOrder },
+        { Declared.HeroDetailEquip, HeroDetailEquip },
+        { Declared.HeroDetailEquipChange, HeroDetailEquipChange },
+        { Declared.HeroDetailEtc, HeroDetailEtc },
+        { Declared.HeroDetailName, HeroDetailName },
     }.Table;
 
     /// <summary>The answer of a script declared with a record: code 0 and the record's members.</summary>

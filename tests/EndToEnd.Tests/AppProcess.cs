@@ -125,8 +125,18 @@ public sealed class AppProcess : IDisposable
     {
         try { Cmd(new { cmd = "quit" }); } catch (Exception e) when (e is IOException or InvalidOperationException) { }
         if (!process.WaitForExit(20000)) process.Kill(true);
+        // Without a time-out the wait also takes the last lines of standard error.
+        process.WaitForExit();
         return process.ExitCode;
     }
+
+    /// <summary>Ends the game at once (SIGKILL on Linux), as a crash or a pulled plug would; safe from another thread.</summary>
+    public void Kill()
+    {
+        try { process.Kill(); } catch (InvalidOperationException) { }
+    }
+
+    public bool HasExited => process.HasExited;
 
     public string Log => File.Exists(Path.Combine(DataDir, "logs", "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "logs", "game.log")) : "";
 

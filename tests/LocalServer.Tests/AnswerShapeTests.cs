@@ -75,7 +75,8 @@ public class AnswerShapeTests
             Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true), new SeededAccount("new001", "pw1234") },
         });
 
-        var values = script.Parameters.Select(p => (p, "0"));
+        // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
+        var values = script.Parameters.Select(p => (p, p == "hidx" ? "1" : "0"));
         var answer = script == Scripts.Join ? await client.SignUp("fresh01", "pw1234")
             : script == Scripts.Regist ? await client.As("new001", "pw1234", script.Name)
             : await client.As("home01", "pw1234", script.Name, [.. values]);

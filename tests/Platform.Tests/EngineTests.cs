@@ -69,7 +69,9 @@ public class EngineTests : IClassFixture<EngineFixture>
         "scroll": { "content": "Content" }, "children": [
           { "name": "Content", "rect": { "anchor": "center", "size": [300, 600] }, "children": [
             { "name": "item", "script": "relay", "rect": { "anchor": "center", "pos": [0, 250], "size": [300, 100] }, "image": "#555555",
-              "button": { "relay": "relay.pick" } } ] } ] },
+              "button": { "relay": "relay.pick" }, "children": [
+                { "name": "itemUp", "rect": { "anchor": "right", "pivot": [1, 0.5], "size": [60, 60] }, "image": "#777777",
+                  "button": { "relay": "relay.pick" } } ] } ] } ] },
       { "name": "cover", "active": false, "rect": { "anchor": "fill" }, "image": "#00000080" }
     ] } }
     """;
@@ -138,6 +140,22 @@ public class EngineTests : IClassFixture<EngineFixture>
         Assert.Equal(["item_7"], Relay.names);
         Object.Destroy(copy);
         Assert.Null(e.FindObject("item_7"));
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void A_button_inside_a_list_item_relays_the_name_of_the_item_it_sits_in()
+    {
+        Relay.names.Clear();
+        var e = fx.Start(Scene);
+        var template = e.FindObject("item")!;
+        var copy = Object.Instantiate(template, template.transform.parent);
+        copy.name = "item_9";
+        copy.transform.anchoredPosition = new Vector2(0, 0);
+        var d = new EngineDriver(e);
+        Assert.Null(d.Tap("item_9/itemUp"));
+        e.Tick(1 / 60f);
+        Assert.Equal(["item_9"], Relay.names);
         e.Shutdown();
     }
 

@@ -62,6 +62,23 @@ public sealed class SceneIncludeTests : IDisposable
         Assert.Equal(21, content.root.GetProperty("children")[1].GetProperty("text").GetProperty("size").GetInt32());
     }
 
+    [Fact]
+    public void Nodes_handed_in_as_a_value_land_inside_the_part_and_a_part_passes_its_values_on()
+    {
+        // The popup styles take their body as nodes; a header hands its close method to the shared close button.
+        Write("parts/question.json", """
+            { "nodes": [ { "name": "${name}", "children": [ { "name": "${name}Body", "children": "${body}" }, { "include": "close.json", "values": { "call": "${no}" } } ] } ] }
+            """);
+        Write("parts/close.json", """{ "nodes": [ { "name": "${call}Btn", "button": "${call}" } ] }""");
+
+        var content = Load("""{ "include": "parts/question.json", "values": { "name": "popUpLv", "no": "PopLvUpNo", "body": [ { "name": "popUpLvText1" }, { "name": "popUpLvImg" } ] } }""");
+
+        var popup = content.root.GetProperty("children")[0];
+        var children = popup.GetProperty("children");
+        Assert.Equal(["popUpLvText1", "popUpLvImg"], children[0].GetProperty("children").EnumerateArray().Select(n => n.GetProperty("name").GetString()));
+        Assert.Equal(("PopLvUpNoBtn", "PopLvUpNo"), (children[1].GetProperty("name").GetString(), children[1].GetProperty("button").GetString()));
+    }
+
     [Theory]
     [InlineData("""{ "include": "parts/header.json", "prefix": "m3" }""", "close")]
     [InlineData("""{ "include": "parts/header.json", "values": { "close": "x" } }""", "prefix")]

@@ -63,7 +63,7 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
     {
         capital.m7CheckEquip = 0;
         capital.m7SelectEquip = -1;
-        m7MenuType = TabSmelt;
+        selectTab(TabSmelt);
         m7ScrollPos = 1;
     }
 
@@ -264,8 +264,15 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
     {
         if (!open || scene.bSubPopUp || m7MenuType == tab) return;
         audioPlayer.click();
-        m7MenuType = tab;
+        selectTab(tab);
         netEquipData();
+    }
+
+    /// <summary>The tab shown, lit among the three.</summary>
+    private void selectTab(int tab)
+    {
+        m7MenuType = tab;
+        TabLook.Select(tab, m7TextBtn1, m7TextBtn2, m7TextBtn3);
     }
 
     /// <summary>The blacksmith pays its level in gold, the first of its resources.</summary>

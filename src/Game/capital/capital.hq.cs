@@ -56,7 +56,7 @@ public sealed class capitalHq : SceneMenu<capital>
     {
         m3BaseData = a.main[0];
         setHqData();
-        m3ListType = 0;
+        selectTab(0);
         netHqItem(CorpsList);
     });
 
@@ -173,8 +173,15 @@ public sealed class capitalHq : SceneMenu<capital>
     {
         if (!open || m3ListType == tab) return;
         audioPlayer.click();
-        m3ListType = tab;
+        selectTab(tab);
         netHqItem(type);
+    }
+
+    /// <summary>The tab shown, lit among the two.</summary>
+    private void selectTab(int tab)
+    {
+        m3ListType = tab;
+        TabLook.Select(tab, m3Mid1BtnText, m3Mid2BtnText);
     }
 
     public void lvUpHq() =>

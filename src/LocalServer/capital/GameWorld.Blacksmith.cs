@@ -27,7 +27,7 @@ internal sealed partial class GameWorld
     public static int SmeltChance(int quality, int blacksmithLevel) =>
         Math.Min(100, SmeltBase[quality - LowestQuality] + 5 * (blacksmithLevel - 1));
 
-    private sealed class Equipment
+    private sealed partial class Equipment
     {
         public required int Idx { get; init; }
         /// <summary>The item's entry in the catalogue: its name, kind and picture.</summary>
@@ -55,7 +55,7 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public List<Equipment> Equipment { get; } =
+        public List<Equipment> Equipment { get; init; } =
         [
             new() { Idx = 1, Catalog = 0, BaseStats = [0, 12, 0, 0, 0, 0, 0, 0] },
             new() { Idx = 2, Catalog = 1, Quality = 7001, Grade = 2, BaseStats = [30, 0, 0, 3, 0, 8, 0, 0] },
@@ -98,30 +98,33 @@ internal sealed partial class GameWorld
         return Ok(new BlacksmithEquipAnswer { equip = [.. home.Equipment.Where(e => (e.HeroIdx != -1) == worn).OrderBy(e => e.Idx).Select(EquipRecord)] });
     }
 
-    private static m7Equip EquipRecord(Equipment e) => new()
+    private static m7Equip EquipRecord(Equipment e) => FillEquip(new m7Equip(), e);
+
+    private static T FillEquip<T>(T r, Equipment e) where T : m7Equip
     {
-        index = e.Idx,
-        equipIdx = e.Catalog,
-        heroIdx = e.HeroIdx,
-        quality = e.Quality,
-        name = EquipNameText + e.Catalog,
-        pic = e.Catalog,
-        grade = e.Grade,
-        type = EquipKindText + e.Catalog % EquipKinds,
-        hp = e.Stat(0),
-        atk = e.Stat(1),
-        hit = e.Stat(2),
-        parry = e.Stat(3),
-        cri = e.Stat(4),
-        pDef = e.Stat(5),
-        mDef = e.Stat(6),
-        lShip = e.Stat(7),
-        sell = e.SellPrice,
-        upType1 = e.Cost1.type,
-        upType2 = e.Cost2.type,
-        upAmount1 = e.Cost1.amount,
-        upAmount2 = e.Cost2.amount,
-    };
+        r.index = e.Idx;
+        r.equipIdx = e.Catalog;
+        r.heroIdx = e.HeroIdx;
+        r.quality = e.Quality;
+        r.name = EquipNameText + e.Catalog;
+        r.pic = e.Catalog;
+        r.grade = e.Grade;
+        r.type = EquipKindText + e.Catalog % EquipKinds;
+        r.hp = e.Stat(0);
+        r.atk = e.Stat(1);
+        r.hit = e.Stat(2);
+        r.parry = e.Stat(3);
+        r.cri = e.Stat(4);
+        r.pDef = e.Stat(5);
+        r.mDef = e.Stat(6);
+        r.lShip = e.Stat(7);
+        r.sell = e.SellPrice;
+        r.upType1 = e.Cost1.type;
+        r.upType2 = e.Cost2.type;
+        r.upAmount1 = e.Cost1.amount;
+        r.upAmount2 = e.Cost2.amount;
+        return r;
+    }
 
     /// <summary>Smelts (order 0) or sells (order 1) an unworn item.</summary>
     private JsonObject BlacksmithEquipChange(ScriptQuery query)

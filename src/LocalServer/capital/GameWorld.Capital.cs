@@ -20,7 +20,7 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public int[] BuildingLevels { get; } = [1, 1, 1, 1, 1, 1];
+        public int[] BuildingLevels { get; init; } = [1, 1, 1, 1, 1, 1];
 
         public int Level(CapitalMenu building) => BuildingLevels[(int)building];
 

@@ -16,7 +16,7 @@ internal sealed partial class GameWorld
     private sealed partial class Home
     {
         /// <summary>The hero id holding each post (0 military, 1 tax, 2 industry, 3 social); -1 when empty.</summary>
-        public int[] Ministers { get; } = [-1, -1, -1, -1];
+        public int[] Ministers { get; init; } = [-1, -1, -1, -1];
 
         public int PostOf(int heroIdx) => Array.IndexOf(Ministers, heroIdx);
     }
@@ -35,6 +35,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         var answer = new CastleAnswer();
         for (int post = 0; post < PostCount; post++)
         {
@@ -50,6 +51,7 @@ internal sealed partial class GameWorld
     {
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
+        SettleHeroes(home);
         if (!TryParseInt(query["midx"], out var post) || post is < 0 or >= PostCount)
             return Code(AnswerCode.NoUserData);
         var heroes = new List<m1List>();

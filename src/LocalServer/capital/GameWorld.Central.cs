@@ -37,7 +37,7 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public List<Feud> Feuds { get; } =
+        public List<Feud> Feuds { get; init; } =
         [
             new() { Idx = 1, NameId = 13000, State = FeudStateHome, LordIdx = 2, People = 1200, Tax = 10, Loyalty = 80, BuildRes = 350, BuildToken = 2, Protect = 1 },
             new() { Idx = 2, NameId = 13001, People = 800, Tax = 15, Loyalty = 65, BuildRes = 200, BuildToken = 1 },

@@ -39,7 +39,7 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public HashSet<int> Researched { get; } = [];
+        public HashSet<int> Researched { get; init; } = [];
         /// <summary>The technology in research and when it ends; null when none runs.</summary>
         public (int Tech, DateTimeOffset End)? Research { get; set; }
     }

@@ -33,7 +33,7 @@ internal sealed partial class GameWorld
 
     private sealed class HallOffer
     {
-        public List<Hero> Candidates { get; } = [];
+        public List<Hero> Candidates { get; init; } = [];
         /// <summary>Offers made so far: the seed of the next one.</summary>
         public int Made { get; set; }
         /// <summary>When the free renewal comes; null: it is available now.</summary>

@@ -55,14 +55,14 @@ internal sealed partial class GameWorld
 
     private sealed partial class Home
     {
-        public List<Corps> Corps { get; } =
+        public List<Corps> Corps { get; init; } =
         [
             new() { Idx = 1, Number = 1, LeaderIdx = 1, Banner = 0, Honor = 120 },
             new() { Idx = 2, Number = 2, CustomName = WorldNames.Text(19500, owner.Language), LeaderIdx = 2, Banner = 3, Honor = 45 },
             new() { Idx = 3, Number = 3, Banner = 6 },
         ];
 
-        public List<Unit> Units { get; } =
+        public List<Unit> Units { get; init; } =
         [
             new() { Idx = 11, Number = 1, Kind = 0, LeaderIdx = 3, People = 100, MaxPeople = 120, CorpsIdx = 1, Position = 2 },
             new() { Idx = 12, Number = 2, Kind = 2, Tier = 2, Grade = 3, People = 80, MaxPeople = 100, CorpsIdx = 1, Position = 0 },
@@ -129,6 +129,7 @@ internal sealed partial class GameWorld
             cname = corps.CustomName,
             hIdx = leader?.Idx ?? -1,
             hname = leader?.NameId ?? -1,
+            hname2 = leader?.CustomName ?? "",
             hImg = leader?.Portrait ?? 0,
             uNow = units.Count,
             uMax = CorpsSlots,
@@ -150,6 +151,7 @@ internal sealed partial class GameWorld
             cname = unit.CustomName,
             hIdx = leader?.Idx ?? -1,
             hname = leader?.NameId ?? -1,
+            hname2 = leader?.CustomName ?? "",
             hImg = leader?.Portrait ?? 0,
             cImg = unit.ClassIndex,
             tImg = unit.Kind,

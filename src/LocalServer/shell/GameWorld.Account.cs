@@ -10,13 +10,14 @@ internal sealed partial class GameWorld
 
     // A full world refuses sign-ups with the client's "invalid request" text: any local process could otherwise fill
     // the game's memory with accounts.
-    private const int AccountsFull = 92009;
+    private const int AccountsFull = AnswerCode.BadRequest;
 
     private JsonObject TitleCheck(ScriptQuery query)
     {
         // A fresh install sends its configured guest account, which is not registered here:
-        // an unknown id still reads the version and the notice. A known id must bring its pass.
-        if (accounts.TryGetValue(query["id"], out var known) && known.Password != query["pass"])
+        // an unknown id still reads the version and the notice. A known id must bring its pass,
+        // and a stored account this world no longer has is refused as a wrong login would be.
+        if (accounts.TryGetValue(query["id"], out var known) ? !known.Accepts(query["pass"]) : IsForgottenAccount(query["id"]))
             return Code(AnswerCode.WrongLogin);
 
         var notice = new titleNotice
@@ -32,7 +33,7 @@ internal sealed partial class GameWorld
         var gid = query["gid"];
         if (gid.Length > 0 && boundPlayers.TryGetValue(gid, out var boundId)
             && accounts.TryGetValue(boundId, out var bound))
-            user = new boundUser { id = bound.Id, pass = bound.Password, name = bound.UserName };
+            user = new boundUser { id = bound.Id, pass = bound.KnownPassword ?? "", name = bound.UserName };
         return Ok(new TitleCheckAnswer { ver = [new titleVer { ver = options.ServerVersion }], notice = [notice], user = [user] });
     }
 
@@ -43,7 +44,7 @@ internal sealed partial class GameWorld
 
         return Answer(AnswerCode.LoginOk, new LoginAnswer
         {
-            user = [new loginUser { id = account.Id, pass = account.Password, name = account.UserName, midx = account.Home?.Index ?? -1 }],
+            user = [new loginUser { id = account.Id, pass = query["pass"], name = account.UserName, midx = account.Home?.Index ?? -1 }],
         });
     }
 
@@ -64,7 +65,9 @@ internal sealed partial class GameWorld
         if (code != AnswerCode.JoinComplete)
             return Code(code);
 
-        accounts.Add(id, new Account(id, pass) { Language = WorldNames.Language(query["lang"]) });
+        var account = Account.Create(id, pass);
+        account.Language = WorldNames.Language(query["lang"]);
+        accounts.Add(id, account);
         return Answer(AnswerCode.JoinComplete, new JoinAnswer { user = [new joinUser { id = id, pass = pass, midx = -1 }] });
     }
 

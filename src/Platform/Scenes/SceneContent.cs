@@ -495,6 +495,14 @@ public sealed class SceneBuilder
         return c;
     }
 
+    private static Component? Carrier(GameObject obj, string compName)
+    {
+        for (var t = obj.transform; t is not null; t = t.parent)
+            if (t.gameObject.Components.FirstOrDefault(x => string.Equals(x.GetType().Name, compName, StringComparison.OrdinalIgnoreCase)) is { } c)
+                return c;
+        return null;
+    }
+
     private void BindButton(JsonElement node, GameObject obj, Behaviour script)
     {
         var button = obj.GetComponent<Button>()!;
@@ -509,18 +517,19 @@ public sealed class SceneBuilder
         }
         if (relay is not null)
         {
-            // A template's relay: the button calls a method of a component on its own object, so clones call their own.
+            // A template's relay: the button calls a method of a component on its own object or, for a button inside a
+            // list item (a row's up and reset buttons), on the nearest one above it, so clones call their own.
             var parts = relay.Split('.');
             var (compName, method) = parts.Length == 2 ? (parts[0], parts[1]) : ("checkObj", parts[0]);
-            var comp = obj.Components.FirstOrDefault(x => string.Equals(x.GetType().Name, compName, StringComparison.OrdinalIgnoreCase));
-            if (comp is null) { errors.Add($"button '{obj.name}': no {compName} on the object for '{method}'"); return; }
+            var comp = Carrier(obj, compName);
+            if (comp is null) { errors.Add($"button '{obj.name}': no {compName} on the object or above it for '{method}'"); return; }
             var mi = comp.GetType().GetMethod(method, Instance, Type.EmptyTypes);
             if (mi is null) { errors.Add($"button '{obj.name}': {compName} has no method '{method}'"); return; }
             var compType = comp.GetType();
             button.binding = $"{compName}.{method}";
             button.factory = go =>
             {
-                var own = go.Components.First(x => x.GetType() == compType);
+                var own = Carrier(go, compType.Name)!;
                 return () => mi.Invoke(own, null);
             };
             button.AddListener(button.factory(obj));

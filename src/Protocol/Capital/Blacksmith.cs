@@ -20,7 +20,7 @@ public sealed class m7Base : IRecord
 }
 
 /// <summary>One equipment item of a blacksmith tab (<see cref="Scripts.BlacksmithEquip"/>, "equip").</summary>
-public sealed class m7Equip : IRecord
+public class m7Equip : IRecord
 {
     /// <summary>The highest quality: nothing smelts it further.</summary>
     public const int TopQuality = 7005;

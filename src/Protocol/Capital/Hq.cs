@@ -25,6 +25,8 @@ public sealed class m3CorpsBase : IRecord
     [Key("hIdx")] public int hIdx;
     /// <summary>Leader's name text id; -1 for the avatar hero.</summary>
     [Key("hname")] public int hname;
+    /// <summary>Leader's given name, empty when none; the army shows it, the headquarters does not read it.</summary>
+    [OptionalKey][Key("hname2")] public string? hname2;
     [Key("hImg")] public int hImg;
     [Key("nowCnt")] public int uNow;
     [Key("maxCnt")] public int uMax;
@@ -44,6 +46,8 @@ public sealed class m3UnitBase : IRecord
     [Key("cname")] public string cname = "";
     [Key("hIdx")] public int hIdx;
     [Key("hname")] public int hname;
+    /// <summary>Leader's given name, empty when none; the army shows it, the headquarters does not read it.</summary>
+    [OptionalKey][Key("hname2")] public string? hname2;
     [Key("hImg")] public int hImg;
     /// <summary>The unit picture in "02_image/unit/unit".</summary>
     [Key("cImg")] public int cImg;

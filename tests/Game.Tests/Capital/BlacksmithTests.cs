@@ -215,6 +215,7 @@ public class BlacksmithTests
     {
         using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, Items(6)));
         g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        TabLookAssert.Lit(g, 1, "m7BtnTab1", "m7BtnTab2", "m7BtnTab3");
         g.City().blacksmith.m7ScrollPos = 0.3f;
         g.Back().SettleIn(CAPITAL_STATE.MAIN);
         capital.m7SelectEquip = 12;
@@ -226,6 +227,7 @@ public class BlacksmithTests
         Assert.Equal((0, 1f, -1, 0), (smith.m7MenuType, smith.m7ScrollPos, capital.m7SelectEquip, capital.m7CheckEquip));
         Assert.False(g.City().bSubPopUp);
         Assert.Equal((ViewHeight - 6 * RowHeight) / 2, smith.m7ScrollPanel.localPosition.y, 2);
+        TabLookAssert.Lit(g, 0, "m7BtnTab1", "m7BtnTab2", "m7BtnTab3");
     }
 
     [Fact]

@@ -119,11 +119,13 @@ public class HqTests
 
         g.Tap("m3BtnMid1").Frames(2);
         Assert.Equal(1, g.Count(Scripts.Army));
+        TabLookAssert.Lit(g, 0, "m3BtnMid1", "m3BtnMid2");
 
         g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
         Assert.Equal("4", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.Army).Last())["type"]);
         Assert.True(g.IsShown("Unit_31"));
         Assert.False(g.IsShown("Corps_21"));
+        TabLookAssert.Lit(g, 1, "m3BtnMid1", "m3BtnMid2");
 
         g.Tap("m3BtnMid1").SettleIn(CAPITAL_STATE.MENU_HQ);
         Assert.Equal(3, g.Count(Scripts.Army));
@@ -149,6 +151,7 @@ public class HqTests
         Assert.Equal(2, g.Count(Scripts.Hq));
         Assert.Equal(0, g.City().hq.m3ListType);
         Assert.True(g.IsShown("Corps_21"));
+        TabLookAssert.Lit(g, 0, "m3BtnMid1", "m3BtnMid2");
     }
 
     [Fact]

@@ -65,8 +65,10 @@ public class HubShopTests
         g.Tap("btnShopMenu1");
         Assert.Equal(0, audioPlayer.checkOrder);
         Assert.Equal(before, Cells(g));
+        TabLookAssert.Lit(g, 0, "btnShopMenu1", "btnShopMenu2", "btnShopMenu3", "btnShopMenu4", "btnShopMenu5");
         g.Tap("btnShopMenu2");
         Assert.Equal(["Buy_11", "Buy_12"], Cells(g).Select(c => c.name));
+        TabLookAssert.Lit(g, 1, "btnShopMenu1", "btnShopMenu2", "btnShopMenu3", "btnShopMenu4", "btnShopMenu5");
         Assert.Equal(1, g.Count(Scripts.Shop));
     }
 

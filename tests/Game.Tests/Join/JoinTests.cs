@@ -134,8 +134,10 @@ public class JoinTests
         Assert.Equal(2, g.Script<join>().setLang);
         Assert.Equal("E90007", g.TextOf("textMain"));
         Assert.Equal(("K90011", "E90011", "J90011", "C90011"), (g.TextOf("btnL1Text"), g.TextOf("btnL2Text"), g.TextOf("btnL3Text"), g.TextOf("btnL4Text")));
+        TabLookAssert.Lit(g, 2, "btnL1", "btnL2", "btnL3", "btnL4");
 
         g.Tap("btnL1");
+        TabLookAssert.Lit(g, 0, "btnL1", "btnL2", "btnL3", "btnL4");
         Assert.Equal(0, g.Prefs.GetInt("setLang", -1));
         Assert.Equal(("K90007", "K90001", "K90005"), (g.TextOf("textMain"), g.TextOf("btnCommitText"), g.TextOf("btnBackText")));
         Assert.Equal("J90011", g.TextOf("btnL3Text"));

@@ -115,6 +115,7 @@ public sealed class mainShop : SceneMenu<main>
     public void shopItemView()
     {
         ListLayout.Clear(shopScrollPanel);
+        TabLook.Select(shopPage, shopBtn1Text, shopBtn2Text, shopBtn3Text, shopBtn4Text, shopBtn5Text);
         var goods = sItem.Where(g => g.page == shopPage).ToList();
         var grid = ListLayout.Standard(goods.Count, 2, (RectTransform)shopItem.transform, shopScrollPanel, shopView, shopScrollBar,
             restore: shopScrollPos, clampRows: true);

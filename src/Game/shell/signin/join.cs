@@ -78,6 +78,7 @@ public sealed class join : FramedScene
         btnL2Text.text = globalScp.getText2((int)ENUM_UI_TEXT.U_LANG, (int)ENUM_TEXT_TYPE.T_EN);
         btnL3Text.text = globalScp.getText2((int)ENUM_UI_TEXT.U_LANG, (int)ENUM_TEXT_TYPE.T_JP);
         btnL4Text.text = globalScp.getText2((int)ENUM_UI_TEXT.U_LANG, (int)ENUM_TEXT_TYPE.T_CNC);
+        TabLook.Select(setLang, btnL1Text, btnL2Text, btnL3Text, btnL4Text);
     }
 
     protected override void onBackKey()

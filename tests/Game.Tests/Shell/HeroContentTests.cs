@@ -1,0 +1,138 @@
+using Kingdom.Platform;
+
+namespace Kingdom.Game.Tests;
+
+/// <summary>
+/// The hero scene's content builds before its scene class exists: a stand-in script with the scene's button methods
+/// binds every button and relay, and every object the scene and its menus look up is there, once.
+/// </summary>
+public class HeroContentTests
+{
+    private static string SceneFile => Path.Combine(GameHarness.AssetsRoot, "scenes", "023_hero", "hero.json");
+
+    /// <summary>The buttons the scene's content names, as the scene and its menus will have them.</summary>
+    public sealed class heroStandIn : FramedScene
+    {
+        protected override int NETLOADING => 5;
+        protected override int SCENELOADING => 6;
+        protected override int POPUP_ERROR => 4;
+        protected override int POPUP_MSG => 3;
+        public override void HidePopUp1() { }
+        public void PageType1() { }
+        public void PageType2() { }
+        public void PageType3() { }
+        public void PageType4() { }
+        public void beforePage() { }
+        public void nextPage() { }
+        public void backHeroMain() { }
+        public void btnHeroUp() { }
+        public void btnHeroRein() { }
+        public void btnHeroProtect() { }
+        public void btnHeroFire() { }
+        public void m2BtnHeroName() { }
+        public void btnEquip1() { }
+        public void btnEquip2() { }
+        public void btnEquip3() { }
+        public void btnM2PopUpYes() { }
+        public void btnM2PopUpNo() { }
+        public void btnM2PopUpGold() { }
+        public void btnM2PopUpRune() { }
+        public void btnM2PopUpEtc() { }
+        public void btnNewEquip() { }
+        public void btnOutEquip() { }
+        public void m2BtnHeroNameOk() { }
+        public void btnHeroChangeNameRand() { }
+    }
+
+    private sealed class Scripts : IScriptFactory
+    {
+        public Component? Create(string name) => name switch
+        {
+            "hero" => new heroStandIn(),
+            "checkObj" => new checkObj(),
+            _ => null,
+        };
+    }
+
+    private static GameObject Build(GameHarness g)
+    {
+        var content = SceneContent.Load(SceneFile, "023_hero");
+        Assert.Equal(("023_hero", "hero"), (content.name, content.script));
+        var builder = new SceneBuilder(content.file, new Scripts(), id => id.ToString(), g.Engine.Resources.LoadSprites, g.Engine.Resources.LoadAudio);
+        return builder.Build(content, _ => false).root;
+    }
+
+    private static IEnumerable<GameObject> All(GameObject o) =>
+        new[] { o }.Concat(o.transform.Children.SelectMany(c => All(c.gameObject)));
+
+    // Every object the roster, the detail, the orders' popups, the equipment popup and the rename popup name.
+    private static readonly string[] Named =
+    [
+        "panelMain", "panelDetail", "m1TextTop", "m1TextCnt", "m1TextPage", "m1BtnMove1", "m1BtnMove2", "m1HeroView",
+        "m1Item1", "m1Item1Name", "m1Item1Lv", "m1Item1Rein", "m1Item1ImgFace", "m1Item1ImgStar", "m1Item1TextStar",
+        "m1Item1Protect", "m1Item1State", "m1Item1State2", "m1Item1State3", "m1Item1Sk1", "m1Item1Sk2", "m1Item1Sk3",
+        "m2Gold", "m2Rune", "m2TextName", "m2TextState", "m2TextType", "m2Name", "m2State", "m2Type", "m2TextTime", "m2Time",
+        "m2TextSex", "m2TextCha", "m2Sex", "m2Cha", "m2PotImg", "m2Protect", "m2TextStar", "m2TextLv", "m2TextRein",
+        "m2StarImg", "m2Lv", "m2Rein",
+        "m2TextStat11", "m2TextStat12", "m2TextStat13", "m2TextStat14", "m2TextStat15",
+        "m2Stat11", "m2Stat12", "m2Stat13", "m2Stat14", "m2Stat15",
+        "m2TextStat21", "m2TextStat22", "m2TextStat23", "m2TextStat24", "m2TextStat25", "m2TextStat26", "m2TextStat27",
+        "m2TextStat28", "m2TextStat29", "m2Stat21", "m2Stat22", "m2Stat23", "m2Stat24", "m2Stat25", "m2Stat26", "m2Stat27",
+        "m2Stat28", "m2Stat29", "m2Equip1Name", "m2Equip2Name", "m2Equip3Name", "m2Equip1BtnText", "m2Equip2BtnText",
+        "m2Equip3BtnText", "m2TextStat2", "m2TextSkill", "m2TextTrait", "m2BtnUpText", "m2BtnReinText", "m2BtnProtectText",
+        "m2BtnNameText", "m2BtnFireText",
+        "m2SkillScrollBar", "m2SkillView", "m2SkillScroll", "m2I1Empty", "m2I1EmptyText", "m2Item1", "m2Item1Name",
+        "m2Item1Explain", "m2Item1UpBtnText", "m2Item1UpText1", "m2Item1UpText2", "m2Item1UpImg", "m2Item1UpRune",
+        "m2Item1ResetBtnText", "PanelUp", "TextTime",
+        "m2TraitScrollBar", "m2TraitView", "m2TraitScroll", "m2I2Empty", "m2I2EmptyText", "m2I2EmptyGetBtnText", "m2Item2",
+        "m2Item2Name", "m2Item2Explain", "m2Item2ClearText", "m2Item2ClearImg", "m2Item2ClearRes",
+        "m2PopLv", "m2PopLvTopText", "m2PopLvMidText", "m2PopLvMid20", "m2PopLvMid21", "m2PopLvMidImg", "m2PopLvMid30",
+        "m2PopLvMid31", "m2PopLvMid40", "m2PopLvBtnUpText", "m2PopLvBtnNoText",
+        "m2PopUp", "m2PopUpTopText", "m2PopUpMidText", "m2PopUpMid20", "m2PopUpMid21", "m2PopUpGold40", "m2PopUpGold41",
+        "m2PopUpGold30", "m2PopUpGold31", "m2PopUpRune40", "m2PopUpRune41", "m2PopUpRune30", "m2PopUpRune31",
+        "m2PopUpBtnRuneText", "m2PopUpBtnGoldText", "m2PopUpBtnNoText",
+        "m2PopSt", "m2PopStText1", "m2PopStText2", "m2PopStImg", "m2PopStText31", "m2PopStText32", "m2PopStText4",
+        "m2PopStBtnYesText", "m2PopStBtnNoText",
+        "m2PopClear", "m2PopClearTopText", "m2PopClearMidText1", "m2PopClearMidText2", "m2PopClearGold", "m2PopClearGoldText",
+        "m2PopClearBtnYesText", "m2PopClearBtnNoText",
+        "m2PopEquip", "m2EquipTitle", "m2EquipCloseBtnText", "m2EquipNowPanel", "m2EquipNowOutText", "m2EquipNowOkText",
+        "m2EquipScroll", "m2EquipView", "m2EquipScrollBar", "m2EquipNullText", "m2EquipItem1", "m2EquipItem2",
+        "m2EqItem2Name", "m2EqItem2Stat1Text", "m2EqItem2Stat2Text", "m2EqItem2Stat3Text", "m2EqItem2Stat4Text",
+        "m2EqItem2Stat1", "m2EqItem2Stat2", "m2EqItem2Stat3", "m2EqItem2Stat4",
+        "m2EqItem1Name", "m2EqItem1Img", "m2EqItem1Grade", "m2EqItem1Type", "m2EqItem1No", "m2EqItem1Stat1Text",
+        "m2EqItem1Stat2Text", "m2EqItem1Stat3Text", "m2EqItem1Stat4Text", "m2EqItem1Stat1", "m2EqItem1Stat2",
+        "m2EqItem1Stat3", "m2EqItem1Stat4",
+        "m2PopName", "m2Pop3Title", "m2Pop3Input", "m2Pop3BtnRandText", "m2Pop3BtnYesText", "m2Pop3BtnNoText",
+        "popUp1", "netLoading", "sceneLoading", "sceneLoadText",
+    ];
+
+    [Fact]
+    public void The_hero_scene_content_builds_with_every_button_and_relay_bound()
+    {
+        using var g = new GameHarness();
+        var root = Build(g);
+        Assert.IsType<heroStandIn>(root.GetComponent<heroStandIn>());
+    }
+
+    [Fact]
+    public void Every_object_the_hero_scene_names_is_there_once()
+    {
+        using var g = new GameHarness();
+        var names = All(Build(g)).GroupBy(o => o.name).ToDictionary(x => x.Key, x => x.Count());
+        var wrong = Named.Where(n => names.GetValueOrDefault(n) != 1).ToList();
+        Assert.True(wrong.Count == 0, "missing or repeated: " + string.Join(", ", wrong));
+    }
+
+    [Fact]
+    public void Each_order_button_has_its_veil_and_the_templates_carry_the_relay()
+    {
+        using var g = new GameHarness();
+        var root = All(Build(g)).GroupBy(o => o.name).ToDictionary(x => x.Key, x => x.First());
+        foreach (var b in new[] { "m2BtnUpText", "m2BtnReinText", "m2BtnProtectText", "m2BtnNameText", "m2BtnFireText" })
+            Assert.NotNull(root[b].transform.parent!.Find("No"));
+        foreach (var t in new[] { "m1Item1", "m2Item1", "m2Item2", "m2I2Empty", "m2EquipItem1" })
+            Assert.NotNull(root[t].GetComponent<checkObj>());
+        Assert.NotNull(root["m2Item1"].transform.Find("PanelUp/TextTime"));
+        Assert.NotNull(root["m1Item1ImgFace"].transform.Find("Injury"));
+    }
+}

@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+using System.Text.Json.Nodes;
+using Kingdom.LocalServer;
+using Microsoft.Data.Sqlite;
+using static Kingdom.LocalServer.Tests.GameClient;
+
+namespace Kingdom.LocalServer.Tests;
+
+/// <summary>The world kept in a file: what a restart finds, what a bad file does, and what a failed order leaves.</summary>
+public sealed class WorldFileTests : IDisposable
+{
+    private const string Id = "keeper1", Pass = "tower-77";
+    private readonly string folder = Directory.CreateTempSubdirectory("kingdom-world-").FullName;
+
+    private string File => Path.Combine(folder, "world.db");
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private LocalServerOptions On(TimeProvider? clock = null, string? guest = null) =>
+        new() { DatabasePath = File, Clock = clock ?? TimeProvider.System, GuestId = guest };
+
+    private static async Task SetUp(GameClient client, string id = Id, string user = "Wardenne")
+    {
+        Assert.Equal(92015, Code(await client.SignUp(id, Pass)));
+        Assert.Equal(0, Code(await client.As(id, Pass, "0200_regist.php")));
+        Assert.Equal(92025, Code(await client.As(id, Pass, "0201_regist_res.php", ("uname", user), ("cname", "Stonegate"))));
+    }
+
+    private static async Task<int> Gold(GameClient client) => Int((await client.As(Id, Pass, "1000_main.php"))["data"]![0]!["gold"]);
+
+    private static async Task<JsonNode> College(GameClient client) =>
+        (await client.As(Id, Pass, "1120_capital_collage.php", ("type", "0")))["base"]![0]!;
+
+    [Fact]
+    public async Task A_restart_finds_the_world_as_left_and_the_clock_ran_on_while_it_was_closed()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2025, 6, 1, 9, 0, 0, TimeSpan.Zero));
+        int gold, researchSeconds;
+        await using (var first = await StartAsync(On(clock)))
+        {
+            await SetUp(first);
+            Assert.Equal(92046, Code(await first.As(Id, Pass, "1101_capital_level_up.php", ("menu", "0"))));
+            Assert.Equal(92049, Code(await first.As(Id, Pass, "1121_capital_collage_tech.php", ("tidx", "1"), ("type", "0"))));
+            gold = await Gold(first);
+            researchSeconds = Int((await College(first))["ntime"]);
+        }
+
+        // The file is the user's alone and never holds the password.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, System.IO.File.GetUnixFileMode(File));
+        Assert.DoesNotContain(Pass, Encoding.UTF8.GetString(System.IO.File.ReadAllBytes(File)));
+
+        clock.Now = clock.Now.AddSeconds(researchSeconds / 2);
+        await using (var second = await StartAsync(On(clock)))
+        {
+            var login = await second.As(Id, Pass, "0000_title.php", ("ltype", "0"), ("gid", ""));
+            Assert.Equal(-1, Code(login));
+            Assert.Equal(7, Int(login["user"]![0]!["midx"]));
+            Assert.Equal(gold, await Gold(second));
+            Assert.Equal(2, Int((await second.As(Id, Pass, "1100_capital.php"))["main"]![0]!["colLv"]));
+            var college = await College(second);
+            Assert.Equal((1, researchSeconds - researchSeconds / 2), (Int(college["ntech"]), Int(college["ntime"])));
+            Assert.Equal(92003, Code(await second.As(Id, "not-it", "0000_title.php", ("ltype", "0"), ("gid", ""))));
+            // The next home is numbered after the saved ones.
+            await SetUp(second, "keeper2", "Second");
+            Assert.Equal(8, Int((await second.As("keeper2", Pass, "0000_title.php", ("ltype", "0"), ("gid", "")))["user"]![0]!["midx"]));
+        }
+
+        clock.Now = clock.Now.AddSeconds(researchSeconds);
+        await using (var third = await StartAsync(On(clock)))
+            Assert.Equal(-1, Int((await College(third))["ntech"]));
+    }
+
+    public static TheoryData<string, Action<string>, string> BadFiles => new()
+    {
+        { "not a database", path => System.IO.File.WriteAllText(path, "my kingdom, in prose\n"), "is not a world database" },
+        { "a newer schema", path => Sql(path, "CREATE TABLE account (id TEXT, world TEXT); PRAGMA user_version = 99;"), "newer build of the game (world version 99" },
+        { "another program's database", path => Sql(path, "CREATE TABLE recipes (name TEXT);"), "database of something else" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public async Task A_file_the_game_cannot_use_stops_the_start_naming_it_and_is_kept_as_it_is(string what, Action<string> make, string reason)
+    {
+        make(File);
+        var before = System.IO.File.ReadAllBytes(File);
+
+        var e = await Assert.ThrowsAsync<WorldFileException>(() => LocalGameServer.StartAsync(On()));
+
+        Assert.Contains(File, e.Message);
+        Assert.Contains(reason, e.Message);
+        Assert.True(before.AsSpan().SequenceEqual(System.IO.File.ReadAllBytes(File)), $"{what}: the file was changed");
+    }
+
+    [Fact]
+    public async Task A_file_opened_at_the_first_order_is_refused_there_and_told_once()
+    {
+        System.IO.File.WriteAllText(File, "not a world");
+        var told = new List<string>();
+        await using var client = await StartAsync(new LocalServerOptions
+        {
+            DatabasePath = File,
+            OpenWorldAtFirstOrder = true,
+            WorldUnusable = e => told.Add(e.Message),
+            LogFailures = false,
+        });
+
+        for (int order = 0; order < 2; order++)
+        {
+            using var answer = await client.Raw("0001_title_check.php?id=&pass=&lang=1&gid=&fToken=");
+            Assert.Equal(System.Net.HttpStatusCode.InternalServerError, answer.StatusCode);
+        }
+
+        Assert.Equal([$"the world file {File} is not a world database; it is kept as it is: move it away to start a new world"], told);
+        Assert.Equal("not a world", System.IO.File.ReadAllText(File));
+    }
+
+    [Fact]
+    public async Task A_damaged_file_fails_its_check_and_is_kept()
+    {
+        await using (var client = await StartAsync(On()))
+            await SetUp(client);
+        // Page 2 is the account table's first page: scribble over its cells, leave the header intact.
+        var bytes = System.IO.File.ReadAllBytes(File);
+        var pageSize = (bytes[16] << 8) | bytes[17];
+        for (int i = pageSize + 8; i < 2 * pageSize; i++)
+            bytes[i] = 0xA5;
+        System.IO.File.WriteAllBytes(File, bytes);
+
+        var e = await Assert.ThrowsAsync<WorldFileException>(() => LocalGameServer.StartAsync(On()));
+
+        Assert.Contains(File, e.Message);
+        Assert.Contains("damaged", e.Message);
+        Assert.True(bytes.AsSpan().SequenceEqual(System.IO.File.ReadAllBytes(File)));
+    }
+
+    [Fact]
+    public async Task A_second_server_on_the_same_file_is_refused_and_the_first_plays_on()
+    {
+        await using var first = await StartAsync(On());
+        await SetUp(first);
+
+        var e = await Assert.ThrowsAsync<WorldFileException>(() => LocalGameServer.StartAsync(On()));
+
+        Assert.Contains("in use by another game", e.Message);
+        Assert.Equal(92046, Code(await first.As(Id, Pass, "1101_capital_level_up.php", ("menu", "1"))));
+    }
+
+    [Fact]
+    public async Task A_file_of_the_previous_version_is_brought_forward_and_keeps_its_accounts()
+    {
+        await using (var client = await StartAsync(On()))
+            await SetUp(client);
+        // Version 1 had no counters table.
+        Sql(File, "DROP TABLE meta; PRAGMA user_version = 1;");
+
+        await using (var client = await StartAsync(On()))
+        {
+            Assert.Equal(-1, Code(await client.As(Id, Pass, "0000_title.php", ("ltype", "0"), ("gid", ""))));
+            await SetUp(client, "keeper2", "Second");
+            Assert.Equal(8, Int((await client.As("keeper2", Pass, "0000_title.php", ("ltype", "0"), ("gid", "")))["user"]![0]!["midx"]));
+        }
+        Assert.Equal(WorldStore.SchemaVersion, (int)(long)Scalar(File, "PRAGMA user_version")!);
+        Assert.Equal("ok", Scalar(File, "PRAGMA integrity_check"));
+    }
+
+    [Theory]
+    [InlineData("guestguestgu", "0123456789", 0)]
+    [InlineData("keeper1", "tower-77", 0)]
+    [InlineData("gonewithfile", "0000000000", 92003)]
+    public async Task With_the_guest_known_an_account_the_world_does_not_have_is_refused_at_the_check(string id, string pass, int code)
+    {
+        await using var client = await StartAsync(On(guest: "guestguestgu"));
+        await SetUp(client);
+
+        var answer = await client.As(id, pass, "0001_title_check.php", ("lang", "1"), ("gid", ""), ("fToken", ""));
+
+        Assert.Equal(code, Code(answer));
+    }
+
+    [Fact]
+    public async Task An_order_that_fails_leaves_the_world_and_the_file_as_they_were()
+    {
+        await using (var client = await StartAsync(On()))
+        {
+            await SetUp(client);
+            var gold = await Gold(client);
+            // An order that spends the gold and then fails, as a fault halfway through would.
+            var world = World(client.Server);
+            var query = new ScriptQuery(key => key == "id" ? Id : key == "pass" ? Pass : null);
+            Assert.Throws<InvalidOperationException>(() => world.RunOrder(query, _ =>
+            {
+                Funds(world, Id)["gold"] = 0;
+                throw new InvalidOperationException("fails halfway");
+            }));
+
+            Assert.Equal(gold, await Gold(client));
+            Assert.Equal(92046, Code(await client.As(Id, Pass, "1101_capital_level_up.php", ("menu", "0"))));
+            gold = await Gold(client);
+            await client.DisposeAsync();
+            await using var again = await StartAsync(On());
+            Assert.Equal(gold, await Gold(again));
+        }
+    }
+
+    [Fact]
+    public void Every_piece_of_an_accounts_world_is_saved()
+    {
+        // The world is saved as its public properties that can be set; state kept anywhere else (a private
+        // field, a property without a setter) would be lost on a restart without any test noticing.
+        var assembly = typeof(LocalGameServer).Assembly;
+        var pending = new Queue<Type>([assembly.GetType("Kingdom.LocalServer.GameWorld+Account", throwOnError: true)!]);
+        var seen = new HashSet<Type>();
+        var lost = new List<string>();
+        while (pending.TryDequeue(out var type))
+        {
+            if (!seen.Add(type) || type.Assembly != assembly)
+                continue;
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                var property = field.Name.StartsWith('<') ? type.GetProperty(field.Name[1..field.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) : null;
+                if (property is null)
+                    lost.Add($"{type.Name}.{field.Name} (a field)");
+                else if (property.GetCustomAttribute<System.Text.Json.Serialization.JsonIgnoreAttribute>() is null
+                    && (property.SetMethod is null || !property.GetMethod!.IsPublic))
+                    lost.Add($"{type.Name}.{property.Name} (no setter)");
+                else
+                    foreach (var inner in Inner(field.FieldType))
+                        pending.Enqueue(inner);
+            }
+        }
+        Assert.Empty(lost);
+        Assert.Contains(seen, t => t.Name == "Hero");
+        Assert.Contains(seen, t => t.Name == "Unit");
+    }
+
+    private static IEnumerable<Type> Inner(Type type)
+    {
+        yield return Nullable.GetUnderlyingType(type) ?? type;
+        if (type.IsArray)
+            yield return type.GetElementType()!;
+        foreach (var argument in type.IsGenericType ? type.GetGenericArguments() : [])
+            yield return argument;
+    }
+
+    private static GameWorld World(LocalGameServer server) =>
+        (GameWorld)typeof(LocalGameServer).GetField("world", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(server)!;
+
+    private static Dictionary<string, int> Funds(object world, string id)
+    {
+        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+        var accounts = (IDictionary)world.GetType().GetField("accounts", Private)!.GetValue(world)!;
+        var home = accounts[id]!.GetType().GetProperty("Home")!.GetValue(accounts[id])!;
+        return (Dictionary<string, int>)home.GetType().GetProperty("Funds")!.GetValue(home)!;
+    }
+
+    private static void Sql(string path, string sql)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(string path, string sql)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}
