@@ -263,8 +263,4 @@ internal static class ArmyRig
     public static GameHarness Slot(this GameHarness g, int slot) =>
         g.Relay("CorpsUnit_" + slot.ToString(CultureInfo.InvariantCulture), r => r.armySelectCorpsUnit());
 
-    public static int Sent(this GameHarness g, Script script) => g.Http.UrlsOf(script.Name).Count();
-
-    public static Dictionary<string, string> LastQuery(this GameHarness g, Script script) =>
-        ScriptedTransport.QueryOf(g.Http.UrlsOf(script.Name).Last());
 }
