@@ -56,11 +56,7 @@ public sealed partial class army : FramedScene
     protected override bool recordsStateOnError => true;
     protected override int VIEW => (int)ARMY_STATE.MAIN;
 
-    internal ARMY_STATE state
-    {
-        get => (ARMY_STATE)nowState;
-        set => nowState = (int)value;
-    }
+    internal ARMY_STATE state => (ARMY_STATE)nowState;
 
     /// <summary>The page a refused order returns to: 1 main, 2 corps, 3 unit.</summary>
     public int checkState = 1;
@@ -99,7 +95,7 @@ public sealed partial class army : FramedScene
         foreach (var m in Menus)
             if (m is armyLayer layer) layer.hide();
         if (!readAccount((int)ARMY_STATE.POPUP_ERROR)) return;
-        state = ARMY_STATE.START;
+        setState((int)ARMY_STATE.START);
         userName = PlayerPrefs.GetString(globalScp.myPrefs.uName);
         raiseGuide(4);
         lang = globalScp.getLanguage();

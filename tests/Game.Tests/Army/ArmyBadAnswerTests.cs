@@ -64,7 +64,7 @@ public class ArmyBadAnswerTests
         // The corps grids are the scene's first request: the scene is reached already asking.
         using var g = Start(wait: script != "1400_army.php", setup: h =>
         {
-            if (lists is not null) h.Http.Answer("1400_army.php", Wire.Write(lists()).WithCode());
+            if (lists is not null) h.Http.Answer(Scripts.Army, Wire.Write(lists()).WithCode());
             switch (kind)
             {
                 case "down": h.Http.Fail(script, "connection refused"); break;

@@ -202,7 +202,7 @@ public class ArmyPageTests
         g.Back().SettleIn(ARMY_STATE.CORPS);
         Assert.False(g.IsShown("m1UnitNewPanel"));
         Assert.True(g.IsShown("m2NewCorpsUnit"));
-        Assert.Equal(2, g.Http.UrlsOf("1400_army.php").Count(u => ScriptedTransport.QueryOf(u)["type"] == "2"));
+        Assert.Equal(2, g.Http.UrlsOf(Scripts.Army).Count(u => ScriptedTransport.QueryOf(u)["type"] == "2"));
         g.Back().Back().SettleIn(ARMY_STATE.MAIN);
     }
 
@@ -360,7 +360,7 @@ public class ArmyPageTests
         var unitList = Wire.Write(Units(1, 8, With(Unit(21), u => u.cImg = Far))).WithCode();
         using var g = Start(h =>
         {
-            h.Http.Answer("1400_army.php", url => ScriptedTransport.QueryOf(url)["type"] == "2" ? unitList
+            h.Http.Answer(Scripts.Army, url => ScriptedTransport.QueryOf(url)["type"] == "2" ? unitList
                 : Wire.Write(Lists(1, 3, [With(Corps(1, hIdx: 4), c => c.hImg = Far)])).WithCode());
             h.Http.Answer(Scripts.ArmyCorps, ArmyRig.CorpsPage(With(Detail(hIdx: 1), d => d.hStar = Far), With(Unit(11, 0), u => u.cImg = Far)));
             h.Http.Answer(Scripts.ArmyUnit, UnitPage(With(UnitDetail(), u => u.cImg = Far)));

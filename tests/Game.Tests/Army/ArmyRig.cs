@@ -204,7 +204,7 @@ internal static class ArmyRig
         army.resetTaps();
         var g = new GameHarness(packJson: Pack);
         g.StoreAccount();
-        g.Http.Answer("1400_army.php", url => ScriptedTransport.QueryOf(url)["type"] == "2"
+        g.Http.Answer(Scripts.Army, url => ScriptedTransport.QueryOf(url)["type"] == "2"
                 ? Wire.Write(Units(1, 8, Unit(21))).WithCode()
                 : Wire.Write(Lists(2, 3, [Corps(1), Corps(2)], [Corps(5)])).WithCode())
             .Answer(Scripts.ArmyCorps, CorpsPage(null, Unit(11, 0), Unit(12, 2)))

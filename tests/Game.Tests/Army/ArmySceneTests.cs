@@ -37,7 +37,7 @@ public class ArmySceneTests
     [MemberData(nameof(Grids))]
     public void The_corps_grids_count_their_tiles(int now, int max, int field, int garrisons, int items, bool newTile, bool emptyShown, int rows)
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(now, max,
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(now, max,
             Enumerable.Range(1, field).Select(i => Corps(i)), Enumerable.Range(50, garrisons).Select(i => Corps(i)))).WithCode()));
         var main = g.Army().main;
         Assert.Equal(items, main.m1Scroll.childCount);
@@ -55,7 +55,7 @@ public class ArmySceneTests
     [InlineData(499, "499 (E)")]
     public void A_corps_tile_shows_its_power_with_its_grade(int power, string shown)
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(1, 3, [Corps(1, power: power)])).WithCode()));
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(1, 3, [Corps(1, power: power)])).WithCode()));
         Assert.Equal(shown, g.TextIn("Corps_1", "m1I1Power"));
         Assert.Equal(T(90098), g.TextIn("Corps_1", "m1I1Leader"));
     }
@@ -73,7 +73,7 @@ public class ArmySceneTests
     public void The_unit_tab_lists_the_reserves(int now, int max, bool units, bool maxLabel)
     {
         unitBase[] list = units ? [Unit(21, grade: 3), Unit(22)] : [];
-        using var g = Start(h => h.Http.Answer("1400_army.php", url => ScriptedTransport.QueryOf(url)["type"] == "2"
+        using var g = Start(h => h.Http.Answer(Scripts.Army, url => ScriptedTransport.QueryOf(url)["type"] == "2"
             ? Wire.Write(Units(now, max, list)).WithCode() : Wire.Write(Lists(1, 3, [Corps(1)])).WithCode()));
         g.Tap("m1BtnUnit").SettleIn(ARMY_STATE.MAIN);
         Assert.Equal("2", g.LastQuery(Scripts.Army)["type"]);
@@ -99,7 +99,7 @@ public class ArmySceneTests
     [MemberData(nameof(Missions))]
     public void An_away_corps_shows_its_mission_on_its_tile(int state, int stateText, bool missionButton, int caption)
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(1, 3, [Corps(1, state, cTime: 90.5f)])).WithCode()));
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(1, 3, [Corps(1, state, cTime: 90.5f)])).WithCode()));
         Assert.True(g.ShownIn("Corps_1", "PanelCon"));
         Assert.False(g.ShownIn("Corps_1", "m1I1Leader"));
         Assert.Equal(T(stateText), g.TextIn("Corps_1", "TextCon"));
@@ -112,7 +112,7 @@ public class ArmySceneTests
     [Fact]
     public void Countdowns_that_end_together_ask_one_at_a_time_each_answer_on_its_own_corps()
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(2, 3, [Corps(1, 1, 1f), Corps(2, 1, 1f)])).WithCode()));
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(2, 3, [Corps(1, 1, 1f), Corps(2, 1, 1f)])).WithCode()));
         g.Seconds(1.5f);
         Assert.Equal(T(90085), g.TextIn("Corps_1", "TextTime"));
         g.Seconds(3.5f).SettleIn(ARMY_STATE.MAIN).Frames(3);
@@ -126,7 +126,7 @@ public class ArmySceneTests
     [Fact]
     public void An_ended_countdown_waits_while_a_popup_is_open()
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(2, 3, [Corps(1, 2), Corps(2, 1, 1f)])).WithCode()));
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(2, 3, [Corps(1, 2), Corps(2, 1, 1f)])).WithCode()));
         g.Relay(g.Child("Corps_1", "BtnCon"), r => r.armySelectCorpsCon()).SettleIn(ARMY_STATE.MAIN);
         Assert.True(g.IsShown("m1RewardPop"));
         g.Seconds(6);
@@ -140,7 +140,7 @@ public class ArmySceneTests
     [Fact]
     public void A_reward_is_claimed_once_and_shows_each_paid_resource()
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(1, 3, [Corps(1, 3)])).WithCode()));
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(1, 3, [Corps(1, 3)])).WithCode()));
         g.Relay(g.Child("Corps_1", "BtnCon"), r => r.armySelectCorpsCon()).SettleIn(ARMY_STATE.MAIN);
         Assert.Equal("1", g.LastQuery(Scripts.ArmyOccuReward)["lidx"]);
         Assert.Equal(T(90338), g.TextOf("m1PopText"));
@@ -153,7 +153,7 @@ public class ArmySceneTests
     [Fact]
     public void A_corps_of_the_second_grid_is_withdrawn_not_paid()
     {
-        using var g = Start(h => h.Http.Answer("1400_army.php", Wire.Write(Lists(2, 3, [Corps(1)], [Corps(5, 1, 60)])).WithCode()));
+        using var g = Start(h => h.Http.Answer(Scripts.Army, Wire.Write(Lists(2, 3, [Corps(1)], [Corps(5, 1, 60)])).WithCode()));
         g.Relay(g.Child("Corps_5", "BtnCon"), r => r.armySelectCorpsCon());
         Assert.True(g.IsShown("m1PopWith"));
         Assert.Equal(T(90179) + " " + T(90337), g.TextOf("m1Pop2Text10"));
@@ -251,12 +251,12 @@ public class ArmySceneTests
     public void A_late_answer_after_the_time_out_is_dropped()
     {
         using var g = Start();
-        g.Http.Hold("1410_army_corps.php");
+        g.Http.Hold(Scripts.ArmyCorps);
         g.Relay("Corps_1", r => r.armySelectCorps());
         g.Seconds(16);
         Assert.Equal(ARMY_STATE.POPUP_ERROR, g.ArmyState());
         Assert.Equal(T(92010), g.TextOf("popUp1Text"));
-        g.Http.Release("1410_army_corps.php");
+        g.Http.Release(Scripts.ArmyCorps);
         g.Frames(3);
         Assert.Equal(ARMY_STATE.POPUP_ERROR, g.ArmyState());
         g.Ok();
@@ -266,11 +266,11 @@ public class ArmySceneTests
     [Fact]
     public void Bad_answers_end_in_a_popup_with_a_way_out()
     {
-        using var g = Start(h => h.Http.Fail("1400_army.php", "down"));
+        using var g = Start(h => h.Http.Fail(Scripts.Army, "down"));
         Assert.Equal(ARMY_STATE.POPUP_ERROR, g.ArmyState());
         Assert.Equal(T(92038), g.TextOf("popUp1Text"));
 
-        using var h2 = Start(h => h.Http.Answer("1400_army.php", "{\"code\":{\"type\":0},\"base\":[{\"now\":\"x\"}]}"), wait: false);
+        using var h2 = Start(h => h.Http.Answer(Scripts.Army, "{\"code\":{\"type\":0},\"base\":[{\"now\":\"x\"}]}"), wait: false);
         h2.Seconds(16);
         Assert.Equal(ARMY_STATE.POPUP_ERROR, h2.ArmyState());
         Assert.Equal(T(92010), h2.TextOf("popUp1Text"));
