@@ -132,6 +132,14 @@ public class ArmyTests
         app.WaitFor("NewUnit_1");
         app.WaitState(Corps);
         shot?.Invoke("024_army_catalogue");
+        // a class whose technology is missing: its OK is covered and does nothing; cancel is back to the catalogue
+        app.Tap("NewUnit_6");
+        app.WaitFor("m1UtPop");
+        Assert.NotNull(app.Find("m1UtPopOk/No"));
+        shot?.Invoke("024_army_catalogue_refused");
+        app.Tap("m1UtPopCancel");
+        app.WaitFor("NewUnit_1");
+        Assert.Null(app.Find("m1UtPop"));
         app.Tap("NewUnit_1");
         app.WaitFor("m1UtPop");
         shot?.Invoke("024_army_catalogue_create");
