@@ -255,16 +255,14 @@ public class ArmyTests
         // the first starter is left out on its mission for the next run
         SendOut(app, Starter);
 
-        // a refusal: the moving starter cannot go again; its message returns to the corps page
+        // a refusal: the marching starter is offered the move but the server refuses it until it is home; the
+        // message returns to the corps page
         OpenCorps(app, Second);
         app.Tap("m2BtnMove");
-        app.Frames(2);
-        if ((int?)app.State()["nowState"] == Message)
-        {
-            shot?.Invoke("024_army_message");
-            app.Tap("popUp1Btn");
-            app.WaitState(Corps);
-        }
+        app.WaitState(Message);
+        shot?.Invoke("024_army_message");
+        app.Tap("popUp1Btn");
+        app.WaitState(Corps);
         app.Tap("m2BackBtn");
         app.WaitState(Main);
 
