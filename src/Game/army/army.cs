@@ -19,8 +19,8 @@ public enum ARMY_STATE
 /// <summary>
 /// The army: three pages (the main lists, a corps with its formation, a unit), each a menu owning its state, and
 /// the layers over them (occupation, catalogue, candidates, orders, leader pickers), each a menu of its own file.
-/// <c>checkState</c> names the page a refused order returns to; a message's OK reloads that page under whatever
-/// layer is open, so the page always shows the server's state after a refusal.
+/// <c>checkState</c> names the page a refused order returns to; a message's OK returns to that page as it was, with
+/// the layer that sent the order still open and working, since a refusal changed nothing.
 /// </summary>
 public sealed partial class army : FramedScene
 {
@@ -117,9 +117,7 @@ public sealed partial class army : FramedScene
         m2CheckUnit = m2CheckNewUnit = m2CheckHero = m3CheckHero = 0;
     }
 
-    /// <summary>The page <c>checkState</c> names.</summary>
-    internal SceneMenu page => checkState switch { 2 => corps, 3 => unit, _ => main };
-
+    /// <summary>The state of the page <c>checkState</c> names.</summary>
     internal int pageState => checkState switch { 2 => (int)ARMY_STATE.CORPS, 3 => (int)ARMY_STATE.UNIT, _ => (int)ARMY_STATE.MAIN };
 
     /// <summary>A refused order: its message, whose OK returns to the page <c>checkState</c> names.</summary>
@@ -157,9 +155,9 @@ public sealed partial class army : FramedScene
         if (state != ARMY_STATE.POPUP_MSG) return;
         audioPlayer.click();
         popUp1.SetActive(false);
+        // Nothing is reloaded: a reload redraws the formation without its selection, and the open recruit popup
+        // would be left with a confirm that no longer acts.
         goBeforeState();
-        // The page reloads under the open layer; the layer and its input stay as they were.
-        if (page is armyPage p) p.reload();
     }
 
     // ---- what several layers draw alike ----

@@ -121,6 +121,35 @@ public class ArmyPageTests
         g.Ok().SettleIn(ARMY_STATE.CORPS);
     }
 
+    /// <summary>A refused order's popup stays open behind the message, and its confirm still works after the OK.</summary>
+    public static TheoryData<string, string[], string, string> RefusedLayers => new()
+    {
+        // steps to the confirm, the confirm, the layer that stays, the script sent again
+        { "recruit one", ["slot0", "m2V1BtnRe"], "m2PopRecruitOk", "m2PopRecruit" },
+        { "recruit all", ["m2BtnReAll"], "m2PopRecruit2Ok", "m2PopRecruit2" },
+        { "rename", ["m2BtnName"], "m2PopNameOk", "m2PopName" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLayers))]
+    public void A_refused_order_leaves_its_popup_working(string what, string[] steps, string confirm, string layer)
+    {
+        using var g = CorpsPage(setup: h =>
+        {
+            foreach (var s in new[] { Scripts.ArmyUpgradeUnit, Scripts.ArmyCorpsRecruit, Scripts.ArmyCorpsName }) h.Http.Answer(s, Code(92044));
+        });
+        foreach (var step in steps)
+            if (step == "slot0") g.Slot(0);
+            else g.Tap(step);
+        g.Tap(confirm).SettleIn(ARMY_STATE.POPUP_MSG);
+        int sent = g.Http.Urls.Count;
+        g.Ok().SettleIn(ARMY_STATE.CORPS);
+        Assert.True(g.IsShown(layer), what);
+        Assert.Equal(sent, g.Http.Urls.Count);
+        g.Tap(confirm).SettleIn(ARMY_STATE.POPUP_MSG);
+        Assert.Equal(sent + 1, g.Http.Urls.Count);
+    }
+
     [Fact]
     public void A_corps_holding_units_is_not_disbanded_and_an_empty_one_is()
     {
