@@ -273,7 +273,10 @@ public sealed class armyCorps : armyPage
         army.show(m2V1BtnCuText, shown);
     }
 
-    /// <summary>Places (0), moves (1) or takes out (2) a unit; the corps is asked again after it.</summary>
+    /// <summary>
+    /// Places (0), moves (1) or takes out (2) a unit; the corps is asked again after it. A refusal keeps the slot
+    /// selection and the candidates, so the next tap tries again from the same slot.
+    /// </summary>
     public void netCorpsChange(int order, int uIdx)
     {
         int from = army.m2SelectPos1, to = order == Move ? army.m2SelectPos2 : -1;
@@ -282,7 +285,7 @@ public sealed class armyCorps : armyPage
             scene.candidates.hide();
             corpsUnitUnSelect();
             updateCorps();
-        }, _ => corpsUnitUnSelect(), order, from, to, army.m1SelectCorps, uIdx);
+        }, null, order, from, to, army.m1SelectCorps, uIdx);
     }
 
     internal void place(int uIdx) => netCorpsChange(Place, uIdx);

@@ -151,6 +151,19 @@ public class ArmyPageTests
     }
 
     [Fact]
+    public void A_refused_placement_keeps_the_empty_slot_and_the_candidates_for_the_next_try()
+    {
+        using var g = CorpsPage(setup: h => h.Http.Answer(Scripts.ArmyCorpsChange, Code(92113)));
+        g.Slot(1).SettleIn(ARMY_STATE.CORPS);
+        g.Relay("CorpsNewUnit_21", r => r.armySelectCorpsNewUnit()).SettleIn(ARMY_STATE.POPUP_MSG);
+        g.Ok().SettleIn(ARMY_STATE.CORPS);
+        Assert.True(g.IsShown("m2NewCorpsUnit"));
+        g.Relay("CorpsNewUnit_21", r => r.armySelectCorpsNewUnit()).SettleIn(ARMY_STATE.POPUP_MSG);
+        Assert.Equal(2, g.Sent(Scripts.ArmyCorpsChange));
+        Assert.Equal("0 1 21", string.Join(" ", new[] { "order", "old", "uidx" }.Select(k => g.LastQuery(Scripts.ArmyCorpsChange)[k])));
+    }
+
+    [Fact]
     public void A_corps_holding_units_is_not_disbanded_and_an_empty_one_is()
     {
         using var g = CorpsPage();
