@@ -150,6 +150,25 @@ public class ArmyPageTests
         Assert.Equal(sent + 1, g.Http.Urls.Count);
     }
 
+    [Theory]
+    [InlineData("m3BtnRe", "m3PopUpOk", "m3PopUp")]
+    [InlineData("m3BtnUnitNameBtn", "m3PopNameOk", "m3PopName")]
+    public void A_refused_unit_order_leaves_its_popup_working(string open, string confirm, string layer)
+    {
+        using var g = Start(h =>
+        {
+            h.Http.Answer(Scripts.ArmyUpgradeUnit, Code(92044));
+            h.Http.Answer(Scripts.ArmyUnitName, Code(92028));
+        });
+        g.Tap("m1BtnUnit").SettleIn(ARMY_STATE.MAIN).Relay("Unit_21", r => r.armySelectUnit()).SettleIn(ARMY_STATE.UNIT);
+        g.Tap(open).Tap(confirm).SettleIn(ARMY_STATE.POPUP_MSG);
+        g.Ok().SettleIn(ARMY_STATE.UNIT);
+        Assert.True(g.IsShown(layer));
+        int sent = g.Http.Urls.Count;
+        g.Tap(confirm).SettleIn(ARMY_STATE.POPUP_MSG);
+        Assert.Equal(sent + 1, g.Http.Urls.Count);
+    }
+
     [Fact]
     public void A_refused_placement_keeps_the_empty_slot_and_the_candidates_for_the_next_try()
     {
