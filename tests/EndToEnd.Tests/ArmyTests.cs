@@ -89,7 +89,12 @@ public class ArmyTests
     }
 
     /// <summary>The first walk: everything made and changed, with a screenshot of each screen when there is a window.</summary>
-    internal static void Walk(AppProcess app, ManualClock clock, Action<string>? shot = null)
+    /// <remarks>
+    /// A window runs in real time, where watching the mission's 30 s would cost the whole run that much: with
+    /// <paramref name="watch"/> false the corps tab is shown again instead, and its new answer shows the mission
+    /// ended. The headless run watches the countdown end.
+    /// </remarks>
+    internal static void Walk(AppProcess app, ManualClock clock, Action<string>? shot = null, bool watch = true)
     {
         // a new player's hub shows the capital's door alone: the first way in is the headquarters' army button
         OpenTheHeadquarters(app);
@@ -223,6 +228,13 @@ public class ArmyTests
         shot?.Invoke("024_army_mission");
         var withdraw = app.TextOf(Made + "/PanelCon/BtnCon/Text");
         clock.Advance(TimeSpan.FromSeconds(31));
+        if (!watch)
+        {
+            app.Tap("m1BtnUnit");
+            app.WaitState(Main);
+            app.Tap("m1BtnCorps");
+            app.WaitState(Main);
+        }
         // the tile's 30 s run out in game time, then the check turns it into a reward tile
         for (int i = 0; i < 40 && app.TextOf(Made + "/PanelCon/BtnCon/Text") == withdraw; i++) app.Frames(60);
         Assert.NotEqual(withdraw, app.TextOf(Made + "/PanelCon/BtnCon/Text"));
@@ -361,7 +373,7 @@ public class ArmyTests
         using var app = new AppProcess(true, data, "--server", server.BaseUrl);
         void shot(string name) { app.Frames(5); WindowTests.Shot(app, name); }
         LogIn(app, typed: true);
-        Walk(app, clock, shot);
+        Walk(app, clock, shot, watch: false);
         Assert.Equal(0, app.Quit());
     }
 }
