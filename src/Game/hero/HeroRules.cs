@@ -98,7 +98,7 @@ public static class HeroRules
             : (worn.name, DisplayRules.EquipQuality(worn.quality), (int)ENUM_UI_TEXT.U_SHIFT);
 
     /// <summary>The amount a cost leaves: white from 0 up, red below.</summary>
-    public static Color remainder(int left) => left >= 0 ? DisplayRules.PlainNameColor : DisplayRules.ShortfallColor;
+    public static Color remainder(long left) => left >= 0 ? DisplayRules.PlainNameColor : DisplayRules.ShortfallColor;
 
     /// <summary>The confirm buttons of the sub-popups.</summary>
     public enum Confirm { Yes, Gold, Rune, Etc }

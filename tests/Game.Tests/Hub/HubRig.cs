@@ -79,7 +79,8 @@ internal static class HubRig
             .Answer("1004_main_log.php", Fixture("1004_main_log.json"))
             .Answer("1600_shop.php", Fixture("1600_shop.json"))
             .Answer("1610_shop_buy.php", Code(0))
-            .Answer("1100_capital.php", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")));
+            .Answer("1100_capital.php", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")))
+            .Answer(Kingdom.Protocol.Scripts.HeroRoster, new Kingdom.Protocol.HeroRosterAnswer { main = [new()] });
         setup?.Invoke(g);
         g.Boot("020_main");
         if (wait) g.Until(() => State(g) is not (MAIN_STATE.START or MAIN_STATE.NETLOADING), what: "the hub's first answer");
