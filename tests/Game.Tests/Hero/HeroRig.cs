@@ -6,12 +6,26 @@ namespace Kingdom.Game.Tests;
 
 /// <summary>
 /// Runs the hero scene against scripted answers: every hero script answered by its declaration from a small world of
-/// records the test edits (a roster page, one hero's detail, the items of a slot), with the capital rig's language
-/// pack ("en90048", placeholders after the ids the scene formats).
+/// records the test edits (a roster page, one hero's detail, the items of a slot), with a language pack that writes
+/// every text as the language's prefix and the id ("en90048") and placeholders after the ids the scene formats.
 /// </summary>
 internal sealed class HeroRig
 {
     public const int Idx = 7;
+
+    private static readonly Dictionary<int, string> Patterns = new()
+    {
+        [90190] = " {0}",
+        [90347] = " {0} {1}",
+        [90358] = " {0}",
+        [90360] = " {0}",
+    };
+
+    public static readonly string Pack = TestPack.Build(
+        [(90000, 90370), (92000, 92132)],
+        [(1000, 1039), (2000, 2019), (2100, 2119), (4000, 4019), (4100, 4119), (6000, 6010), (7000, 7010), (7100, 7107),
+         (31000, 31001), (35000, 35010), (35100, 35119), (35200, 35210), (37300, 37301), (37401, 37406), (37500, 37502), (38000, 38005)],
+        id => Patterns.GetValueOrDefault(id, id is >= 4100 and < 4120 ? " {0} {1}" : id is >= 2100 and < 2120 ? " {0}" : ""));
 
     public mainBase Counts = new() { nowHero = 3, showHero = 3, maxHero = 14 };
     public List<heroBase> Heroes =
@@ -83,23 +97,26 @@ internal sealed class HeroRig
     public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
 
     /// <summary>The scene on its roster, with a stored account and every script answered; <paramref name="setup"/> edits the rig first.</summary>
-    public static HeroRig Start(Action<HeroRig>? setup = null, bool wait = true, string lang = "en-US", bool account = true)
+    public static HeroRig Start(Action<HeroRig>? setup = null, bool wait = true, int language = 1, bool account = true,
+        Action<GameHarness>? transport = null)
     {
         var rig = new HeroRig();
         setup?.Invoke(rig);
-        var g = new GameHarness(culture: lang, packJson: CapitalRig.Pack);
+        var g = new GameHarness(packJson: Pack);
         rig.g = g;
+        g.Prefs.SetInt(globalScp.myPrefs.uLang, language);
         if (account) g.StoreAccount();
         rig.AnswerAll(g);
+        transport?.Invoke(g);
         g.Boot("023_hero");
         if (wait) rig.Settle(HERO_STATE.MAIN);
         return rig;
     }
 
     /// <summary>The detail of the rig's hero, opened from the roster.</summary>
-    public static HeroRig StartDetail(Action<HeroRig>? setup = null)
+    public static HeroRig StartDetail(Action<HeroRig>? setup = null, int language = 1, Action<GameHarness>? transport = null)
     {
-        var rig = Start(setup);
+        var rig = Start(setup, language: language, transport: transport);
         rig.g.Tap("hero_" + Idx.ToString(CultureInfo.InvariantCulture));
         rig.Settle(HERO_STATE.DETAIL);
         return rig;
@@ -138,4 +155,11 @@ internal sealed class HeroRig
     public bool Shown(string name) => g.IsShown(name);
 
     public static string T(int id) => globalScp.getText(id);
+}
+
+internal static class HeroRigLookups
+{
+    public static Image ImageIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Image>()!;
+
+    public static Text LabelIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!;
 }
