@@ -82,6 +82,7 @@ public sealed class heroOrders : SceneMenu<hero>
         {
             if (order == 8)
             {
+                scene.m2Order = -1;
                 detail.toRoster();
                 return;
             }

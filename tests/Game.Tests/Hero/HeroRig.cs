@@ -9,7 +9,7 @@ namespace Kingdom.Game.Tests;
 /// records the test edits (a roster page, one hero's detail, the items of a slot), with a language pack that writes
 /// every text as the language's prefix and the id ("en90048") and placeholders after the ids the scene formats.
 /// </summary>
-internal sealed class HeroRig
+public sealed class HeroRig
 {
     public const int Idx = 7;
 
