@@ -152,11 +152,5 @@ public static class HeroRules
         (wornIdx == -1 ? null : sorted.Find(e => e.index == wornIdx), sorted.Where(e => wornIdx == -1 || e.index != wornIdx).ToList());
 
     /// <summary>An item's first four stats that are not 0, in stat order: caption text id and value.</summary>
-    public static List<(int caption, int value)> statLines(int[] stats)
-    {
-        var lines = new List<(int, int)>(4);
-        for (int k = 0; k < stats.Length && lines.Count < 4; k++)
-            if (stats[k] != 0) lines.Add(((int)ENUM_UI_TEXT.U_HP + k, stats[k]));
-        return lines;
-    }
+    public static List<(int caption, int value)> statLines(int[] stats) => DisplayRules.StatLines(stats, 4);
 }

@@ -179,13 +179,6 @@ public sealed partial class hero : FramedScene
 
     /// <summary>A client-side refusal over the detail: the message, whose OK reloads the detail.</summary>
     internal void refuse(int textId) => actionFailed(textId, (int)HERO_STATE.DETAIL);
-
-    /// <summary>Shows a sheet entry, or no picture at all for an index the sheet lacks.</summary>
-    internal static void picture(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
 }
 
 /// <summary>

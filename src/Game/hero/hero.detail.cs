@@ -180,13 +180,13 @@ public sealed class heroDetail : SceneMenu<hero>
             m2Cha.text = globalScp.getText(h.cha);
         }
 
-        hero.picture(m2PotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
+        DisplayRules.ShowPicture(m2PotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
         m2Protect.SetActive(h.protect == 1);
 
         m2TextStar.text = globalScp.getText(ENUM_UI_TEXT.U_STARGRADE);
         m2TextLv.text = globalScp.getText(ENUM_UI_TEXT.U_LV);
         m2TextRein.text = globalScp.getText(ENUM_UI_TEXT.U_REINFORCE);
-        hero.picture(m2StarImg, DisplayRules.Star(h.star, scene.star));
+        DisplayRules.ShowPicture(m2StarImg, DisplayRules.Star(h.star, scene.star));
         m2Lv.text = hero.num(h.lv) + " / " + hero.num(h.maxLv);
         m2Rein.text = hero.num(h.rein);
 
@@ -305,7 +305,7 @@ public sealed class heroDetail : SceneMenu<hero>
                 m2Item1UpText1.text = globalScp.getText(ENUM_UI_TEXT.U_TIMELEFT);
                 timeLabel(training).text = globalScp.getTimeString(sk.timeLeft);
                 m2Item1UpText2.text = globalScp.getText(ENUM_UI_TEXT.U_NOWEND);
-                hero.picture(m2Item1UpImg, DisplayRules.Entry(scene.res, 0));
+                DisplayRules.ShowPicture(m2Item1UpImg, DisplayRules.Entry(scene.res, 0));
                 m2Item1UpRune.text = hero.num(sk.rune);
                 resetButton.SetActive(false);
                 m2Item1ResetBtnText.text = "";
@@ -358,7 +358,7 @@ public sealed class heroDetail : SceneMenu<hero>
             m2Item2Name.text = globalScp.getText(tr.name);
             m2Item2Explain.text = TextFormat.Format(globalScp.getText(tr.explain), tr.val);
             m2Item2ClearText.text = globalScp.getText(ENUM_UI_TEXT.U_DELETE);
-            hero.picture(m2Item2ClearImg, DisplayRules.Entry(scene.res, tr.clearType != 0 ? 0 : 1));
+            DisplayRules.ShowPicture(m2Item2ClearImg, DisplayRules.Entry(scene.res, tr.clearType != 0 ? 0 : 1));
             m2Item2ClearRes.text = hero.num(tr.clearAmount);
             addRow(m2Item2, m2TraitScroll, shape, "trait_" + hero.num(tr.index), i);
         }

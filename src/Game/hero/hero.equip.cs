@@ -111,7 +111,7 @@ public sealed class heroEquip : heroSubPopUp
             var e = listed[i];
             m2EqItem1Name.text = globalScp.getText(e.name) + " (" + globalScp.getText(e.quality) + ")";
             m2EqItem1Name.color = DisplayRules.EquipQuality(e.quality);
-            hero.picture(m2EqItem1Img, DisplayRules.Entry(scene.equipImg, e.pic));
+            DisplayRules.ShowPicture(m2EqItem1Img, DisplayRules.Entry(scene.equipImg, e.pic));
             m2EqItem1Grade.text = "Lv " + hero.num(e.grade);
             m2EqItem1Type.text = globalScp.getText(e.type);
             statLines(e, [m2EqItem1Stat1Text, m2EqItem1Stat2Text, m2EqItem1Stat3Text, m2EqItem1Stat4Text],
@@ -123,16 +123,7 @@ public sealed class heroEquip : heroSubPopUp
         if (listed.Count == 0) m2EquipNullText.text = globalScp.getText(ENUM_UI_TEXT.U_EQUIPNULL);
     }
 
-    private static void statLines(detailEquip e, Text[] captions, Text[] values)
-    {
-        for (int s = 0; s < captions.Length; s++) captions[s].text = values[s].text = "";
-        var lines = HeroRules.statLines(e.stat);
-        for (int s = 0; s < lines.Count; s++)
-        {
-            captions[s].text = globalScp.getText(lines[s].caption);
-            values[s].text = hero.num(lines[s].value);
-        }
-    }
+    private static void statLines(detailEquip e, Text[] captions, Text[] values) => DisplayRules.ShowStats(e.stat, captions, values);
 
     /// <summary>An item's panel (the worn one or the pick) beside the buttons.</summary>
     private GameObject panel(detailEquip e, string name, float x)

@@ -50,7 +50,7 @@ public sealed class heroPopClear : heroSubPopUp
                 m2PopClearTopText.text = globalScp.getText(ENUM_UI_TEXT.U_HERO) + " " + globalScp.getText(ENUM_UI_TEXT.U_FIREHERO);
                 m2PopClearMidText1.gameObject.SetActive(false);
                 showRefund(true);
-                hero.picture(m2PopClearGold, DisplayRules.Entry(scene.res, 1));
+                DisplayRules.ShowPicture(m2PopClearGold, DisplayRules.Entry(scene.res, 1));
                 m2PopClearGoldText.text = HeroRules.refund(h.lv, h.delGold);
                 setWarning(ENUM_POPUP_TEXT.P_DELHERO1, DisplayRules.ShortfallColor, -40);
                 m2PopClearBtnYesText.text = globalScp.getText(ENUM_UI_TEXT.U_FIREHERO);

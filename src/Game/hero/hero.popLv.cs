@@ -31,7 +31,7 @@ public sealed class heroPopLv : heroSubPopUp
         m2PopLvMidText.text = heal ? "" : "Lv";
         m2PopLvMid20.text = heal ? globalScp.getText(h.injury) : hero.num(h.lv);
         m2PopLvMid21.text = heal ? globalScp.getText(31000) : hero.num((long)h.lv + 1);
-        hero.picture(m2PopLvMidImg, DisplayRules.Entry(scene.res, heal ? 0 : 1));
+        DisplayRules.ShowPicture(m2PopLvMidImg, DisplayRules.Entry(scene.res, heal ? 0 : 1));
         long have = heal ? purse.rune : purse.gold;
         long left = have - (heal ? h.injuryRune : h.lvGold);
         m2PopLvMid30.text = hero.num(have);

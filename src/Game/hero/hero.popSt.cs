@@ -41,7 +41,7 @@ public sealed class heroPopSt : heroSubPopUp
         }
         m2PopStText1.text = globalScp.getText(title);
         m2PopStText2.text = globalScp.getText(name);
-        hero.picture(m2PopStImg, DisplayRules.Entry(scene.res, runes ? 0 : 1));
+        DisplayRules.ShowPicture(m2PopStImg, DisplayRules.Entry(scene.res, runes ? 0 : 1));
         long have = runes ? purse.rune : purse.gold;
         long left = have - cost;
         m2PopStText31.text = hero.num(have);

@@ -114,10 +114,10 @@ public sealed class heroRoster : SceneMenu<hero>
         m1Item1Lv.text = "Lv " + hero.num(h.lv);
         m1Item1Rein.transform.parent?.gameObject.SetActive(h.rein >= 1);
         if (h.rein >= 1) m1Item1Rein.text = "+" + hero.num(h.rein);
-        hero.picture(m1Item1ImgFace, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
+        DisplayRules.ShowPicture(m1Item1ImgFace, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
         if (m1Item1ImgFace.transform.Find("Injury")?.gameObject.GetComponent<Image>() is { } veil)
             veil.color = HeroRules.injuryTint(h.injury);
-        hero.picture(m1Item1ImgStar, DisplayRules.Entry(scene.star, 0));
+        DisplayRules.ShowPicture(m1Item1ImgStar, DisplayRules.Entry(scene.star, 0));
         m1Item1TextStar.text = hero.num(h.star);
         m1Item1Protect.SetActive(h.protect == 1);
 

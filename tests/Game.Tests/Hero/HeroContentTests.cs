@@ -8,7 +8,7 @@ namespace Kingdom.Game.Tests;
 /// </summary>
 public class HeroContentTests
 {
-    
+
 
     private static GameObject Build(GameHarness g)
     {

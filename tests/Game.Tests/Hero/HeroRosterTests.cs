@@ -71,7 +71,7 @@ public class HeroRosterTests
         Assert.Equal(before + taps.Length, rig.Sent(Scripts.HeroRoster));
         var q = rig.Last(Scripts.HeroRoster);
         Assert.Equal((page, order), (q["page"], q["order"]));
-        Assert.Equal(int.Parse(order!) , rig.Scene.roster.pageType);
+        Assert.Equal(int.Parse(order!), rig.Scene.roster.pageType);
     }
 
     [Fact]
