@@ -92,8 +92,12 @@ public class HeroWindowTests
         app.WaitFor("m2PopName");
         app.Type("m2Pop3Input", HeroTests.TypedName);
         shot("023_hero_pop_rename");
-        app.Tap("m2Pop3BtnNo");
+        app.Tap("m2Pop3BtnYes");
+        app.Frames(2);
         app.WaitState(Detail);
+        app.WaitFor("m2Name");
+        Assert.EndsWith(HeroTests.TypedName, app.TextOf("m2Name"));
+        shot("023_hero_detail_renamed");
 
         // the one free hero is protected: unprotected, he can be dismissed
         Back(app);
@@ -110,6 +114,9 @@ public class HeroWindowTests
         app.Tap("hero_4");
         app.WaitState(Detail);
         ShowAndCancel(app, shot, "m2BtnUp", "m2PopLv", "023_hero_pop_heal");
+        Back(app);
+        app.WaitState(Roster);
+        shot("023_hero_roster_renamed");
         Assert.Equal(0, app.Quit());
     }
 }
