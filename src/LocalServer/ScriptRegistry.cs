@@ -53,9 +53,12 @@ internal sealed partial class GameWorld
     }.Table;
 
     /// <summary>The answer of a script declared with a record: code 0 and the record's members.</summary>
-    private static JsonObject Ok<TAnswer>(TAnswer records) where TAnswer : IRecord
+    private static JsonObject Ok<TAnswer>(TAnswer records) where TAnswer : IRecord => Answer(AnswerCode.Ok, records);
+
+    /// <summary>A record answer under a success code of its own (the login's, the sign-up's, the summary's -1).</summary>
+    private static JsonObject Answer<TAnswer>(int code, TAnswer records) where TAnswer : IRecord
     {
-        var answer = Code(AnswerCode.Ok);
+        var answer = Code(code);
         var body = Wire.Write(records);
         foreach (var key in body.Select(p => p.Key).ToList())
         {

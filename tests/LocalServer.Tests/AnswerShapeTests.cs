@@ -53,9 +53,17 @@ public class AnswerShapeTests
     public static TheoryData<string> Declared => new(typeof(Scripts).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => typeof(Script).IsAssignableFrom(f.FieldType)).Select(f => f.Name));
 
+    /// <summary>The sign-in and hub answers that carry their records under a success code other than 0.</summary>
+    private static readonly Dictionary<string, int> SuccessCodes = new()
+    {
+        [Scripts.Title.Name] = -1,
+        [Scripts.Join.Name] = 92015,
+        [Scripts.Main.Name] = -1,   // a first summary of the day brings the attendance run
+    };
+
     /// <summary>
     /// Every script the game may send is answered with a code, and a script declared with an answer record is read
-    /// whole into it the way a load reads it.
+    /// whole into it the way the game reads it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Declared))]
@@ -64,15 +72,18 @@ public class AnswerShapeTests
         var script = (Script)typeof(Scripts).GetField(field)!.GetValue(null)!;
         await using var client = await StartAsync(new LocalServerOptions
         {
-            Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true) },
+            Accounts = { new SeededAccount("home01", "pw1234", "Aldric", HomeSetUp: true), new SeededAccount("new001", "pw1234") },
         });
 
         // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
-        var answer = await client.As("home01", "pw1234", script.Name, [.. script.Parameters.Select(p => (p, p == "hidx" ? "1" : "0"))]);
+        var values = script.Parameters.Select(p => (p, p == "hidx" ? "1" : "0"));
+        var answer = script == Scripts.Join ? await client.SignUp("fresh01", "pw1234")
+            : script == Scripts.Regist ? await client.As("new001", "pw1234", script.Name)
+            : await client.As("home01", "pw1234", script.Name, [.. values]);
 
         var code = Code(answer);
         if (script.Answer is not { } record) return;
-        Assert.Equal(0, code);
+        Assert.Equal(SuccessCodes.GetValueOrDefault(script.Name), code);
         var read = typeof(Wire).GetMethod(nameof(Wire.Read))!.MakeGenericMethod(record);
         Assert.NotNull(read.Invoke(null, [JsonSerializer.SerializeToElement(answer)]));
     }

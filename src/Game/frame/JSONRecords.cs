@@ -8,5 +8,8 @@ public static class JSONRecords
 {
     public static T Read<T>(this JSONNode node) where T : IRecord, new() => Wire.Read<T>(node.Element);
 
+    /// <summary>A whole answer read into its script's record.</summary>
+    public static T Read<T>(this Script<T> script, JSONNode answer) where T : IRecord, new() => Wire.Read<T>(answer.Element);
+
     public static List<T> ReadList<T>(this JSONNode node) where T : IRecord, new() => Wire.ReadList<T>(node.Element);
 }

@@ -304,21 +304,27 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
 
     private Question? question;
 
-    private sealed record Question(GameObject popup, Action yes, Action? no, bool ownState, bool backIsYes);
+    /// <summary>An open question; with a state of its own it keeps where it was asked (state and history) to return there.</summary>
+    private sealed record Question(GameObject popup, Action yes, Action? no, int askState, int askedIn, int beforeAsked, bool backIsYes);
 
     /// <summary>The open question's popup, or null.</summary>
     public GameObject? asking => question?.popup;
 
     /// <summary>
     /// Opens a question popup with what Yes and No do. It marks <c>bSubPopUp</c> where the screen uses the mark,
-    /// or enters a state of its own (<paramref name="askState"/>, through <c>setState</c>, so No returns to the
-    /// state it was asked in). The back key is its No (its Yes where <paramref name="backIsYes"/>: the hub's quit
+    /// or enters a state of its own (<paramref name="askState"/>, through <c>setState</c>); its No then returns to
+    /// the state it was asked in with that state's <c>beforeState</c>, so a message under it still returns to its
+    /// menu, unless an answer has entered a state of its own meanwhile. Asked again while it is open, it keeps
+    /// where it was first asked. The back key is its No (its Yes where <paramref name="backIsYes"/>: the hub's quit
     /// question, where a second back press leaves); the buttons under it wait, as <see cref="asking"/> tells them.
     /// </summary>
     protected internal void ask(GameObject popup, Action yes, Action? no = null, bool marksSubPopUp = false, int askState = -1, bool backIsYes = false)
     {
+        var (askedIn, beforeAsked) = question is { } open && open.popup == popup && open.askState >= 0 && nowState == open.askState
+            ? (open.askedIn, open.beforeAsked)
+            : (nowState, beforeState);
         dropQuestion();
-        question = new Question(popup, yes, no, askState >= 0, backIsYes);
+        question = new Question(popup, yes, no, askState, askedIn, beforeAsked, backIsYes);
         if (marksSubPopUp) bSubPopUp = true;
         if (askState >= 0) setState(askState);
         popup.SetActive(true);
@@ -339,7 +345,12 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
         if (question is not { } q) return;
         audioPlayer.click();
         dropQuestion();
-        if (q.ownState) goBeforeState();
+        if (q.askState >= 0 && nowState == q.askState)
+        {
+            // Asked over its own state (nothing else was open), it returns to the scene's view.
+            nowState = q.askedIn == q.askState ? VIEW : q.askedIn;
+            beforeState = q.askedIn == q.askState ? -1 : q.beforeAsked;
+        }
         q.no?.Invoke();
     }
 
@@ -368,7 +379,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// </summary>
     protected internal void load<TAnswer>(Script<TAnswer> script, Action<TAnswer> onAnswer, int doneState, params object?[] values)
         where TAnswer : IRecord, new() =>
-        load((Script)script, a => onAnswer(Wire.Read<TAnswer>(a.Element)), doneState, values);
+        load((Script)script, a => onAnswer(script.Read(a)), doneState, values);
 
     /// <summary>As above, for a script whose answer is read part by part.</summary>
     protected internal void load(Script script, Action<JSONNode> onAnswer, int doneState, params object?[] values) =>
@@ -431,6 +442,16 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     /// </summary>
     protected internal void answer(WebRequest result, int successCode, Action<JSONNode> onSuccess, Action<int> onFailure) =>
         answer(result, code => code == successCode, (a, _) => onSuccess(a), onFailure);
+
+    /// <summary>As above, with the success answer read whole into its script's record before the branch runs.</summary>
+    protected internal void answer<TAnswer>(WebRequest result, Script<TAnswer> script, int successCode, Action<TAnswer> onSuccess, Action<int> onFailure)
+        where TAnswer : IRecord, new() =>
+        answer(result, successCode, a => onSuccess(script.Read(a)), onFailure);
+
+    /// <summary>A record-read answer with several success codes; the branch also hears the code.</summary>
+    protected internal void answer<TAnswer>(WebRequest result, Script<TAnswer> script, Func<int, bool> isSuccess, Action<TAnswer, int> onSuccess, Action<int> onFailure)
+        where TAnswer : IRecord, new() =>
+        answer(result, isSuccess, (a, code) => onSuccess(script.Read(a), code), onFailure);
 
     /// <summary>The same for an answer with several success codes (the hub's summary: 0, or -1 with attendance).</summary>
     protected internal void answer(WebRequest result, Func<int, bool> isSuccess, Action<JSONNode, int> onSuccess, Action<int> onFailure)

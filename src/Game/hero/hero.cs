@@ -93,7 +93,7 @@ public sealed partial class hero : FramedScene
         equipImg = Resources.LoadAll("02_image/hero/equip");
 
         if (!readAccount((int)HERO_STATE.POPUP_ERROR)) return;
-        nowState = (int)HERO_STATE.START;
+        setState((int)HERO_STATE.START);
         userName = PlayerPrefs.GetString(globalScp.myPrefs.uName);
         raiseGuide(3);
         lang = globalScp.getLanguage();

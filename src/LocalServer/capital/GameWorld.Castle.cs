@@ -36,18 +36,14 @@ internal sealed partial class GameWorld
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
         SettleHeroes(home);
-        var effects = new JsonArray();
-        var holders = new JsonArray();
+        var answer = new CastleAnswer();
         for (int post = 0; post < PostCount; post++)
         {
             var minister = home.HeroById(home.Ministers[post]);
-            effects.Add(Wire.Write(new m1Adventage { val = PostEffect(minister) }));
-            holders.Add(Wire.Write(minister is null ? new m1Holder { h_idx = -1, h_name = -1 } : HolderOf(minister)));
+            answer.adventage.Add(new m1Adventage { val = PostEffect(minister) });
+            answer.minister.Add(minister is null ? new m1Holder { h_idx = -1, h_name = -1 } : HolderOf(minister));
         }
-        var answer = Code(AnswerCode.Ok);
-        answer["adventage"] = effects;
-        answer["minister"] = holders;
-        return answer;
+        return Ok(answer);
     }
 
     /// <summary>The candidates for a post: every hero who holds no post, with their traits.</summary>

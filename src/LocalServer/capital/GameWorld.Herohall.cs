@@ -128,50 +128,51 @@ internal sealed partial class GameWorld
             userRune = home.Funds[RuneKey],
         };
         var candidates = hall.Candidates;
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(hallBase));
-        answer["hero"] = Wire.WriteList(candidates.Select(h => new m4Hero
+        return Ok(new HerohallAnswer
         {
-            idx = h.Idx,
-            name = h.NameId,
-            pot = h.Portrait,
-            reputed = h.ReputationId,
-            kind = h.Kind,
-            sex = h.SexId,
-            type = h.TypeId,
-            cha = h.CharacterId,
-            star = h.Star,
-            lv = h.Level,
-            reinforce = h.Reinforcement,
-            str = h.Strength,
-            intel = h.Intellect,
-            wis = h.Wisdom,
-            dex = h.Dexterity,
-            luc = h.Luck,
-        }));
-        answer["skill"] = Wire.WriteList(candidates.SelectMany(h => h.Skills.Select((s, n) => new m4Skill
-        {
-            idx = h.Idx * 10 + n,
-            heroIdx = h.Idx,
-            skillIdx = s,
-            name = 4000 + s,
-            explain = 4100 + s,
-            val0 = 100 + 10 * s,
-            val1 = 1 + s % 3,
-            lv = 1,
-        })));
-        answer["trait"] = Wire.WriteList(candidates.SelectMany(h => h.Traits.Select((t, n) => new m4Trait
-        {
-            idx = h.Idx * 10 + n,
-            heroIdx = h.Idx,
-            traitIdx = t - 2000,
-            name = t,
-            explain = t + 100,
-            val = 5,
-            cType = 0,
-            cAmount = 0,
-        })));
-        return answer;
+            main = [hallBase],
+            hero = candidates.Select(h => new m4Hero
+            {
+                idx = h.Idx,
+                name = h.NameId,
+                pot = h.Portrait,
+                reputed = h.ReputationId,
+                kind = h.Kind,
+                sex = h.SexId,
+                type = h.TypeId,
+                cha = h.CharacterId,
+                star = h.Star,
+                lv = h.Level,
+                reinforce = h.Reinforcement,
+                str = h.Strength,
+                intel = h.Intellect,
+                wis = h.Wisdom,
+                dex = h.Dexterity,
+                luc = h.Luck,
+            }).ToList(),
+            skill = candidates.SelectMany(h => h.Skills.Select((s, n) => new m4Skill
+            {
+                idx = h.Idx * 10 + n,
+                heroIdx = h.Idx,
+                skillIdx = s,
+                name = 4000 + s,
+                explain = 4100 + s,
+                val0 = 100 + 10 * s,
+                val1 = 1 + s % 3,
+                lv = 1,
+            })).ToList(),
+            trait = candidates.SelectMany(h => h.Traits.Select((t, n) => new m4Trait
+            {
+                idx = h.Idx * 10 + n,
+                heroIdx = h.Idx,
+                traitIdx = t - 2000,
+                name = t,
+                explain = t + 100,
+                val = 5,
+                cType = 0,
+                cAmount = 0,
+            })).ToList(),
+        });
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ internal sealed partial class GameWorld
 
     // A full world refuses sign-ups with the client's "invalid request" text: any local process could otherwise fill
     // the game's memory with accounts.
-    private const int AccountsFull = 92009;
+    private const int AccountsFull = AnswerCode.BadRequest;
 
     private JsonObject TitleCheck(ScriptQuery query)
     {
@@ -20,15 +20,13 @@ internal sealed partial class GameWorld
         if (accounts.TryGetValue(query["id"], out var known) ? !known.Accepts(query["pass"]) : IsForgottenAccount(query["id"]))
             return Code(AnswerCode.WrongLogin);
 
-        var answer = Code(AnswerCode.Ok);
-        answer["ver"] = new JsonArray(Wire.Write(new titleVer { ver = options.ServerVersion }));
-        answer["notice"] = new JsonArray(Wire.Write(new titleNotice
+        var notice = new titleNotice
         {
             idx = options.NoticeIdx,
             type = options.NoticeType,
             time = options.NoticeTime,
             msg = options.NoticeMessage,
-        }));
+        };
 
         // Without a bound account the record is there, empty.
         var user = new boundUser();
@@ -36,8 +34,7 @@ internal sealed partial class GameWorld
         if (gid.Length > 0 && boundPlayers.TryGetValue(gid, out var boundId)
             && accounts.TryGetValue(boundId, out var bound))
             user = new boundUser { id = bound.Id, pass = bound.KnownPassword ?? "", name = bound.UserName };
-        answer["user"] = new JsonArray(Wire.Write(user));
-        return answer;
+        return Ok(new TitleCheckAnswer { ver = [new titleVer { ver = options.ServerVersion }], notice = [notice], user = [user] });
     }
 
     private JsonObject Login(ScriptQuery query)
@@ -45,15 +42,10 @@ internal sealed partial class GameWorld
         if (SignedIn(query) is not { } account)
             return Code(AnswerCode.WrongLogin);
 
-        var answer = Code(AnswerCode.LoginOk);
-        answer["user"] = new JsonArray(Wire.Write(new loginUser
+        return Answer(AnswerCode.LoginOk, new LoginAnswer
         {
-            id = account.Id,
-            pass = query["pass"],
-            name = account.UserName,
-            midx = account.Home?.Index ?? -1,
-        }));
-        return answer;
+            user = [new loginUser { id = account.Id, pass = query["pass"], name = account.UserName, midx = account.Home?.Index ?? -1 }],
+        });
     }
 
     private JsonObject Join(ScriptQuery query)
@@ -76,9 +68,7 @@ internal sealed partial class GameWorld
         var account = Account.Create(id, pass);
         account.Language = WorldNames.Language(query["lang"]);
         accounts.Add(id, account);
-        var answer = Code(AnswerCode.JoinComplete);
-        answer["user"] = new JsonArray(Wire.Write(new joinUser { id = id, pass = pass, midx = -1 }));
-        return answer;
+        return Answer(AnswerCode.JoinComplete, new JoinAnswer { user = [new joinUser { id = id, pass = pass, midx = -1 }] });
     }
 
     // The id check has no success value: the code itself is the verdict shown to the player.
@@ -101,10 +91,7 @@ internal sealed partial class GameWorld
 
         // Each ask, the first included, moves on to the next offer, so a re-roll always changes it.
         var offer = fixtures.Offers[account.OfferRoll++ % fixtures.Offers.Count];
-        var answer = Code(AnswerCode.Ok);
-        answer["hero"] = Wire.WriteList(offer.Hero);
-        answer["feud"] = Wire.WriteList(offer.Feud);
-        return answer;
+        return Ok(new RegistAnswer { hero = [.. offer.Hero], feud = [.. offer.Feud] });
     }
 
     private JsonObject RegistRes(ScriptQuery query)

@@ -40,11 +40,9 @@ internal sealed partial class GameWorld
 
         // Until today's attendance is claimed the summary opens the attendance grid.
         var attended = AttendedToday(home);
-        var answer = Code(attended ? AnswerCode.Ok : AnswerCode.SummaryWithAttendance);
-        answer["data"] = new JsonArray(Wire.Write(data));
-        if (!attended)
-            answer["att"] = Wire.WriteList(fixtures.Attendance);
-        return answer;
+        return attended
+            ? Ok(new MainAnswer { data = [data] })
+            : Answer(AnswerCode.SummaryWithAttendance, new MainAnswer { data = [data], att = [.. fixtures.Attendance] });
     }
 
     // The day's reward goes to the mailbox, as the reward popup tells the player.
@@ -68,16 +66,20 @@ internal sealed partial class GameWorld
         if (HomeOf(query) is not { } home)
             return Code(AnswerCode.NoUserData);
 
-        var post = Wire.WriteList(home.Mail.Select(mail => new PostList
+        var answer = Ok(new PostAnswer
         {
-            idx = mail.Idx,
-            code = mail.Title,
-            aCode = mail.RewardCode,
-            aAmount = mail.Amount,
-            time = mail.Time,
-        }));
+            post = home.Mail.Select(mail => new PostList
+            {
+                idx = mail.Idx,
+                code = mail.Title,
+                aCode = mail.RewardCode,
+                aAmount = mail.Amount,
+                time = mail.Time,
+            }).ToList(),
+        });
         // The real server sometimes sends its code as a digit string; this answer does so on purpose.
-        return new JsonObject { ["code"] = new JsonObject { ["type"] = "0" }, ["post"] = post };
+        answer["code"] = new JsonObject { ["type"] = "0" };
+        return answer;
     }
 
     private JsonObject MainPostReceive(ScriptQuery query)
@@ -115,9 +117,7 @@ internal sealed partial class GameWorld
         // Entries are new only until the log has been shown once.
         home.LogSeen = true;
 
-        var answer = Code(AnswerCode.Ok);
-        answer["log"] = Wire.WriteList(log);
-        return answer;
+        return Ok(new LogAnswer { log = log });
     }
 
     private JsonObject Shop(ScriptQuery query)
@@ -134,10 +134,7 @@ internal sealed partial class GameWorld
             food = home.Funds["food"],
             rune = home.Funds[RuneKey],
         };
-        var answer = Code(AnswerCode.Ok);
-        answer["base"] = new JsonArray(Wire.Write(funds));
-        answer["item"] = Wire.WriteList(fixtures.ShopItems);
-        return answer;
+        return Ok(new ShopAnswer { main = [funds], item = [.. fixtures.ShopItems] });
     }
 
     private JsonObject ShopBuy(ScriptQuery query)

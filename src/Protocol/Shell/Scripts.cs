@@ -1,19 +1,69 @@
 namespace Kingdom.Protocol;
 
-// The sign-in and hub scripts. Their answers are read part by part where the code picks the parts.
+// The sign-in and hub scripts. Orders and the id check answer a code alone; their records are none.
 public static partial class Scripts
 {
-    public static readonly Script TitleCheck = new("0001_title_check.php", "lang", "gid", "fToken");
-    public static readonly Script Title = new("0000_title.php", "ltype", "gid");
-    public static readonly Script Join = new("0100_join.php", "pass2", "email", "type", "lang", "gid");
+    public static readonly Script<TitleCheckAnswer> TitleCheck = new("0001_title_check.php", "lang", "gid", "fToken");
+    public static readonly Script<LoginAnswer> Title = new("0000_title.php", "ltype", "gid");
+    public static readonly Script<JoinAnswer> Join = new("0100_join.php", "pass2", "email", "type", "lang", "gid");
     public static readonly Script JoinIdCheck = new("0101_join_id_check.php");
-    public static readonly Script Regist = new("0200_regist.php");
+    public static readonly Script<RegistAnswer> Regist = new("0200_regist.php");
     public static readonly Script RegistRes = new("0201_regist_res.php", "uname", "cname");
-    public static readonly Script Main = new("1000_main.php");
+    public static readonly Script<MainAnswer> Main = new("1000_main.php");
     public static readonly Script MainAtt = new("1001_main_att.php");
-    public static readonly Script MainPost = new("1002_main_post.php");
+    public static readonly Script<PostAnswer> MainPost = new("1002_main_post.php");
     public static readonly Script MainPostReceive = new("1003_main_post_receive.php", "pidx");
-    public static readonly Script MainLog = new("1004_main_log.php");
-    public static readonly Script Shop = new("1600_shop.php");
+    public static readonly Script<LogAnswer> MainLog = new("1004_main_log.php");
+    public static readonly Script<ShopAnswer> Shop = new("1600_shop.php");
     public static readonly Script ShopBuy = new("1610_shop_buy.php", "bidx");
+}
+
+/// <summary>
+/// The start-up check. A version newer than the game's ends the reading there, so an answer that says so alone is
+/// still whole; the title takes the notice and the bound account only after the version.
+/// </summary>
+public sealed class TitleCheckAnswer : IRecord
+{
+    [Key("ver")] public List<titleVer> ver = [];
+    [Key("notice"), OptionalKey] public List<titleNotice>? notice;
+    [Key("user"), OptionalKey] public List<boundUser>? user;
+}
+
+public sealed class LoginAnswer : IRecord
+{
+    [Key("user")] public List<loginUser> user = [];
+}
+
+public sealed class JoinAnswer : IRecord
+{
+    [Key("user")] public List<joinUser> user = [];
+}
+
+public sealed class RegistAnswer : IRecord
+{
+    [Key("hero")] public List<heroList> hero = [];
+    [Key("feud")] public List<feudList> feud = [];
+}
+
+/// <summary>The summary; code -1 also brings today's attendance run, which code 0 leaves out.</summary>
+public sealed class MainAnswer : IRecord
+{
+    [Key("data")] public List<userData> data = [];
+    [Key("att"), OptionalKey] public List<AttendList>? att;
+}
+
+public sealed class PostAnswer : IRecord
+{
+    [Key("post")] public List<PostList> post = [];
+}
+
+public sealed class LogAnswer : IRecord
+{
+    [Key("log")] public List<logData> log = [];
+}
+
+public sealed class ShopAnswer : IRecord
+{
+    [Key("base")] public List<shopBase> main = [];
+    [Key("item")] public List<shopList> item = [];
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -40,7 +41,7 @@ public class BlacksmithTests
         using var g = OpenSmith();
 
         Assert.Equal(["1170_capital_blacksmith.php", "1171_capital_blacksmith_equip.php"], g.Http.Urls.Skip(1).Select(ScriptedTransport.ScriptOf));
-        Assert.Equal("0", ScriptedTransport.QueryOf(g.Http.UrlsOf("1171_capital_blacksmith_equip.php").Single())["order"]);
+        Assert.Equal("0", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.BlacksmithEquip).Single())["order"]);
         Assert.Equal("en90233 100 80 55 35 20", g.TextOf("m7TextEx2"));
         Assert.Equal("5000", g.TextOf("m7TUserGold"));
 
@@ -62,7 +63,7 @@ public class BlacksmithTests
     [InlineData(7010, false, 255, 255, 255)]
     public void Only_qualities_with_a_rate_offer_smelting(int quality, bool smelt, int r, int gr, int b)
     {
-        using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", url =>
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, url =>
             FirstItem(e => e["quality"] = quality)));
 
         Assert.Equal(Color.FromBytes(r, gr, b), CapitalRig.Label(g, "Equip_1", "m7ItemName").color);
@@ -89,8 +90,8 @@ public class BlacksmithTests
     {
         using var g = OpenSmith(g =>
         {
-            g.Http.Answer("1170_capital_blacksmith.php", CapitalRig.Edited("blacksmith_base.json", answer: a => a["base"]![0]!["uMineral"] = mineral));
-            g.Http.Answer("1171_capital_blacksmith_equip.php", FirstItem(e =>
+            g.Http.Answer(Scripts.Blacksmith, CapitalRig.Edited("blacksmith_base.json", answer: a => a["base"]![0]!["uMineral"] = mineral));
+            g.Http.Answer(Scripts.BlacksmithEquip, FirstItem(e =>
             {
                 e["quality"] = 7002;
                 e["upType1"] = 3;
@@ -114,7 +115,7 @@ public class BlacksmithTests
 
         // the red only warns: yes still sends the order
         g.Tap("m7Pop1BtnYes");
-        var order = ScriptedTransport.QueryOf(g.Http.UrlsOf("1172_capital_blacksmith_equip_change.php").Single());
+        var order = ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.BlacksmithEquipChange).Single());
         Assert.Equal(("0", "1"), (order["order"], order["eidx"]));
     }
 
@@ -144,7 +145,7 @@ public class BlacksmithTests
     [InlineData(2, false)]
     public void An_empty_tab_says_so_except_the_equipped_one(int tab, bool text)
     {
-        using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", url =>
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, url =>
             ScriptedTransport.QueryOf(url)["order"] == tab.ToString(CultureInfo.InvariantCulture) ? Empty : CapitalRig.Fixture("blacksmith_equip.json")));
         if (tab != 0) g.Tap(tab == 1 ? "m7BtnTab2" : "m7BtnTab3").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
 
@@ -177,7 +178,7 @@ public class BlacksmithTests
     [InlineData(0.5f, 2)]
     public void The_scroll_place_of_an_item_tap_is_restored_by_the_reload_and_by_other_tabs(float p, int row)
     {
-        using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", Items(6)));
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, Items(6)));
         var smith = g.City().blacksmith;
         smith.m7ItemView.verticalNormalizedPosition = p;
         string item = "Equip_" + (11 + row).ToString(CultureInfo.InvariantCulture);
@@ -187,7 +188,7 @@ public class BlacksmithTests
         const float h = 6 * RowHeight;
         float y = (2 * p - 1) * (ViewHeight - h) / 2;
         Assert.Equal(p, smith.m7ScrollPos, 3);
-        Assert.Equal(2, g.Count("1170_capital_blacksmith.php"));
+        Assert.Equal(2, g.Count(Scripts.Blacksmith));
         Assert.False(g.IsShown("popUp1"));
         Assert.Equal(y, smith.m7ScrollPanel.localPosition.y, 2);
 
@@ -198,21 +199,21 @@ public class BlacksmithTests
     [Fact]
     public void A_smelting_outcome_is_a_message_whose_OK_reloads_the_same_tab()
     {
-        using var g = OpenSmith(g => g.Http.Answer("1172_capital_blacksmith_equip_change.php", CapitalRig.Code(92105)));
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquipChange, CapitalRig.Code(92105)));
 
         g.Tap("Equip_2/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal("en92105", g.TextOf("popUp1Text"));
 
         g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
-        Assert.Equal(2, g.Count("1170_capital_blacksmith.php"));
-        Assert.Equal("0", ScriptedTransport.QueryOf(g.Http.UrlsOf("1171_capital_blacksmith_equip.php").Last())["order"]);
+        Assert.Equal(2, g.Count(Scripts.Blacksmith));
+        Assert.Equal("0", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.BlacksmithEquip).Last())["order"]);
         Assert.Equal(2, capital.m7SelectEquip);
     }
 
     [Fact]
     public void Reopening_starts_on_the_smelt_tab_at_the_top_with_no_tap_left_over()
     {
-        using var g = OpenSmith(g => g.Http.Answer("1171_capital_blacksmith_equip.php", Items(6)));
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, Items(6)));
         g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
         TabLookAssert.Lit(g, 1, "m7BtnTab1", "m7BtnTab2", "m7BtnTab3");
         g.City().blacksmith.m7ScrollPos = 0.3f;
@@ -232,7 +233,7 @@ public class BlacksmithTests
     [Fact]
     public void The_level_up_pays_in_gold_and_waits_while_a_question_is_open()
     {
-        using var g = OpenSmith(g => g.Http.Answer("1170_capital_blacksmith.php", CapitalRig.Edited("blacksmith_base.json", answer: a =>
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.Blacksmith, CapitalRig.Edited("blacksmith_base.json", answer: a =>
         {
             a["base"]![0]!["uGold"] = 400;
             a["base"]![0]!["userRune"] = 0;

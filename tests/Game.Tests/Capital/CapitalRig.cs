@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -68,24 +69,24 @@ internal static class CapitalRig
     {
         var g = new GameHarness(packJson: Pack);
         if (account) g.StoreAccount();
-        g.Http.Answer("1100_capital.php", summary ?? Summary())
-            .Answer("1101_capital_level_up.php", Code(92046))
-            .Answer("1110_capital_castle.php", Fixture("castle_posts.json"))
-            .Answer("1111_capital_castle_hero_list.php", Fixture("castle_heroes.json"))
-            .Answer("1112_capital_castle_hero_change.php", Code(92041))
-            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
-            .Answer("1121_capital_collage_tech.php", Code(92049))
-            .Answer("1130_capital_hero.php", Fixture("herohall_offer.json"))
-            .Answer("1131_capital_hero_new.php", Code(92058))
-            .Answer("1132_capital_hero_new_get.php", Code(0))
-            .Answer("1140_capital_hq.php", Fixture("hq_base.json"))
-            .Answer("1400_army.php", Fixture("hq_corps.json"))
-            .Answer("1150_capital_central.php", Fixture("central_base.json"))
-            .Answer("1200_feud.php", Fixture("central_feuds.json"))
-            .Answer("1151_capital_central_delete_feud.php", Code(0))
-            .Answer("1170_capital_blacksmith.php", Fixture("blacksmith_base.json"))
-            .Answer("1171_capital_blacksmith_equip.php", Fixture("blacksmith_equip.json"))
-            .Answer("1172_capital_blacksmith_equip_change.php", Code(0));
+        g.Http.Answer(Scripts.Capital, summary ?? Summary())
+            .Answer(Scripts.CapitalLevelUp, Code(92046))
+            .Answer(Scripts.Castle, Fixture("castle_posts.json"))
+            .Answer(Scripts.CastleHeroList, Fixture("castle_heroes.json"))
+            .Answer(Scripts.CastleHeroChange, Code(92041))
+            .Answer(Scripts.Collage, Fixture("collage_running.json"))
+            .Answer(Scripts.CollageTech, Code(92049))
+            .Answer(Scripts.Herohall, Fixture("herohall_offer.json"))
+            .Answer(Scripts.HeroNew, Code(92058))
+            .Answer(Scripts.HeroNewGet, Code(0))
+            .Answer(Scripts.Hq, Fixture("hq_base.json"))
+            .Answer(Scripts.Army, Fixture("hq_corps.json"))
+            .Answer(Scripts.Central, Fixture("central_base.json"))
+            .Answer(Scripts.Feud, Fixture("central_feuds.json"))
+            .Answer(Scripts.CentralDeleteFeud, Code(0))
+            .Answer(Scripts.Blacksmith, Fixture("blacksmith_base.json"))
+            .Answer(Scripts.BlacksmithEquip, Fixture("blacksmith_equip.json"))
+            .Answer(Scripts.BlacksmithEquipChange, Code(0));
         setup?.Invoke(g);
         g.Boot("021_capital");
         if (wait) g.Until(() => g.CityState() is not (CAPITAL_STATE.START or CAPITAL_STATE.NETLOADING), what: "the capital's first answer");
@@ -124,9 +125,12 @@ internal static class CapitalRig
     public static string Picture(Image image) => image.sprite is { } s && image.color.a > 0 ? s.ToString() : "none";
 
     public static int Sent(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
+    public static int Sent(this GameHarness g, Script script) => g.Sent(script.Name);
 
     public static Dictionary<string, string> LastQuery(this GameHarness g, string script) =>
         ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
+
+    public static Dictionary<string, string> LastQuery(this GameHarness g, Script script) => g.LastQuery(script.Name);
 
     /// <summary>The message popup's OK.</summary>
     public static GameHarness Ok(this GameHarness g) => g.Tap("popUp1Btn");

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -75,7 +76,7 @@ public class CapitalSceneTests
     [Fact]
     public void A_transport_error_shows_92038()
     {
-        using var g = Start(setup: h => h.Http.Fail("1100_capital.php", "HTTP/1.1 500 Internal Server Error"));
+        using var g = Start(setup: h => h.Http.Fail(Scripts.Capital, "HTTP/1.1 500 Internal Server Error"));
         Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
         Assert.Equal(T(92038), g.TextOf("popUp1Text"));
     }
@@ -99,10 +100,10 @@ public class CapitalSceneTests
     [Fact]
     public void After_a_time_out_the_late_summary_is_dropped()
     {
-        using var g = Start(setup: h => h.Http.Hold("1100_capital.php"), wait: false);
+        using var g = Start(setup: h => h.Http.Hold(Scripts.Capital), wait: false);
         g.Seconds(15.5f);
         Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
-        g.Http.Release("1100_capital.php");
+        g.Http.Release(Scripts.Capital);
         g.Frames(3);
         Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
         Assert.Equal("", g.TextOf("textCapitalName"));
@@ -112,10 +113,10 @@ public class CapitalSceneTests
     [Fact]
     public void The_back_button_and_the_back_key_lead_to_the_hub_only_from_the_city()
     {
-        using var g = Start(setup: h => h.Http.Hold("1100_capital.php"), wait: false);
+        using var g = Start(setup: h => h.Http.Hold(Scripts.Capital), wait: false);
         g.Frames(2).Back().Frames(2);
         Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
-        g.Http.Release("1100_capital.php");
+        g.Http.Release(Scripts.Capital);
         g.SettleIn(CAPITAL_STATE.MAIN);
         g.Back();
         Assert.Equal(CAPITAL_STATE.SCENELOADING, g.CityState());
@@ -193,7 +194,7 @@ public class CapitalSceneTests
         g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Back();
         Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
-        Assert.Equal(0, g.Count("1101_capital_level_up.php"));
+        Assert.Equal(0, g.Count(Scripts.CapitalLevelUp));
     }
 
     [Theory]
@@ -204,15 +205,15 @@ public class CapitalSceneTests
     [InlineData(3, 0, CAPITAL_STATE.MENU_CENTRAL)]
     public void Every_level_up_answer_is_a_message_whose_ok_returns_to_the_menu(int menuId, int code, CAPITAL_STATE menu)
     {
-        using var g = InMenu(Start(setup: h => h.Http.Answer("1101_capital_level_up.php", Code(code))
+        using var g = InMenu(Start(setup: h => h.Http.Answer(Scripts.CapitalLevelUp, Code(code))
             // the menus reload after the OK
-            .Answer("1120_capital_collage.php", Fixture("collage_running.json"))
-            .Answer("1140_capital_hq.php", Fixture("hq_base.json")).Answer("1400_army.php", Fixture("hq_corps.json"))
-            .Answer("1150_capital_central.php", Fixture("central_base.json")).Answer("1200_feud.php", Fixture("central_feuds.json"))
-            .Answer("1170_capital_blacksmith.php", Fixture("blacksmith_base.json")).Answer("1171_capital_blacksmith_equip.php", Fixture("blacksmith_equip.json"))), (int)menu, menuId);
+            .Answer(Scripts.Collage, Fixture("collage_running.json"))
+            .Answer(Scripts.Hq, Fixture("hq_base.json")).Answer(Scripts.Army, Fixture("hq_corps.json"))
+            .Answer(Scripts.Central, Fixture("central_base.json")).Answer(Scripts.Feud, Fixture("central_feuds.json"))
+            .Answer(Scripts.Blacksmith, Fixture("blacksmith_base.json")).Answer(Scripts.BlacksmithEquip, Fixture("blacksmith_equip.json"))), (int)menu, menuId);
         g.City().lvUpMenu(g.City().menuOwning((int)menu)!, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
-        Assert.Equal(menuId.ToString(), ScriptedTransport.QueryOf(g.Http.UrlsOf("1101_capital_level_up.php").Single())["menu"]);
+        Assert.Equal(menuId.ToString(), ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.CapitalLevelUp).Single())["menu"]);
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
         Assert.Equal((int)menu, g.City().beforeState);
         g.Tap("popUp1Btn").SettleIn(menu);
@@ -222,7 +223,7 @@ public class CapitalSceneTests
     [Fact]
     public void A_level_up_that_never_arrives_is_an_error()
     {
-        using var g = InMenu(Start(setup: h => h.Http.Fail("1101_capital_level_up.php", "connection refused")));
+        using var g = InMenu(Start(setup: h => h.Http.Fail(Scripts.CapitalLevelUp, "connection refused")));
         g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal(T(92038), g.TextOf("popUp1Text"));

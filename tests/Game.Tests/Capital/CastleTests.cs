@@ -64,7 +64,7 @@ public class CastleTests
     {
         var posts = JsonNode.Parse(Fixture("castle_posts.json"))!;
         posts["minister"]!.AsArray().RemoveAt(3);
-        using var g = Start(setup: h => h.Http.Answer("1110_capital_castle.php", posts.ToJsonString()));
+        using var g = Start(setup: h => h.Http.Answer(Scripts.Castle, posts.ToJsonString()));
         g.Tap("buildingCastle").Seconds(5);
         Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
         Assert.Null(g.Find("Minister_0"));
@@ -93,9 +93,9 @@ public class CastleTests
     public void The_candidate_list_is_built_in_sorted_order_with_a_card_for_a_negative_sum()
     {
         var body = Heroes("[" + string.Join(",", Hero(10, 12, 0), Hero(11, 10, 5), Hero(12, 5, -7), Hero(13, 12, 3)) + "]");
-        using var g = Castle(h => h.Http.Answer("1111_capital_castle_hero_list.php", body));
+        using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroList, body));
         Candidates(g, 1);
-        Assert.EndsWith("midx=1", g.Http.UrlsOf("1111_capital_castle_hero_list.php").Single());
+        Assert.EndsWith("midx=1", g.Http.UrlsOf(Scripts.CastleHeroList).Single());
         var listed = g.Find("m1HeroScrollPanel")!.transform.Children.OrderByDescending(c => c.offsetMax.y).Select(c => c.gameObject.name);
         Assert.Equal(new[] { "Hero_11", "Hero_13", "Hero_10", "Hero_12" }, listed);
         Assert.Equal("-2", TextIn(g, "Hero_12", "m1HeroStatCnt"));
@@ -109,7 +109,7 @@ public class CastleTests
     [InlineData(-1, 3, 255, 0, 0)]
     public void Wisdom_is_coloured_by_its_bonus_and_red_when_injured(int tval, int injury, byte r, byte gr, byte b)
     {
-        using var g = Castle(h => h.Http.Answer("1111_capital_castle_hero_list.php", Heroes("[" + Hero(7, 40, tval, injury) + "]")));
+        using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroList, Heroes("[" + Hero(7, 40, tval, injury) + "]")));
         Candidates(g, 1);
         Assert.Equal(Color.FromBytes(r, gr, b), ColorOf(g, "Hero_7", "m1HeroStatCnt"));
         g.Tap("Hero_7").Frames(1);
@@ -176,7 +176,7 @@ public class CastleTests
     [Fact]
     public void An_empty_candidate_list_still_centres_the_post_and_shows_no_scroll_bar()
     {
-        using var g = Castle(h => h.Http.Answer("1111_capital_castle_hero_list.php", Heroes("[]")));
+        using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroList, Heroes("[]")));
         Candidates(g, 3);
         Assert.Equal(Vector3.zero, g.PosOf("Minister_3"));
         Assert.False(g.IsShown("m1HeroScrollBar"));
@@ -188,13 +188,13 @@ public class CastleTests
     [InlineData("m1MinBtn2", 92040, "-1")]
     public void Appointing_or_dismissing_reloads_the_posts(string button, int code, string hidx)
     {
-        using var g = Castle(h => h.Http.Answer("1112_capital_castle_hero_change.php", Code(code)));
+        using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroChange, Code(code)));
         Candidates(g, 0);
         if (button == "m1MinBtn") g.Tap("Hero_5").Frames(1);
         g.Tap(button).SettleIn(CAPITAL_STATE.MENU_CASTLE);
-        var query = ScriptedTransport.QueryOf(g.Http.UrlsOf("1112_capital_castle_hero_change.php").Single());
+        var query = ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.CastleHeroChange).Single());
         Assert.Equal(("0", hidx), (query["midx"], query["hidx"]));
-        Assert.Equal(2, g.Count("1110_capital_castle.php"));
+        Assert.Equal(2, g.Count(Scripts.Castle));
         Assert.False(g.IsShown("popUp1"));
         Assert.Null(g.Find("SelectHero"));
         Assert.Equal(0, g.Find("m1HeroScrollPanel")!.transform.childCount);
@@ -208,7 +208,7 @@ public class CastleTests
     [InlineData(92039)]
     public void Any_other_change_answer_is_an_error_that_leads_to_the_title(int code)
     {
-        using var g = Castle(h => h.Http.Answer("1112_capital_castle_hero_change.php", Code(code)));
+        using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroChange, Code(code)));
         Candidates(g, 1).Tap("Hero_5").Frames(1).Tap("m1MinBtn").SettleIn(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn").Arrive("010_title");
@@ -226,12 +226,12 @@ public class CastleTests
         Assert.Null(g.Find("SelectHero"));
         Assert.False(g.IsShown("m1MinBtn") || g.IsShown("m1MinBtn2"));
         for (int i = 0; i < 4; i++) Assert.Equal(new Vector3((i - 1.5f) * 160, 0), g.PosOf("Minister_" + i));
-        Assert.Equal(1, g.Count("1111_capital_castle_hero_list.php"));
+        Assert.Equal(1, g.Count(Scripts.CastleHeroList));
 
         g.Tap("m1BackBtn").SettleIn(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuCastle"));
         Assert.Null(g.Find("Minister_0"));
-        Assert.Equal(2, g.Count("1100_capital.php"));
+        Assert.Equal(2, g.Count(Scripts.Capital));
         Assert.Equal(-1, g.City().menuId);
     }
 
@@ -256,7 +256,7 @@ public class CastleTests
         capital.setMinister("Minister_2");
         g.Frames(3);
         Assert.Equal(CAPITAL_STATE.MENU_CASTLE_HERO, g.CityState());
-        Assert.Equal(1, g.Count("1111_capital_castle_hero_list.php"));
+        Assert.Equal(1, g.Count(Scripts.CastleHeroList));
         Assert.Equal(0, capital.m1CheckMin);
     }
 
@@ -268,6 +268,6 @@ public class CastleTests
         capital.m1CheckMin = 1;
         using var g = Castle();
         Assert.Equal((-1, 0, 0), (capital.m1SelectHero, capital.m1CheckHero, capital.m1CheckMin));
-        Assert.Equal(0, g.Count("1111_capital_castle_hero_list.php"));
+        Assert.Equal(0, g.Count(Scripts.CastleHeroList));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -68,7 +69,7 @@ public class CentralTests
     [InlineData(9, false)]
     public void Abandoning_checks_the_runes_of_the_last_answer(int userRune, bool sent)
     {
-        using var g = OpenCentral(g => g.Http.Answer("1150_capital_central.php", Base(userRune)));
+        using var g = OpenCentral(g => g.Http.Answer(Scripts.Central, Base(userRune)));
 
         g.Tap("Feud_2/m5ItemDel").Frames(1);
         Assert.True(g.IsShown("m5PopDelete"));
@@ -80,31 +81,31 @@ public class CentralTests
         Assert.False(g.City().bSubPopUp);
         if (sent)
         {
-            Assert.Equal("2", ScriptedTransport.QueryOf(g.Http.UrlsOf("1151_capital_central_delete_feud.php").Single())["fidx"]);
+            Assert.Equal("2", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.CentralDeleteFeud).Single())["fidx"]);
             // abandoned: the office is rebuilt at once, with no popup
             g.SettleIn(CAPITAL_STATE.MENU_CENTRAL);
-            Assert.Equal(2, g.Count("1150_capital_central.php"));
+            Assert.Equal(2, g.Count(Scripts.Central));
             Assert.False(g.IsShown("popUp1"));
         }
         else
         {
-            Assert.Equal(0, g.Count("1151_capital_central_delete_feud.php"));
+            Assert.Equal(0, g.Count(Scripts.CentralDeleteFeud));
             Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92043"), (g.CityState(), g.TextOf("popUp1Text")));
             g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_CENTRAL);
-            Assert.Equal(2, g.Count("1150_capital_central.php"));
+            Assert.Equal(2, g.Count(Scripts.Central));
         }
     }
 
     [Fact]
     public void A_refused_abandon_is_a_message_whose_OK_reloads_the_office()
     {
-        using var g = OpenCentral(g => g.Http.Answer("1151_capital_central_delete_feud.php", CapitalRig.Code(92009)));
+        using var g = OpenCentral(g => g.Http.Answer(Scripts.CentralDeleteFeud, CapitalRig.Code(92009)));
 
         g.Tap("Feud_3/m5ItemDel").Frames(1).Tap("m5PopBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal("en92009", g.TextOf("popUp1Text"));
 
         g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_CENTRAL);
-        Assert.Equal(2, g.Count("1200_feud.php"));
+        Assert.Equal(2, g.Count(Scripts.Feud));
         Assert.Equal(3, capital.m5SelectFeud);
     }
 

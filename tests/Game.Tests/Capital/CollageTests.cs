@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -14,7 +15,7 @@ public class CollageTests
     {
         var g = StartCity(h =>
         {
-            if (college is not null) h.Http.Answer("1120_capital_collage.php", college);
+            if (college is not null) h.Http.Answer(Scripts.Collage, college);
             setup?.Invoke(h);
         });
         g.Tap("buildingCollage").SettleIn(College);
@@ -158,7 +159,7 @@ public class CollageTests
             Assert.Equal(T(message), g.TextOf("popUp1Text"));
             Assert.Equal((int)College, g.Script<capital>().beforeState);
             g.Ok().SettleIn(College);
-            Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+            Assert.Equal(2, g.Sent(Scripts.Collage));
         }
         else
         {
@@ -166,7 +167,7 @@ public class CollageTests
             Assert.Equal(popup == "pop", g.IsShown("m2PopTech"));
             Assert.Equal(popup == "pop" ? 0 : -1, Menu(g).popTechType);
         }
-        Assert.Equal(0, g.Sent("1121_capital_collage_tech.php"));
+        Assert.Equal(0, g.Sent(Scripts.CollageTech));
     }
 
     [Fact]
@@ -180,9 +181,9 @@ public class CollageTests
         Assert.Equal((T(90004), T(90005)), (g.TextOf("m2PopTechBtnTextYes"), g.TextOf("m2PopTechBtnTextNo")));
 
         g.Tap("m2PopTechBtnYes").SettleIn(College);
-        Assert.Equal(new[] { "2", "0" }, new[] { g.LastQuery("1121_capital_collage_tech.php")["tidx"], g.LastQuery("1121_capital_collage_tech.php")["type"] });
+        Assert.Equal(new[] { "2", "0" }, new[] { g.LastQuery(Scripts.CollageTech)["tidx"], g.LastQuery(Scripts.CollageTech)["type"] });
         Assert.False(g.IsShown("m2PopTech"));
-        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(2, g.Sent(Scripts.Collage));
         Assert.False(g.IsShown("popUp1"));
     }
 
@@ -207,7 +208,7 @@ public class CollageTests
         Assert.Equal((before, after, line), (g.TextOf("m2PopTechText30"), g.TextOf("m2PopTechText31"), g.TextOf("m2PopTechText4")));
 
         g.Tap("m2PopTechBtnYes").SettleIn(College);
-        var q = g.LastQuery("1121_capital_collage_tech.php");
+        var q = g.LastQuery(Scripts.CollageTech);
         Assert.Equal(("2", button == "m2NowOkBtn" ? "1" : "2"), (q["tidx"], q["type"]));
         Assert.Equal(-1, Menu(g).popTechType);
     }
@@ -221,8 +222,8 @@ public class CollageTests
         Assert.Equal(T(92043), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("m2PopTech"));
         g.Ok().SettleIn(College);
-        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
-        Assert.Equal(0, g.Sent("1121_capital_collage_tech.php"));
+        Assert.Equal(2, g.Sent(Scripts.Collage));
+        Assert.Equal(0, g.Sent(Scripts.CollageTech));
     }
 
     [Fact]
@@ -245,7 +246,7 @@ public class CollageTests
         Assert.False(g.IsShown("menuCollage"));
         Assert.Equal(-1, g.Script<capital>().menuId);
         Assert.Equal(0, g.FindAny("m2ScrollPanel")!.transform.childCount);
-        Assert.Equal(2, g.Sent("1100_capital.php"));
+        Assert.Equal(2, g.Sent(Scripts.Capital));
     }
 
     public static TheoryData<int, bool> ResearchAnswers => new()
@@ -262,7 +263,7 @@ public class CollageTests
     [MemberData(nameof(ResearchAnswers))]
     public void Only_the_three_research_ids_are_success_any_other_code_is_a_message_then_a_reload(int code, bool message)
     {
-        using var g = Open(Idle(), h => h.Http.Answer("1121_capital_collage_tech.php", Code(code)));
+        using var g = Open(Idle(), h => h.Http.Answer(Scripts.CollageTech, Code(code)));
         g.Tap("Tech_2").Frames(1);
         g.Tap("m2PopTechBtnYes");
         g.Until(() => g.CityState() is College or CAPITAL_STATE.POPUP_MSG);
@@ -270,10 +271,10 @@ public class CollageTests
         {
             Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
             Assert.Equal(T(code), g.TextOf("popUp1Text"));
-            Assert.Equal(1, g.Sent("1120_capital_collage.php"));
+            Assert.Equal(1, g.Sent(Scripts.Collage));
             g.Ok().SettleIn(College);
         }
-        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(2, g.Sent(Scripts.Collage));
         Assert.False(g.IsShown("netLoading"));
         Assert.False(g.IsShown("popUp1"));
     }
@@ -298,10 +299,10 @@ public class CollageTests
         Assert.Equal(globalScp.getTimeString(city.techTimer), g.TextOf("m2NowTime"));
         g.Until(() => city.techTimer <= 0f, maxFrames: 60);
         Assert.Equal(T(90085), g.TextOf("m2NowTime"));
-        var loads = g.Sent("1120_capital_collage.php");
-        g.Http.Answer("1120_capital_collage.php", Idle());
+        var loads = g.Sent(Scripts.Collage);
+        g.Http.Answer(Scripts.Collage, Idle());
         g.Seconds(3.2f).SettleIn(College);
-        Assert.Equal(loads + 1, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(loads + 1, g.Sent(Scripts.Collage));
         Assert.Equal(0, city.nowtech);
     }
 
@@ -309,12 +310,12 @@ public class CollageTests
     public void A_research_the_server_keeps_reporting_as_ended_reloads_the_college_at_most_every_three_seconds()
     {
         using var g = Open(Edited("collage_running.json", b => b["ntime"] = -5));
-        var loads = g.Sent("1120_capital_collage.php");
+        var loads = g.Sent(Scripts.Collage);
 
         g.Seconds(10);
 
         // a reload at once, then one every 3 s: not one a frame
-        Assert.InRange(g.Sent("1120_capital_collage.php") - loads, 3, 4);
+        Assert.InRange(g.Sent(Scripts.Collage) - loads, 3, 4);
         Assert.Equal(T(90085), g.TextOf("m2NowTime"));
     }
 
@@ -324,13 +325,13 @@ public class CollageTests
         using var g = Open();
         var city = g.Script<capital>();
         Assert.Equal(1, city.nowtech);
-        g.Http.Answer("1120_capital_collage.php", Idle());
+        g.Http.Answer(Scripts.Collage, Idle());
         g.Tap("m2NowNoBtn").Tap("m2PopTechBtnYes").SettleIn(College);
         Assert.False(g.IsShown("m2NowPanel"));
         Assert.Equal((0, 0f), (city.nowtech, city.techTimer));
-        var loads = g.Sent("1120_capital_collage.php");
+        var loads = g.Sent(Scripts.Collage);
         g.Seconds(80);
-        Assert.Equal(loads, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(loads, g.Sent(Scripts.Collage));
     }
 
     [Fact]
@@ -353,8 +354,8 @@ public class CollageTests
         Assert.Equal((T(90049) + " " + T(90072), "3", "4", "900", "0"),
             (g.TextOf("popUpLvText1"), g.TextOf("popUpLvText20"), g.TextOf("popUpLvText21"), g.TextOf("popUpLvText30"), g.TextOf("popUpLvText31")));
         g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
-        Assert.Equal("0", g.LastQuery("1101_capital_level_up.php")["menu"]);
+        Assert.Equal("0", g.LastQuery(Scripts.CapitalLevelUp)["menu"]);
         g.Ok().SettleIn(College);
-        Assert.Equal(2, g.Sent("1120_capital_collage.php"));
+        Assert.Equal(2, g.Sent(Scripts.Collage));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using static Kingdom.Game.Tests.CapitalRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -12,7 +13,7 @@ public class HerohallTests
     {
         var g = StartCity(h =>
         {
-            if (hall is not null) h.Http.Answer("1130_capital_hero.php", hall);
+            if (hall is not null) h.Http.Answer(Scripts.Herohall, hall);
             setup?.Invoke(h);
         });
         g.Tap("buildingHerohall").SettleIn(Hall);
@@ -176,20 +177,20 @@ public class HerohallTests
     [MemberData(nameof(RecruitAnswers))]
     public void A_recruit_tap_sends_at_once_and_reloads_after_success_or_after_the_message(int code, bool message)
     {
-        using var g = Open(setup: h => h.Http.Answer("1132_capital_hero_new_get.php", Code(code)));
+        using var g = Open(setup: h => h.Http.Answer(Scripts.HeroNewGet, Code(code)));
         g.Tap("Hero_17/RecruitButton");
-        Assert.Equal("17", g.LastQuery("1132_capital_hero_new_get.php")["hidx"]);
+        Assert.Equal("17", g.LastQuery(Scripts.HeroNewGet)["hidx"]);
         g.Until(() => g.CityState() is Hall or CAPITAL_STATE.POPUP_MSG);
         if (message)
         {
             Assert.Equal(T(code), g.TextOf("popUp1Text"));
             Assert.Equal((int)Hall, g.Script<capital>().beforeState);
             Assert.False(g.IsShown("netLoading"));
-            Assert.Equal(1, g.Sent("1130_capital_hero.php"));
+            Assert.Equal(1, g.Sent(Scripts.Herohall));
             g.Ok().SettleIn(Hall);
         }
-        Assert.Equal(2, g.Sent("1130_capital_hero.php"));
-        Assert.Equal(1, g.Sent("1132_capital_hero_new_get.php"));
+        Assert.Equal(2, g.Sent(Scripts.Herohall));
+        Assert.Equal(1, g.Sent(Scripts.HeroNewGet));
         Assert.Equal(-1, capital.m4SelectHero);
         Assert.False(g.IsShown("popUp1"));
     }
@@ -209,9 +210,9 @@ public class HerohallTests
     [MemberData(nameof(Renewals))]
     public void A_renewal_is_sent_without_a_check_and_only_its_two_ids_are_success(string hall, string button, int code, bool message)
     {
-        using var g = Open(hall == "free" ? null : Waiting(600), h => h.Http.Answer("1131_capital_hero_new.php", Code(code)));
+        using var g = Open(hall == "free" ? null : Waiting(600), h => h.Http.Answer(Scripts.HeroNew, Code(code)));
         g.Tap(button);
-        Assert.Equal(button == "m4Mid1Btn" ? "0" : "1", g.LastQuery("1131_capital_hero_new.php")["type"]);
+        Assert.Equal(button == "m4Mid1Btn" ? "0" : "1", g.LastQuery(Scripts.HeroNew)["type"]);
         g.Until(() => g.CityState() is Hall or CAPITAL_STATE.POPUP_MSG);
         if (message)
         {
@@ -219,7 +220,7 @@ public class HerohallTests
             Assert.Equal(T(code), g.TextOf("popUp1Text"));
             g.Ok().SettleIn(Hall);
         }
-        Assert.Equal(2, g.Sent("1130_capital_hero.php"));
+        Assert.Equal(2, g.Sent(Scripts.Herohall));
     }
 
     [Fact]
@@ -237,12 +238,12 @@ public class HerohallTests
 
         // near the end: the label turns to "sending", then the hall is asked again and shows the free renewal
         city.heroTimer = 0.5f;
-        g.Http.Answer("1130_capital_hero.php", Fixture("herohall_offer.json"));
+        g.Http.Answer(Scripts.Herohall, Fixture("herohall_offer.json"));
         g.Seconds(1);
         Assert.Equal(T(90085), g.TextOf("m4Mid2TextTime"));
-        Assert.Equal(1, g.Sent("1130_capital_hero.php"));
+        Assert.Equal(1, g.Sent(Scripts.Herohall));
         g.Seconds(3).SettleIn(Hall);
-        Assert.Equal(2, g.Sent("1130_capital_hero.php"));
+        Assert.Equal(2, g.Sent(Scripts.Herohall));
         Assert.True(g.IsShown("m4Middle1"));
         Assert.Equal(0, city.nowHero);
     }
@@ -253,11 +254,11 @@ public class HerohallTests
         using var g = Open(Waiting(30));
         var city = g.Script<capital>();
         Assert.Equal(1, city.nowHero);
-        g.Http.Answer("1130_capital_hero.php", Fixture("herohall_offer.json"));
+        g.Http.Answer(Scripts.Herohall, Fixture("herohall_offer.json"));
         g.Tap("m4Mid2Btn").SettleIn(Hall);
         Assert.Equal((0, 0f), (city.nowHero, city.heroTimer));
         g.Seconds(40);
-        Assert.Equal(2, g.Sent("1130_capital_hero.php"));
+        Assert.Equal(2, g.Sent(Scripts.Herohall));
     }
 
     [Fact]
@@ -267,7 +268,7 @@ public class HerohallTests
         capital.m4SelectHero = 41;
         capital.m4CheckHero = 1;
         g.Tap("buildingHerohall").SettleIn(Hall).Frames(2);
-        Assert.Equal(0, g.Sent("1132_capital_hero_new_get.php"));
+        Assert.Equal(0, g.Sent(Scripts.HeroNewGet));
 
         g.Tap("m4CloseBtn").SettleIn(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuHerohall"));
@@ -276,13 +277,13 @@ public class HerohallTests
         g.Tap("buildingHerohall").SettleIn(Hall);
         g.Back().SettleIn(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuHerohall"));
-        Assert.Equal(3, g.Sent("1100_capital.php"));
+        Assert.Equal(3, g.Sent(Scripts.Capital));
     }
 
     [Fact]
     public void An_answer_without_its_trait_list_cannot_be_read_and_runs_into_the_time_out()
     {
-        using var g = StartCity(h => h.Http.Answer("1130_capital_hero.php", Edited("herohall_offer.json", answer: a => a.Remove("trait"))));
+        using var g = StartCity(h => h.Http.Answer(Scripts.Herohall, Edited("herohall_offer.json", answer: a => a.Remove("trait"))));
         g.Tap("buildingHerohall").Seconds(5);
         Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
         Assert.Null(g.Find("Hero_41"));

@@ -19,8 +19,8 @@ public class HqTests
     {
         using var g = OpenHq();
 
-        Assert.Equal(["1140_capital_hq.php", "1400_army.php"], g.Http.Urls.Skip(1).Select(ScriptedTransport.ScriptOf));
-        Assert.Equal("3", ScriptedTransport.QueryOf(g.Http.UrlsOf("1400_army.php").Single())["type"]);
+        Assert.Equal([Scripts.Hq.Name, Scripts.Army.Name], g.Http.Urls.Skip(1).Select(ScriptedTransport.ScriptOf));
+        Assert.Equal("3", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.Army).Single())["type"]);
         Assert.Equal(1, g.City().menuId);
         Assert.Equal("Lv 3 / 10", g.TextOf("m3TUserLv"));
         Assert.Equal("en90229 2 5 3 10", g.TextOf("m3TextEx2"));
@@ -60,7 +60,7 @@ public class HqTests
     [MemberData(nameof(Leaders))]
     public void A_corps_leader_follows_the_leader_rules(int hIdx, int hname, int hImg, string text, string sheet, int entry)
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", CapitalRig.Edited("hq_corps.json", answer: a =>
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Army, CapitalRig.Edited("hq_corps.json", answer: a =>
         {
             var c = a["data"]![2]!;
             c["hIdx"] = hIdx;
@@ -84,7 +84,7 @@ public class HqTests
     [InlineData("{0} of {1}", 0, 1, 2, "{0} of {1}+1")]
     public void Units_are_named_by_the_unit_name_rule(string cname, int tIdx, int dname, int grade, string name)
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", url =>
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Army, url =>
             ScriptedTransport.QueryOf(url)["type"] == "3" ? CapitalRig.Fixture("hq_corps.json") : CapitalRig.Edited("hq_units.json", answer: a =>
             {
                 var u = a["data"]![0]!;
@@ -106,7 +106,7 @@ public class HqTests
     [Fact]
     public void A_server_corps_name_is_shown_as_it_comes_never_as_a_pattern()
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", CapitalRig.Edited("hq_corps.json", answer: a => a["data"]![1]!["cname"] = "{0}{1} Guard {")));
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Army, CapitalRig.Edited("hq_corps.json", answer: a => a["data"]![1]!["cname"] = "{0}{1} Guard {")));
 
         Assert.Equal("{0}{1} Guard {", CapitalRig.Label(g, "Corps_22", "m3I1Name").text);
     }
@@ -114,22 +114,22 @@ public class HqTests
     [Fact]
     public void The_tabs_ask_only_for_their_list_and_the_shown_tab_does_nothing()
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", url =>
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Army, url =>
             CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json")));
 
         g.Tap("m3BtnMid1").Frames(2);
-        Assert.Equal(1, g.Count("1400_army.php"));
+        Assert.Equal(1, g.Count(Scripts.Army));
         TabLookAssert.Lit(g, 0, "m3BtnMid1", "m3BtnMid2");
 
         g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
-        Assert.Equal("4", ScriptedTransport.QueryOf(g.Http.UrlsOf("1400_army.php").Last())["type"]);
+        Assert.Equal("4", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.Army).Last())["type"]);
         Assert.True(g.IsShown("Unit_31"));
         Assert.False(g.IsShown("Corps_21"));
         TabLookAssert.Lit(g, 1, "m3BtnMid1", "m3BtnMid2");
 
         g.Tap("m3BtnMid1").SettleIn(CAPITAL_STATE.MENU_HQ);
-        Assert.Equal(3, g.Count("1400_army.php"));
-        Assert.Equal(1, g.Count("1140_capital_hq.php"));
+        Assert.Equal(3, g.Count(Scripts.Army));
+        Assert.Equal(1, g.Count(Scripts.Hq));
         Assert.True(g.IsShown("Corps_21"));
         Assert.False(g.IsShown("Unit_31"));
     }
@@ -139,8 +139,8 @@ public class HqTests
     {
         using var g = OpenHq(g =>
         {
-            g.Http.Answer("1140_capital_hq.php", CapitalRig.Edited("hq_base.json", answer: b => b["base"]![0]!["nowLv"] = 10));
-            g.Http.Answer("1400_army.php", url => CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json"));
+            g.Http.Answer(Scripts.Hq, CapitalRig.Edited("hq_base.json", answer: b => b["base"]![0]!["nowLv"] = 10));
+            g.Http.Answer(Scripts.Army, url => CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json"));
         });
         g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
 
@@ -148,7 +148,7 @@ public class HqTests
         Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92047"), (g.CityState(), g.TextOf("popUp1Text")));
         g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_HQ);
 
-        Assert.Equal(2, g.Count("1140_capital_hq.php"));
+        Assert.Equal(2, g.Count(Scripts.Hq));
         Assert.Equal(0, g.City().hq.m3ListType);
         Assert.True(g.IsShown("Corps_21"));
         TabLookAssert.Lit(g, 0, "m3BtnMid1", "m3BtnMid2");
@@ -157,7 +157,7 @@ public class HqTests
     [Fact]
     public void An_empty_list_builds_no_row_and_switches_scrolling_off()
     {
-        using var g = OpenHq(g => g.Http.Answer("1400_army.php", "{\"code\":{\"type\":0},\"data\":[]}"));
+        using var g = OpenHq(g => g.Http.Answer(Scripts.Army, "{\"code\":{\"type\":0},\"data\":[]}"));
 
         Assert.Empty(g.City().hq.m3ScrollPanel.Children);
         Assert.False(g.IsShown("m3ScrollBar"));
@@ -174,7 +174,7 @@ public class HqTests
         Assert.Equal(-1, g.City().menuId);
         Assert.False(g.IsShown("menuHq"));
         Assert.Null(g.FindAny("Corps_21"));
-        Assert.Equal(2, g.Count("1100_capital.php"));
+        Assert.Equal(2, g.Count(Scripts.Capital));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -14,13 +15,13 @@ public class MenuFrameTests
         public override string ToString() => root;
     }
 
-    private static readonly Menu Castle = new("buildingCastle", "menuCastle", CAPITAL_STATE.MENU_CASTLE, -1, ["1110_capital_castle.php"]);
-    private static readonly Menu College = new("buildingCollage", "menuCollage", CAPITAL_STATE.MENU_COLLAGE, 0, ["1120_capital_collage.php"]);
-    private static readonly Menu Hq = new("buildingHq", "menuHq", CAPITAL_STATE.MENU_HQ, 1, ["1140_capital_hq.php", "1400_army.php"]);
-    private static readonly Menu Hall = new("buildingHerohall", "menuHerohall", CAPITAL_STATE.MENU_HEROHALL, 2, ["1130_capital_hero.php"]);
-    private static readonly Menu Central = new("buildingCentral", "menuCentral", CAPITAL_STATE.MENU_CENTRAL, 3, ["1150_capital_central.php", "1200_feud.php"]);
+    private static readonly Menu Castle = new("buildingCastle", "menuCastle", CAPITAL_STATE.MENU_CASTLE, -1, [Scripts.Castle.Name]);
+    private static readonly Menu College = new("buildingCollage", "menuCollage", CAPITAL_STATE.MENU_COLLAGE, 0, [Scripts.Collage.Name]);
+    private static readonly Menu Hq = new("buildingHq", "menuHq", CAPITAL_STATE.MENU_HQ, 1, [Scripts.Hq.Name, Scripts.Army.Name]);
+    private static readonly Menu Hall = new("buildingHerohall", "menuHerohall", CAPITAL_STATE.MENU_HEROHALL, 2, [Scripts.Herohall.Name]);
+    private static readonly Menu Central = new("buildingCentral", "menuCentral", CAPITAL_STATE.MENU_CENTRAL, 3, [Scripts.Central.Name, Scripts.Feud.Name]);
     private static readonly Menu Smith = new("buildingBlacksmith", "menuBlacksmith", CAPITAL_STATE.MENU_BLACKSMITH, 5,
-        ["1170_capital_blacksmith.php", "1171_capital_blacksmith_equip.php"]);
+        [Scripts.Blacksmith.Name, Scripts.BlacksmithEquip.Name]);
 
     public static TheoryData<Menu> Menus => new(Castle, College, Hq, Hall, Central, Smith);
 
@@ -36,8 +37,8 @@ public class MenuFrameTests
                     rows.Add(menu, script, 92017);
                     rows.Add(menu, script, null);
                 }
-            rows.Add(Hq, "1400_army.php", 92009);
-            rows.Add(Central, "1200_feud.php", 92009);
+            rows.Add(Hq, Scripts.Army.Name, 92009);
+            rows.Add(Central, Scripts.Feud.Name, 92009);
             return rows;
         }
     }
@@ -57,7 +58,7 @@ public class MenuFrameTests
 
         Assert.True(g.IsShown(menu.root));
         Assert.Equal(menu.number, g.City().menuId);
-        Assert.Equal(["1100_capital.php", .. menu.loads], g.Http.Urls.Select(ScriptedTransport.ScriptOf));
+        Assert.Equal([Scripts.Capital.Name, .. menu.loads], g.Http.Urls.Select(ScriptedTransport.ScriptOf));
         Assert.False(g.IsShown("netLoading"));
     }
 
@@ -71,7 +72,7 @@ public class MenuFrameTests
 
         Assert.False(g.IsShown(menu.root));
         Assert.Equal(-1, g.City().menuId);
-        Assert.Equal(2, g.Sent("1100_capital.php"));
+        Assert.Equal(2, g.Sent(Scripts.Capital));
     }
 
     [Theory]
@@ -101,7 +102,7 @@ public class MenuFrameTests
 
         Assert.False(g.IsShown("popUp1"));
         Assert.All(menu.loads, script => Assert.Equal(2, g.Sent(script)));
-        Assert.Equal(1, g.Sent("1100_capital.php"));
+        Assert.Equal(1, g.Sent(Scripts.Capital));
     }
 
     public static TheoryData<Menu, string> Countdowns => new()
@@ -114,7 +115,7 @@ public class MenuFrameTests
     [MemberData(nameof(Countdowns))]
     public void A_countdown_runs_only_in_its_menu_s_state(Menu menu, string label)
     {
-        using var g = Open(menu, h => h.Http.Answer("1130_capital_hero.php",
+        using var g = Open(menu, h => h.Http.Answer(Scripts.Herohall,
             Edited("herohall_offer.json", b => { b["bNew"] = 0; b["htime"] = 3600; })));
         g.Frames(1);
         var shown = g.TextOf(label);

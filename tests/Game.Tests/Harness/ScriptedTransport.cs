@@ -51,7 +51,12 @@ public sealed class ScriptedTransport : IHttpTransport
 
     public ScriptedTransport Answer(Script script, string body) => Answer(script.Name, body);
     public ScriptedTransport Answer(string script, Func<string, string> body) { answers[script] = url => new Reply(body(url)); return this; }
+    public ScriptedTransport Answer(Script script, Func<string, string> body) => Answer(script.Name, body);
     public ScriptedTransport Fail(string script, string error) { answers[script] = _ => new Reply(null, error); return this; }
+    public ScriptedTransport Fail(Script script, string error) => Fail(script.Name, error);
+    public ScriptedTransport Hold(Script script) => Hold(script.Name);
+    public void Release(Script script) => Release(script.Name);
+    public IEnumerable<string> UrlsOf(Script script) => UrlsOf(script.Name);
 
     /// <summary>Requests of the script get no answer until <see cref="Release"/>.</summary>
     public ScriptedTransport Hold(string script) { holding.Add(script); return this; }

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -63,7 +64,7 @@ public class HubAttendMailLogTests
     {
         using var g = Start(summary: Summary(-1));
         g.Tap(day).Frames(2);
-        Assert.Equal(claims, g.Count("1001_main_att.php"));
+        Assert.Equal(claims, g.Count(Scripts.MainAtt));
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public class HubAttendMailLogTests
         main.attClickDay("5");
         Assert.Equal(0, audioPlayer.checkOrder);
         g.Frames(2);
-        Assert.Equal(1, g.Count("1001_main_att.php"));
+        Assert.Equal(1, g.Count(Scripts.MainAtt));
     }
 
     [Fact]
@@ -89,26 +90,26 @@ public class HubAttendMailLogTests
         var item = g.Find("popUpAtt")!.transform.Find("getAttItem")!;
         Assert.Equal(new Vector3(0, 60), item.localPosition);
         Assert.Equal(TextFormat.Format(T(90043), 5), item.Find("attDay")!.gameObject.GetComponent<Text>()!.text);
-        g.Http.Answer("1000_main.php", Summary(0));
+        g.Http.Answer(Scripts.Main, Summary(0));
         g.Tap("popUpAttBtn").Settle(MAIN_STATE.MAIN);
         Assert.False(g.IsShown("attPanel"));
-        Assert.Equal(2, g.Count("1000_main.php"));
+        Assert.Equal(2, g.Count(Scripts.Main));
     }
 
     [Fact]
     public void A_refused_claim_leaves_a_grid_that_can_be_closed()
     {
         using var g = Start(summary: Summary(-1));
-        g.Http.Answer("1001_main_att.php", Code(92032));
+        g.Http.Answer(Scripts.MainAtt, Code(92032));
         g.Tap("attBtn").Settle(MAIN_STATE.POPUP_MSG);
         Assert.Equal(T(92032), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn");
         Assert.Equal(MAIN_STATE.MENU_ATTEND, g.State());
         Assert.True(g.IsShown("attPanel"));
-        g.Http.Answer("1000_main.php", Summary(0));
+        g.Http.Answer(Scripts.Main, Summary(0));
         g.Tap("attBtn").Settle(MAIN_STATE.MAIN);
         Assert.False(g.IsShown("attPanel"));
-        Assert.Equal(1, g.Count("1001_main_att.php"));
+        Assert.Equal(1, g.Count(Scripts.MainAtt));
     }
 
     [Fact]
@@ -126,20 +127,20 @@ public class HubAttendMailLogTests
         Assert.Same(Resources.LoadAll("02_image/res")[0], mail.Find("postImg")!.gameObject.GetComponent<Image>()!.sprite);
 
         g.TapIn("post_12", "Button").Settle(MAIN_STATE.MENU_POST);
-        Assert.Equal("12", ScriptedTransport.QueryOf(g.Http.UrlsOf("1003_main_post_receive.php").Single())["pidx"]);
+        Assert.Equal("12", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.MainPostReceive).Single())["pidx"]);
         Assert.Equal(-1000f, mail.Find("Button")!.position.x);
         Assert.True(mail.Find("TextOk")!.gameObject.activeSelf);
         Assert.Equal(T(90047), mail.Find("TextOk")!.gameObject.GetComponent<Text>()!.text);
         // the scene is back on the list at once: the next receipt and the close button act
         g.TapIn("post_11", "Button").Settle(MAIN_STATE.MENU_POST);
-        Assert.Equal(2, g.Count("1003_main_post_receive.php"));
+        Assert.Equal(2, g.Count(Scripts.MainPostReceive));
     }
 
     [Fact]
     public void A_refused_receipt_is_shown_over_the_list_which_stays_as_it_was()
     {
         using var g = Start();
-        g.Http.Answer("1003_main_post_receive.php", Code(92036));
+        g.Http.Answer(Scripts.MainPostReceive, Code(92036));
         g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST).TapIn("post_13", "Button").Settle(MAIN_STATE.MENU_POST_POPUP);
         Assert.Equal(T(92036), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn");
@@ -155,7 +156,7 @@ public class HubAttendMailLogTests
         g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST).Tap("postCloseBtn").Settle(MAIN_STATE.MAIN);
         Assert.False(g.IsShown("postPanel"));
         Assert.Equal(0, g.FindAny("postScrollPanel")!.transform.childCount);
-        g.Http.Answer("1002_main_post.php", """{"code":{"type":"0"},"post":[]}""");
+        g.Http.Answer(Scripts.MainPost, """{"code":{"type":"0"},"post":[]}""");
         g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST);
         Assert.Equal(0, g.Find("postScrollPanel")!.transform.childCount);
         Assert.False(g.IsShown("postScrollBar"));
@@ -165,7 +166,7 @@ public class HubAttendMailLogTests
     public void A_refused_mail_list_closes_the_panel_with_a_message()
     {
         using var g = Start();
-        g.Http.Answer("1002_main_post.php", Code(92030));
+        g.Http.Answer(Scripts.MainPost, Code(92030));
         g.Tap("btnPost").Settle(MAIN_STATE.POPUP_MSG);
         Assert.False(g.IsShown("postPanel"));
         g.Tap("popUp1Btn");
@@ -202,7 +203,7 @@ public class HubAttendMailLogTests
     {
         using var g = Start();
         g.Tap("btnLog").Settle(MAIN_STATE.MENU_LOG).Tap("logCloseBtn").Settle(MAIN_STATE.MAIN);
-        g.Http.Answer("1004_main_log.php", """{"code":{"type":0},"log":[]}""");
+        g.Http.Answer(Scripts.MainLog, """{"code":{"type":0},"log":[]}""");
         g.Tap("btnLog").Settle(MAIN_STATE.MENU_LOG);
         Assert.Equal(0, g.Find("logScrollPanel")!.transform.childCount);
         Assert.Equal(T(90039), g.TextOf("logPanelName"));

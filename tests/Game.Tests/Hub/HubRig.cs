@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -72,15 +73,15 @@ internal static class HubRig
         g.StoreAccount();
         g.Prefs.SetInt("guide", guide);
         g.Prefs.Save();
-        g.Http.Answer("1000_main.php", summary ?? Summary(0))
-            .Answer("1001_main_att.php", Code(92033))
-            .Answer("1002_main_post.php", Fixture("1002_main_post.json"))
-            .Answer("1003_main_post_receive.php", Code(92035))
-            .Answer("1004_main_log.php", Fixture("1004_main_log.json"))
-            .Answer("1600_shop.php", Fixture("1600_shop.json"))
-            .Answer("1610_shop_buy.php", Code(0))
-            .Answer("1100_capital.php", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")))
-            .Answer(Kingdom.Protocol.Scripts.HeroRoster, new Kingdom.Protocol.HeroRosterAnswer { main = [new()] });
+        g.Http.Answer(Scripts.Main, summary ?? Summary(0))
+            .Answer(Scripts.MainAtt, Code(92033))
+            .Answer(Scripts.MainPost, Fixture("1002_main_post.json"))
+            .Answer(Scripts.MainPostReceive, Code(92035))
+            .Answer(Scripts.MainLog, Fixture("1004_main_log.json"))
+            .Answer(Scripts.Shop, Fixture("1600_shop.json"))
+            .Answer(Scripts.ShopBuy, Code(0))
+            .Answer(Scripts.Capital, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")))
+            .Answer(Scripts.HeroRoster, new HeroRosterAnswer { main = [new()] });
         setup?.Invoke(g);
         g.Boot("020_main");
         if (wait) g.Until(() => State(g) is not (MAIN_STATE.START or MAIN_STATE.NETLOADING), what: "the hub's first answer");
@@ -138,4 +139,5 @@ internal static class HubRig
     }
 
     public static int Count(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
+    public static int Count(this GameHarness g, Script script) => g.Count(script.Name);
 }

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -52,7 +53,7 @@ public class HubSceneTests
     public void The_next_summary_first_removes_the_old_badges()
     {
         int calls = 0;
-        using var g = Start(setup: h => h.Http.Answer("1000_main.php", _ => ++calls == 1
+        using var g = Start(setup: h => h.Http.Answer(Scripts.Main, _ => ++calls == 1
             ? Summary(0, d => { d["postCnt"] = 0; d["logCnt"] = 3; d["dialogCnt"] = 0; })
             : Summary(0, d => { d["postCnt"] = 0; d["logCnt"] = 0; d["dialogCnt"] = 0; })));
         Assert.Equal("3", g.Find("logCnt")!.transform.Find("redCnt")!.gameObject.GetComponent<Text>()!.text);
@@ -133,12 +134,12 @@ public class HubSceneTests
     [Fact]
     public void A_summary_that_never_comes_times_out_and_its_late_answer_is_dropped()
     {
-        using var g = Start(setup: h => h.Http.Hold("1000_main.php"), wait: false);
+        using var g = Start(setup: h => h.Http.Hold(Scripts.Main), wait: false);
         g.Seconds(15.5f);
         Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State());
         Assert.Equal(T(92010), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("netLoading"));
-        g.Http.Release("1000_main.php");
+        g.Http.Release(Scripts.Main);
         g.Frames(3);
         Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State());
         g.Tap("popUp1Btn").Arrive("010_title");
@@ -193,28 +194,28 @@ public class HubSceneTests
     {
         { "main", 0, _ => { }, g => g.State() == MAIN_STATE.POPUP_QUIT && g.IsShown("popUp2") },
         { "quit question", 0, g => g.Back(), g => g.QuitAsked },
-        { "attendance", -1, _ => { }, g => g.Count("1001_main_att.php") == 1 },
-        { "attendance reward", -1, g => { g.Tap("attBtn").Settle(MAIN_STATE.POPUP_ATTEND_OK); g.Http.Answer("1000_main.php", Summary(0)); },
-            g => !g.IsShown("attPanel") && !g.IsShown("popUpAtt") && g.Count("1000_main.php") == 2 },
-        { "mail", 0, g => g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST), g => !g.IsShown("postPanel") && g.Count("1000_main.php") == 2 },
+        { "attendance", -1, _ => { }, g => g.Count(Scripts.MainAtt) == 1 },
+        { "attendance reward", -1, g => { g.Tap("attBtn").Settle(MAIN_STATE.POPUP_ATTEND_OK); g.Http.Answer(Scripts.Main, Summary(0)); },
+            g => !g.IsShown("attPanel") && !g.IsShown("popUpAtt") && g.Count(Scripts.Main) == 2 },
+        { "mail", 0, g => g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST), g => !g.IsShown("postPanel") && g.Count(Scripts.Main) == 2 },
         { "mail popup", 0, g =>
             {
-                g.Http.Answer("1003_main_post_receive.php", Code(92036));
+                g.Http.Answer(Scripts.MainPostReceive, Code(92036));
                 g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST).TapIn("post_12", "Button").Settle(MAIN_STATE.MENU_POST_POPUP);
             },
             g => g.State() == MAIN_STATE.MENU_POST && !g.IsShown("popUp1") && g.IsShown("postPanel") },
-        { "log", 0, g => g.Tap("btnLog").Settle(MAIN_STATE.MENU_LOG), g => !g.IsShown("logPanel") && g.Count("1000_main.php") == 2 },
-        { "shop", 0, g => g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY), g => !g.IsShown("shopPanel") && g.Count("1000_main.php") == 2 },
-        { "settings", 0, g => g.Tap("btnConfigObj"), g => !g.IsShown("setPanel") && g.Count("1000_main.php") == 2 },
+        { "log", 0, g => g.Tap("btnLog").Settle(MAIN_STATE.MENU_LOG), g => !g.IsShown("logPanel") && g.Count(Scripts.Main) == 2 },
+        { "shop", 0, g => g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY), g => !g.IsShown("shopPanel") && g.Count(Scripts.Main) == 2 },
+        { "settings", 0, g => g.Tap("btnConfigObj"), g => !g.IsShown("setPanel") && g.Count(Scripts.Main) == 2 },
         { "terms", 0, g => { g.Hub().lang = 0; g.Tap("btnConfigObj").Tap("setBtnTerms"); },
             g => g.State() == MAIN_STATE.MENU_SETTING && g.IsShown("setPanel") && !g.IsShown("termsPanel") },
         { "help", 0, g => g.Tap("btnConfigObj").Tap("setBtnHelp"),
             g => g.State() == MAIN_STATE.MENU_SETTING && g.IsShown("setPanel") && !g.IsShown("helpPanel") },
-        { "message", 0, g => { g.Http.Answer("1004_main_log.php", Code(92030)); g.Tap("btnLog").Settle(MAIN_STATE.POPUP_MSG); },
+        { "message", 0, g => { g.Http.Answer(Scripts.MainLog, Code(92030)); g.Tap("btnLog").Settle(MAIN_STATE.POPUP_MSG); },
             g => g.State() == MAIN_STATE.MAIN && !g.IsShown("popUp1") },
-        { "error", 0, g => { g.Http.Fail("1004_main_log.php", "connection refused"); g.Tap("btnLog").Settle(MAIN_STATE.POPUP_ERROR); },
+        { "error", 0, g => { g.Http.Fail(Scripts.MainLog, "connection refused"); g.Tap("btnLog").Settle(MAIN_STATE.POPUP_ERROR); },
             g => g.Arrive("010_title") is not null },
-        { "waiting", 0, g => { g.Http.Hold("1004_main_log.php"); g.Tap("btnLog"); }, g => g.State() == MAIN_STATE.NETLOADING },
+        { "waiting", 0, g => { g.Http.Hold(Scripts.MainLog); g.Tap("btnLog"); }, g => g.State() == MAIN_STATE.NETLOADING },
     };
 
     [Theory]
@@ -244,10 +245,42 @@ public class HubSceneTests
     }
 
     [Fact]
+    public void A_message_that_comes_under_the_quit_question_still_returns_to_its_panel()
+    {
+        using var g = Start();
+        g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
+        g.Http.Hold(Scripts.ShopBuy);
+        g.TapIn("Buy_2", "BuyButton");
+        g.Hub().quitGame();
+        g.Hub().quitGame();   // asked again while open, it keeps where it was first asked
+        Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State());
+        g.Http.Release(Scripts.ShopBuy);
+        g.Settle(MAIN_STATE.POPUP_MSG);
+        g.Hub().PopUp2No();
+        Assert.Equal(MAIN_STATE.POPUP_MSG, g.State());
+        g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
+        Assert.Equal(2, g.Count(Scripts.Shop));
+        Assert.True(g.IsShown("shopPanel"));
+    }
+
+    [Fact]
+    public void Cancelling_the_quit_question_over_a_panel_twice_asked_returns_to_the_panel_with_its_history()
+    {
+        using var g = Start();
+        g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
+        var before = g.Hub().beforeState;
+        g.Tap("btnExit");
+        g.Hub().quitGame();
+        g.Tap("popUp2No");
+        Assert.Equal(MAIN_STATE.MENU_BUY, g.State());
+        Assert.Equal(before, g.Hub().beforeState);
+    }
+
+    [Fact]
     public void Cancelling_the_quit_question_while_waiting_keeps_the_time_out()
     {
         using var g = Start();
-        g.Http.Hold("1004_main_log.php");
+        g.Http.Hold(Scripts.MainLog);
         g.Tap("btnLog");
         g.Hub().quitGame();
         g.Seconds(5);
@@ -262,7 +295,7 @@ public class HubSceneTests
     public void Cancelling_the_quit_question_while_a_scene_loads_does_not_open_a_second_door()
     {
         using var g = Start();
-        g.Http.Hold("1000_main.php");
+        g.Http.Hold(Scripts.Main);
         g.Tap("btnM2");
         g.Hub().quitGame();
         g.Hub().PopUp2No();

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -88,8 +89,8 @@ public class HubSettingsTests
         g.Tap("setBtnS2").Tap("setBtnL4").Tap("setCloseBtn").Settle(MAIN_STATE.MAIN);
         Assert.Equal(1, g.Prefs.GetInt("sound", -1));
         Assert.Equal(3, g.Prefs.GetInt("setLang", -1));
-        Assert.Equal(2, g.Count("1000_main.php"));
-        Assert.Equal((int)MAIN_STATE.MAIN, g.Hub().beforeState);
+        Assert.Equal(2, g.Count(Scripts.Main));
+        Assert.Null(g.Hub().menuOwning(g.Hub().beforeState));   // a later message's OK reopens no panel
     }
 
     [Fact]

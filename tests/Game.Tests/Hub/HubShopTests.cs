@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
@@ -21,7 +22,7 @@ public class HubShopTests
     [InlineData(5, 3, true)]
     public void A_page_is_laid_out_two_a_row_with_at_least_two_rows_for_a_single_good(int goods, int rows, bool scrolling)
     {
-        using var g = Start(setup: h => h.Http.Answer("1600_shop.php", Shop(Goods(goods))));
+        using var g = Start(setup: h => h.Http.Answer(Scripts.Shop, Shop(Goods(goods))));
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
         var cells = Cells(g);
         Assert.Equal(Enumerable.Range(0, goods).Select(i => $"Buy_{100 + i}"), cells.Select(c => c.name));
@@ -68,7 +69,7 @@ public class HubShopTests
         g.Tap("btnShopMenu2");
         Assert.Equal(["Buy_11", "Buy_12"], Cells(g).Select(c => c.name));
         TabLookAssert.Lit(g, 1, "btnShopMenu1", "btnShopMenu2", "btnShopMenu3", "btnShopMenu4", "btnShopMenu5");
-        Assert.Equal(1, g.Count("1600_shop.php"));
+        Assert.Equal(1, g.Count(Scripts.Shop));
     }
 
     [Theory]
@@ -77,20 +78,20 @@ public class HubShopTests
     [InlineData(92043, 92043)]
     public void A_purchase_shows_its_answer_and_the_ok_reloads_the_shop(int code, int popup)
     {
-        using var g = Start(setup: h => h.Http.Answer("1610_shop_buy.php", Code(code)));
+        using var g = Start(setup: h => h.Http.Answer(Scripts.ShopBuy, Code(code)));
         g.Tap("btnShop2").Settle(MAIN_STATE.MENU_BUY);
         g.TapIn("Buy_43", "BuyButton").Settle(MAIN_STATE.POPUP_MSG);
-        Assert.Equal("43", ScriptedTransport.QueryOf(g.Http.UrlsOf("1610_shop_buy.php").Single())["bidx"]);
+        Assert.Equal("43", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.ShopBuy).Single())["bidx"]);
         Assert.Equal(T(popup), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(2, g.Count("1600_shop.php"));
+        Assert.Equal(2, g.Count(Scripts.Shop));
         Assert.True(g.IsShown("Buy_43"));
     }
 
     [Fact]
     public void After_a_purchase_the_page_comes_back_where_the_player_left_it_and_a_page_change_starts_at_the_top()
     {
-        using var g = Start(setup: h => h.Http.Answer("1600_shop.php", Shop(Goods(8))));
+        using var g = Start(setup: h => h.Http.Answer(Scripts.Shop, Shop(Goods(8))));
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
         var view = g.Find("shopView")!.GetComponent<ScrollRect>()!;
         Assert.Equal(1f, view.verticalNormalizedPosition, 3);
@@ -110,7 +111,7 @@ public class HubShopTests
         using var g = Start();
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
         Assert.NotEmpty(Cells(g));
-        g.Http.Answer("1600_shop.php", Fixture("1600_shop.json").Split("\"item\"")[0] + "\"item\": []}");
+        g.Http.Answer(Scripts.Shop, Fixture("1600_shop.json").Split("\"item\"")[0] + "\"item\": []}");
         g.TapIn("Buy_1", "BuyButton").Settle(MAIN_STATE.POPUP_MSG).Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
         Assert.Empty(Cells(g));
         Assert.Empty(g.Hub().shop.sItem);
@@ -122,13 +123,13 @@ public class HubShopTests
     {
         using var g = Start();
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
-        g.Http.Answer("1600_shop.php", Code(92030));
+        g.Http.Answer(Scripts.Shop, Code(92030));
         g.TapIn("Buy_2", "BuyButton").Settle(MAIN_STATE.POPUP_MSG).Tap("popUp1Btn").Settle(MAIN_STATE.POPUP_MSG);
         Assert.Equal(T(92030), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("shopPanel"));
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MAIN);
-        Assert.Equal(2, g.Count("1600_shop.php"));
-        Assert.Equal(2, g.Count("1000_main.php"));
-        Assert.Equal((int)MAIN_STATE.MAIN, g.Hub().beforeState);
+        Assert.Equal(2, g.Count(Scripts.Shop));
+        Assert.Equal(2, g.Count(Scripts.Main));
+        Assert.Null(g.Hub().menuOwning(g.Hub().beforeState));   // a later message's OK reopens no panel
     }
 }

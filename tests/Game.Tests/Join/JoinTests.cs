@@ -1,9 +1,11 @@
+using Kingdom.Protocol;
+
 namespace Kingdom.Game.Tests;
 
 public class JoinTests
 {
-    private const string Join = "0100_join.php";
-    private const string IdCheck = "0101_join_id_check.php";
+    private static readonly string Join = Scripts.Join.Name;
+    private static readonly string IdCheck = Scripts.JoinIdCheck.Name;
 
     private static JOIN_STATE State(GameHarness g) => (JOIN_STATE)g.Script<join>().nowState;
 

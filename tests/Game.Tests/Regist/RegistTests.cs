@@ -1,11 +1,12 @@
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
 public class RegistTests
 {
-    private const string Offer = "0200_regist.php";
-    private const string Enrol = "0201_regist_res.php";
+    private static readonly string Offer = Scripts.Regist.Name;
+    private static readonly string Enrol = Scripts.RegistRes.Name;
 
     private static REGIST_STATE State(GameHarness g) => (REGIST_STATE)g.Script<regist>().nowState;
 

@@ -1,12 +1,13 @@
 using System.Text.Json.Nodes;
 using Kingdom.Platform;
+using Kingdom.Protocol;
 
 namespace Kingdom.Game.Tests;
 
 public class TitleTests
 {
-    private const string Check = "0001_title_check.php";
-    private const string Login = "0000_title.php";
+    private static readonly string Check = Scripts.TitleCheck.Name;
+    private static readonly string Login = Scripts.Title.Name;
 
     private static TITLE_STATE State(GameHarness g) => (TITLE_STATE)g.Script<title>().nowState;
 

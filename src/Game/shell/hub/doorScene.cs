@@ -43,7 +43,7 @@ public sealed class doorScene : FramedScene
         if (!readAccount(POPUP_ERROR)) return;
         raiseGuide(door.guideStep);
         if (door.musicAfterPlay && globalScp.sceneState.beforeScene == (int)SCENE.S_PLAY) audioPlayer.changeBgm(1);
-        nowState = MAIN;
+        setState(MAIN);
     }
 
     protected override void onBackKey()

@@ -55,11 +55,13 @@ public sealed partial class main : FramedScene
     protected override int SCENELOADING => (int)MAIN_STATE.SCENELOADING;
     protected override int POPUP_ERROR => (int)MAIN_STATE.POPUP_ERROR;
     protected override int POPUP_MSG => (int)MAIN_STATE.POPUP_MSG;
+    protected override int VIEW => (int)MAIN_STATE.MAIN;
 
+    /// <summary>The state by name; entering one goes through <c>setState</c>, so <c>beforeState</c> is kept.</summary>
     internal MAIN_STATE state
     {
         get => (MAIN_STATE)nowState;
-        set => nowState = (int)value;
+        set => setState((int)value);
     }
 
     [NotBound] public userData? mData;
@@ -68,9 +70,6 @@ public sealed partial class main : FramedScene
     public int lang = 1;
     [NotBound] public Sprite[] res = [];
     [NotBound] public Sprite[] token = [];
-
-    /// <summary>The state the quit question was asked in; -1 while it is not open.</summary>
-    public int quitFrom = -1;
 
     /// <summary>The OK of the current message asks for the summary (the shop was closed under it).</summary>
     public bool summaryAfterMsg;
@@ -110,7 +109,6 @@ public sealed partial class main : FramedScene
         checkBuy = 0;
         checkBuyIdx = -1;
         beforeState = (int)MAIN_STATE.MAIN;
-        quitFrom = -1;
 
         attendance.hide();
         res = Resources.LoadAll("02_image/res");
@@ -189,21 +187,15 @@ public sealed partial class main : FramedScene
 
     /// <summary>
     /// The exit button, in any state: the quit question. Its Yes and the back key quit; its No goes back to the
-    /// state it was asked in, so a request in flight still times out and a scene already loading is not loaded
-    /// twice. An answer that arrived meanwhile has set its own state.
+    /// state it was asked in (and a message under it still returns to its panel), so a request in flight still
+    /// times out and a scene already loading is not loaded twice. An answer that arrived meanwhile has set its own
+    /// state.
     /// </summary>
     public void quitGame()
     {
         audioPlayer.click();
-        if (quitFrom == -1) quitFrom = nowState;
         showPopUp2((int)ENUM_POPUP_TEXT.P_QUIT);
-        ask(popUp2!, yes: globalScp.quitGame, no: () =>
-        {
-            if (state == MAIN_STATE.POPUP_QUIT)
-                nowState = quitFrom is -1 or (int)MAIN_STATE.POPUP_QUIT ? (int)MAIN_STATE.MAIN : quitFrom;
-            quitFrom = -1;
-        }, backIsYes: true);
-        state = MAIN_STATE.POPUP_QUIT;
+        ask(popUp2!, yes: globalScp.quitGame, askState: (int)MAIN_STATE.POPUP_QUIT, backIsYes: true);
     }
 
     public void PopUp2Yes() => questionYes(popUp2);
@@ -246,12 +238,13 @@ public sealed partial class main : FramedScene
     public void netMain() => send(Scripts.Main, requestMain);
 
     /// <summary>Any code of 0 or below is a summary; -1 also brings today's attendance run.</summary>
-    public void requestMain(WebRequest result) => answer(result, code => code <= 0, takeSummary, loadFailed);
+    public void requestMain(WebRequest result) => answer(result, Scripts.Main, code => code <= 0, takeSummary, loadFailed);
 
-    private void takeSummary(JSONNode answer, int code)
+    private void takeSummary(MainAnswer answer, int code)
     {
-        var user = answer["data"][0].Read<userData>();
-        var days = code == -1 ? answer["att"].ReadList<AttendList>() : null;
+        var user = answer.data[0];
+        // Only -1 brings the run; a -1 without one is unreadable like any other half answer.
+        var days = code == -1 ? answer.att ?? throw new KeyNotFoundException("the summary has no 'att'") : null;
 
         mData = user;
         attNowDay = user.attDay;

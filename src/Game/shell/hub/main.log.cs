@@ -33,10 +33,10 @@ public sealed class mainLog : SceneMenu<main>
     public void netLogList() => scene.send(Scripts.MainLog, requestLogList);
 
     public void requestLogList(WebRequest result) =>
-        scene.answer(result, 0,
+        scene.answer(result, Scripts.MainLog, 0,
             answer =>
             {
-                logList = answer["log"].ReadList<logData>();
+                logList = answer.log;
                 logPanel.SetActive(true);
                 scene.state = MAIN_STATE.MENU_LOG;
                 showLogList(logList.Count, 1);

@@ -57,10 +57,10 @@ public sealed class mainPost : SceneMenu<main>
     public void netPostList() => scene.send(Scripts.MainPost, requestPostList);
 
     public void requestPostList(WebRequest result) =>
-        scene.answer(result, 0,
+        scene.answer(result, Scripts.MainPost, 0,
             answer =>
             {
-                post = answer["post"].ReadList<PostList>();
+                post = answer.post;
                 scene.state = MAIN_STATE.MENU_POST;
                 showPostList(post.Count, 1);
             },

@@ -121,7 +121,6 @@ public sealed class mainSetting : SceneMenu<main>
         PlayerPrefs.SetInt(globalScp.myPrefs.uLang, scene.lang);
         PlayerPrefs.SetInt(globalScp.myPrefs.uSound, scene.sound);
         PlayerPrefs.Save();
-        scene.beforeState = (int)MAIN_STATE.MAIN;
         scene.state = MAIN_STATE.MAIN;
         scene.netMain();
     }

@@ -59,11 +59,11 @@ public sealed class mainShop : SceneMenu<main>
     public void netShopList() => scene.send(Scripts.Shop, requestShopList);
 
     public void requestShopList(WebRequest result) =>
-        scene.answer(result, 0,
+        scene.answer(result, Scripts.Shop, 0,
             answer =>
             {
-                var funds = answer["base"][0].Read<shopBase>();
-                var goods = answer["item"].ReadList<shopList>();
+                var funds = answer.main[0];
+                var goods = answer.item;
                 sBase = funds;
                 // An empty catalogue means nothing is on sale: the old goods must not stay offered.
                 sItem = goods;
@@ -165,7 +165,6 @@ public sealed class mainShop : SceneMenu<main>
         if (scene.state != MAIN_STATE.MENU_BUY) return;
         audioPlayer.click();
         closeShopPanel();
-        scene.beforeState = (int)MAIN_STATE.MAIN;
         scene.state = MAIN_STATE.MAIN;
         scene.netMain();
     }

@@ -60,7 +60,7 @@ public sealed class join : FramedScene
         beginScene(SCENE.S_JOIN, "Scene:Join");
         uiJoin();
         mainIdx = -1;
-        nowState = (int)JOIN_STATE.MAIN;
+        setState((int)JOIN_STATE.MAIN);
     }
 
     /// <summary>The form's texts in the client's language; each language button in its own.</summary>
@@ -171,13 +171,13 @@ public sealed class join : FramedScene
         {
             audioPlayer.click();
             popUp1.SetActive(false);
-            nowState = (int)JOIN_STATE.MAIN;
+            setState((int)JOIN_STATE.MAIN);
         }
     }
 
     private void showError(int textId)
     {
-        nowState = (int)JOIN_STATE.POPUP_ERROR;
+        setState((int)JOIN_STATE.POPUP_ERROR);
         showPopUp1(textId);
     }
 
@@ -200,9 +200,9 @@ public sealed class join : FramedScene
 
     public void requestJoin(WebRequest result)
     {
-        answer(result, (int)ENUM_POPUP_TEXT.P_JOINCOMPLETE, answer =>
+        answer(result, Scripts.Join, (int)ENUM_POPUP_TEXT.P_JOINCOMPLETE, answer =>
         {
-            foreach (var u in answer["user"].ReadList<joinUser>())
+            foreach (var u in answer.user)
             {
                 PlayerPrefs.SetString(globalScp.myPrefs.uId, u.id);
                 PlayerPrefs.SetProtectedString(globalScp.myPrefs.uPass, u.pass);
@@ -210,7 +210,7 @@ public sealed class join : FramedScene
                 PlayerPrefs.Save();
                 mainIdx = u.midx;
             }
-            nowState = (int)JOIN_STATE.POPUP_CONFIRM;
+            setState((int)JOIN_STATE.POPUP_CONFIRM);
             showPopUp1((int)ENUM_POPUP_TEXT.P_JOINCOMPLETE);
         }, showError);
     }

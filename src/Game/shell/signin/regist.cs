@@ -96,7 +96,7 @@ public sealed class regist : FramedScene
         terrianIcon = Resources.LoadAll("02_image/feud/terrain_icon");
         star = Resources.LoadAll("02_image/star");
         buildImg = Resources.LoadAll("02_image/feud/building");
-        nowState = (int)REGIST_STATE.START;
+        setState((int)REGIST_STATE.START);
         if (readAccount((int)REGIST_STATE.POPUP_BACK)) netRegist();
     }
 
@@ -158,7 +158,7 @@ public sealed class regist : FramedScene
             case REGIST_STATE.POPUP_ERROR:
                 audioPlayer.click();
                 popUp1.SetActive(false);
-                nowState = (int)REGIST_STATE.MAIN;
+                setState((int)REGIST_STATE.MAIN);
                 break;
             case REGIST_STATE.POPUP_BACK:
                 audioPlayer.click();
@@ -191,7 +191,7 @@ public sealed class regist : FramedScene
 
     private void showPopUp(REGIST_STATE state, int textId)
     {
-        nowState = (int)state;
+        setState((int)state);
         showPopUp1(textId);
     }
 
@@ -205,10 +205,9 @@ public sealed class regist : FramedScene
 
     public void requestRegist(WebRequest result)
     {
-        answer(result, 0, answer =>
+        answer(result, Scripts.Regist, 0, answer =>
         {
-            var heroes = answer["hero"].ReadList<heroList>();
-            var feuds = answer["feud"].ReadList<feudList>();
+            var (heroes, feuds) = (answer.hero, answer.feud);
             // The offer always holds a feud; one without is unreadable and times out like any other.
             if (feuds.Count == 0) throw new KeyNotFoundException("the offer has no feud");
 
@@ -220,7 +219,7 @@ public sealed class regist : FramedScene
             clearHeroList();
             makeHeroList(userHero.Length, 1);
             makeFeud();
-            nowState = (int)REGIST_STATE.MAIN;
+            setState((int)REGIST_STATE.MAIN);
         }, code =>
         {
             if (code == (int)ENUM_POPUP_TEXT.P_ALREADYMAIN) showPopUp(REGIST_STATE.POPUP_CONFIRM, code);

@@ -84,7 +84,7 @@ public sealed class title : FramedScene
         panelNotice.SetActive(false);
         if (globalScp.sceneState.beforeScene == (int)SCENE.S_NULL) audioPlayer.changeBgm(0);
         GpgsBlock.SetActive(true);
-        nowState = (int)TITLE_STATE.GPGSLOADING;
+        setState((int)TITLE_STATE.GPGSLOADING);
         useGPGS.InitGPGS();
     }
 
@@ -106,7 +106,7 @@ public sealed class title : FramedScene
         if (isIn(TITLE_STATE.GPGSLOADING) && useGPGS.bEnd)
         {
             GpgsBlock.SetActive(false);
-            nowState = (int)TITLE_STATE.MAIN;
+            setState((int)TITLE_STATE.MAIN);
             goMain();
         }
         if (timeOutOutside && !isIn(TITLE_STATE.NETLOADING))
@@ -204,13 +204,13 @@ public sealed class title : FramedScene
             userPass = inputPass.text;
             if (string.IsNullOrEmpty(userId))
             {
-                nowState = (int)TITLE_STATE.POPUP_ERROR;
+                setState((int)TITLE_STATE.POPUP_ERROR);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_BLANKID);
                 return;
             }
             if (string.IsNullOrEmpty(userPass))
             {
-                nowState = (int)TITLE_STATE.POPUP_ERROR;
+                setState((int)TITLE_STATE.POPUP_ERROR);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_BLANKPASS);
                 return;
             }
@@ -233,7 +233,7 @@ public sealed class title : FramedScene
         deleteStoredAccount();
         forgetAccountInMemory();
         uiSetting(false);
-        nowState = (int)TITLE_STATE.MAIN;
+        setState((int)TITLE_STATE.MAIN);
     }
 
     /// <summary>Signs out of the game services and starts the run again from the start-up scene, without the overlay.</summary>
@@ -262,7 +262,7 @@ public sealed class title : FramedScene
             else quitReturnState = nowState;
         }
         showPopUp2((int)ENUM_POPUP_TEXT.P_QUIT);
-        nowState = (int)TITLE_STATE.POPUP_QUIT;
+        setState((int)TITLE_STATE.POPUP_QUIT);
     }
 
     public void PopUp2Yes()
@@ -303,7 +303,7 @@ public sealed class title : FramedScene
                 userPass = "";
                 uiSetting(false);
                 popUp1.SetActive(false);
-                nowState = (int)TITLE_STATE.MAIN;
+                setState((int)TITLE_STATE.MAIN);
                 break;
         }
     }
@@ -312,7 +312,7 @@ public sealed class title : FramedScene
     {
         audioPlayer.click();
         panelNotice.SetActive(false);
-        nowState = (int)TITLE_STATE.MAIN;
+        setState((int)TITLE_STATE.MAIN);
     }
 
     private static void openStorePage() => Application.OpenURL(GameSettings.StorePage);
@@ -358,27 +358,27 @@ public sealed class title : FramedScene
 
     public void requestGameBase(WebRequest result)
     {
-        answer(result, 0, answer =>
+        answer(result, Scripts.TitleCheck, 0, answer =>
         {
-            if (answer["ver"][0].Read<titleVer>().ver > globalScp.gameVersion.buildVerInt)
+            if (answer.ver[0].ver > globalScp.gameVersion.buildVerInt)
             {
-                nowState = (int)TITLE_STATE.POPUP_UPDATE;
+                setState((int)TITLE_STATE.POPUP_UPDATE);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_UPDATE);
                 return;
             }
 
-            var n = answer["notice"][0].Read<titleNotice>();
+            var n = (answer.notice ?? throw new KeyNotFoundException("the answer has no 'notice'"))[0];
             var read = new sNotice { idx = n.idx, type = n.type, time = n.time, msg = n.msg };
             if (read.type == 1)
             {
                 notice = read;
-                nowState = (int)TITLE_STATE.POPUP_OUT;
+                setState((int)TITLE_STATE.POPUP_OUT);
                 showPopUp1((int)ENUM_POPUP_TEXT.P_SWORD);
                 popUp1Text.text = TextFormat.Format(globalScp.getText(ENUM_POPUP_TEXT.P_SWORD), globalScp.getTimeString(read.time));
                 return;
             }
 
-            var user = answer["user"][0].Read<boundUser>();
+            var user = (answer.user ?? throw new KeyNotFoundException("the answer has no 'user'"))[0];
             notice = read;
             if (user.id.Length > 0 && user.pass.Length > 0)
             {
@@ -390,14 +390,14 @@ public sealed class title : FramedScene
             // An answer that comes after the time-out replaces its popup, whose OK does nothing in these states.
             popUp1.SetActive(false);
             if (read.type == 0) showNotice();
-            else nowState = (int)TITLE_STATE.MAIN;
+            else setState((int)TITLE_STATE.MAIN);
         }, loadFailed);
         answered(requestGameBase);
     }
 
     private void showNotice()
     {
-        nowState = (int)TITLE_STATE.POPUP_NOTICE;
+        setState((int)TITLE_STATE.POPUP_NOTICE);
         panelNotice.SetActive(true);
         textName.text = globalScp.getText(ENUM_UI_TEXT.U_NOTICE);
         textNotice.text = (notice.msg ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
@@ -410,10 +410,10 @@ public sealed class title : FramedScene
 
     public void requestLogin(WebRequest result)
     {
-        answer(result, -1, answer =>
+        answer(result, Scripts.Title, -1, answer =>
         {
             // Each record replaces the one before: the last one wins.
-            if (answer["user"].ReadList<loginUser>() is [.., var last])
+            if (answer.user is [.., var last])
             {
                 userId = last.id;
                 userPass = last.pass;
