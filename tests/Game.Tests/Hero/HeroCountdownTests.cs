@@ -34,7 +34,7 @@ public class HeroCountdownTests
         });
         using var g = rig.g;
         Assert.Equal("0:4", g.TextIn("skill_41", "TextTime"));
-        g.Http.Hold(Scripts.HeroDetail.Name);
+        g.Http.Hold(Scripts.HeroDetail);
         g.Seconds(7.2f);
         Assert.Equal(2, rig.Sent(Scripts.HeroDetail));
         Assert.Equal("7", rig.Last(Scripts.HeroDetail)["hidx"]);
@@ -43,7 +43,7 @@ public class HeroCountdownTests
         // the answer ends them all; nothing else was waiting to be sent
         rig.Hero.injuryTime = 0;
         rig.Skills = [HeroRig.Skill(40, lv: 2), HeroRig.Skill(41, lv: 2)];
-        g.Http.Release(Scripts.HeroDetail.Name);
+        g.Http.Release(Scripts.HeroDetail);
         rig.Settle(HERO_STATE.DETAIL);
         g.Seconds(5);
         Assert.Equal(2, rig.Sent(Scripts.HeroDetail));

@@ -20,6 +20,13 @@ public class HeroFaultTests
 
     private static readonly string[] Loads = ["1300_hero.php", "1310_hero_detail.php", "1312_hero_detail_equip.php"];
 
+    /// <summary>The declaration of a hero script by its name.</summary>
+    private static Script Declared(string name) => new Script[]
+    {
+        Scripts.HeroRoster, Scripts.HeroDetail, Scripts.HeroDetailOrder, Scripts.HeroDetailEquip, Scripts.HeroDetailEquipChange,
+        Scripts.HeroDetailEtc, Scripts.HeroDetailName,
+    }.Single(s => s.Name == name);
+
     public static TheoryData<string> Scripts_ => new(Reach.Keys);
 
     private static HeroRig Reached(string script, Action<GameHarness> transport)
@@ -35,7 +42,7 @@ public class HeroFaultTests
     [MemberData(nameof(Scripts_))]
     public void A_refusal_ends_in_its_popup_with_a_way_out(string script)
     {
-        var rig = Reached(script, g => g.Http.Answer(script, HeroRig.Code(92093)));
+        var rig = Reached(script, g => g.Http.Answer(Declared(script), HeroRig.Code(92093)));
         using var g = rig.g;
         bool load = Loads.Contains(script);
         rig.Settle(load ? HERO_STATE.POPUP_ERROR : HERO_STATE.POPUP_MSG);
@@ -60,7 +67,7 @@ public class HeroFaultTests
     [MemberData(nameof(Scripts_))]
     public void A_transport_error_is_the_error_popup_that_leads_to_the_title(string script)
     {
-        var rig = Reached(script, g => g.Http.Fail(script, "HTTP/1.1 500 Internal Server Error"));
+        var rig = Reached(script, g => g.Http.Fail(Declared(script), "HTTP/1.1 500 Internal Server Error"));
         using var g = rig.g;
         rig.Settle(HERO_STATE.POPUP_ERROR);
         Assert.Equal("en92038", rig.Text("popUp1Text"));
@@ -87,7 +94,7 @@ public class HeroFaultTests
     [MemberData(nameof(Unreadable))]
     public void An_unreadable_answer_runs_into_the_time_out(string script, string body)
     {
-        var rig = Reached(script, g => g.Http.Answer(script, body));
+        var rig = Reached(script, g => g.Http.Answer(Declared(script), body));
         using var g = rig.g;
         g.Frames(3);
         Assert.Equal(HERO_STATE.NETLOADING, rig.State);
@@ -104,11 +111,11 @@ public class HeroFaultTests
     {
         var rig = HeroRig.Start();
         using var g = rig.g;
-        g.Http.Hold(Scripts.HeroDetail.Name);
+        g.Http.Hold(Scripts.HeroDetail);
         rig.Tap("hero_7");
         g.Seconds(15.5f);
         Assert.Equal(HERO_STATE.POPUP_ERROR, rig.State);
-        g.Http.Release(Scripts.HeroDetail.Name);
+        g.Http.Release(Scripts.HeroDetail);
         g.Frames(3);
         Assert.Equal(HERO_STATE.POPUP_ERROR, rig.State);
         Assert.Equal("", rig.Text("m2Lv"));

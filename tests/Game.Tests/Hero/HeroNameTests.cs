@@ -37,7 +37,7 @@ public class HeroNameTests
         using var g = rig.g;
         if (typed.Length > 0) g.Type("m2Pop3Input", typed);
         rig.Tap("m2Pop3BtnYes").Settle(HERO_STATE.DETAIL);
-        var url = g.Http.UrlsOf(Scripts.HeroDetailName.Name).Single();
+        var url = g.Http.UrlsOf(Scripts.HeroDetailName).Single();
         Assert.EndsWith("&hidx=7&name=" + escaped, url);
         Assert.Equal(typed, ScriptedTransport.QueryOf(url)["name"]);
     }

@@ -138,9 +138,9 @@ public sealed class HeroRig
     /// <summary>Answers every hero script from the records as they stand when the request arrives.</summary>
     public void AnswerAll(GameHarness h)
     {
-        h.Http.Answer(Scripts.HeroRoster.Name, _ => Body(Scripts.HeroRoster, new HeroRosterAnswer { main = [Counts], hero = Heroes }))
-            .Answer(Scripts.HeroDetail.Name, _ => Body(Scripts.HeroDetail, new HeroDetailAnswer { main = [Purse], hero = [Hero], skill = Skills, trait = Traits }))
-            .Answer(Scripts.HeroDetailEquip.Name, _ => Body(Scripts.HeroDetailEquip, new HeroEquipAnswer { equip = Items }))
+        h.Http.Answer(Scripts.HeroRoster, _ => Body(Scripts.HeroRoster, new HeroRosterAnswer { main = [Counts], hero = Heroes }))
+            .Answer(Scripts.HeroDetail, _ => Body(Scripts.HeroDetail, new HeroDetailAnswer { main = [Purse], hero = [Hero], skill = Skills, trait = Traits }))
+            .Answer(Scripts.HeroDetailEquip, _ => Body(Scripts.HeroDetailEquip, new HeroEquipAnswer { equip = Items }))
             .Answer(Scripts.HeroDetailOrder, Code(0))
             .Answer(Scripts.HeroDetailEtc, Code(0))
             .Answer(Scripts.HeroDetailEquipChange, Code(0))
@@ -206,9 +206,9 @@ public sealed class HeroRig
         return this;
     }
 
-    public int Sent(Script script) => g.Http.UrlsOf(script.Name).Count();
+    public int Sent(Script script) => g.Http.UrlsOf(script).Count();
 
-    public Dictionary<string, string> Last(Script script) => ScriptedTransport.QueryOf(g.Http.UrlsOf(script.Name).Last());
+    public Dictionary<string, string> Last(Script script) => ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
 
     public string Text(string name) => g.TextOf(name);
 
