@@ -24,6 +24,11 @@ public sealed class heroDetail : SceneMenu<hero>
     [NotBound] private readonly List<Countdown> skillCountdowns = [];
     /// <summary>A countdown ended with nothing over the detail: one reload is sent in the next free frame.</summary>
     [NotBound] private bool reloadWanted;
+    /// <summary>
+    /// When a countdown last asked for the detail. The countdowns are made afresh by each answer, so the least time
+    /// between two such reloads is kept here: a server whose clock lags answers a training already past again and again.
+    /// </summary>
+    [NotBound] private float lastCountdownReload = float.NegativeInfinity;
 
     public Text m2Gold = null!, m2Rune = null!;
     public Text m2TextName = null!, m2TextState = null!, m2TextType = null!, m2Name = null!, m2State = null!, m2Type = null!;
@@ -372,7 +377,11 @@ public sealed class heroDetail : SceneMenu<hero>
         // The injury first, then the trainings; however many end in this frame, one reload is sent.
         injuryCountdown?.Tick(Time.deltaTime);
         foreach (var c in skillCountdowns) c.Tick(Time.deltaTime);
-        if (reloadWanted && scene.detailFree) netHeroDetail();
+        if (reloadWanted && scene.detailFree && Time.time - lastCountdownReload >= Countdown.MinReload)
+        {
+            lastCountdownReload = Time.time;
+            netHeroDetail();
+        }
     }
 
     /// <summary>

@@ -66,6 +66,16 @@ public class HeroCountdownTests
     }
 
     [Fact]
+    public void A_training_the_server_keeps_reporting_as_past_is_asked_for_again_only_every_few_seconds()
+    {
+        var rig = HeroRig.StartDetail(r => r.Skills = [HeroRig.Skill(40, state: 1, timeLeft: -10)]);
+        using var g = rig.g;
+        g.Seconds(12);
+        Assert.InRange(rig.Sent(Scripts.HeroDetail), 3, 5);
+        Assert.Equal(HERO_STATE.DETAIL, rig.State);
+    }
+
+    [Fact]
     public void Countdowns_stand_still_under_a_message()
     {
         var rig = HeroRig.StartDetail(r => { Wounded(r, 3); r.Hero.injuryRune = 99; });
