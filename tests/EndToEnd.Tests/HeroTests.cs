@@ -171,10 +171,12 @@ public class HeroTests
         app.Tap("m1BtnMove1");
         WaitText(app, "m1TextPage", t => t?.StartsWith("1/2 ", StringComparison.Ordinal) == true);
 
-        // the heroes on standby: every hero but the ministers and leaders, from the first page
+        // the heroes on standby, from the first page: the recruits and the one starter who leads nothing
         app.Tap("m1BtnType4");
         app.WaitState(Roster);
-        WaitText(app, "m1TextPage", t => t?.StartsWith("1/", StringComparison.Ordinal) == true);
+        WaitText(app, "m1TextPage", t => t?.StartsWith("1/1 ", StringComparison.Ordinal) == true);
+        Assert.Equal(9, Cards(app).Count);
+        Assert.Null(app.Find("hero_1"));
         app.Tap("m1BtnType1");
         app.WaitState(Roster);
         Assert.Equal(12, Cards(app).Count);
