@@ -82,4 +82,20 @@ public class HeroContentTests
         Assert.NotNull(root["m2Item1"].transform.Find("PanelUp/TextTime"));
         Assert.NotNull(root["m1Item1ImgFace"].transform.Find("Injury"));
     }
+
+    /// <summary>Every popup of the detail is the one popup look: the shared cover and edged box, its buttons at the foot.</summary>
+    [Fact]
+    public void Every_sub_popup_wears_the_shared_popup_look()
+    {
+        using var g = new GameHarness();
+        var root = All(Build(g)).GroupBy(o => o.name).ToDictionary(x => x.Key, x => x.First());
+        foreach (var popup in new[] { "m2PopLv", "m2PopUp", "m2PopClear", "m2PopSt", "m2PopEquip", "m2PopName" })
+        {
+            var box = root[popup].transform.GetChild(0);
+            Assert.NotNull(box.Find(box.gameObject.name + "Fill"));
+            Assert.NotNull(box.Find(box.gameObject.name + "Body"));
+        }
+        Assert.NotNull(root["btnBack"].transform.Find("btnBackMark"));
+        Assert.NotNull(root["m2BtnBack"].transform.Find("m2BtnBackMark"));
+    }
 }
