@@ -74,6 +74,18 @@ public class HeroRosterTests
         Assert.Equal((1, 5, 0), (cards[2].sk1, cards[2].skm1, cards[2].sks1));
     }
 
+    /// <summary>The detail picks the face by sex: every starter's sex matches the sheet of his or her portrait.</summary>
+    [Fact]
+    public async Task Each_starter_is_of_the_sex_his_portrait_shows()
+    {
+        await using var client = await HeroRig.Start();
+        foreach (var idx in new[] { 1, 2, 3, 4, 5 })
+        {
+            var h = (await client.Detail(idx)).hero;
+            Assert.Equal(h.pot >= 300 ? 37301 : 37300, h.sex);
+        }
+    }
+
     [Fact]
     public async Task The_detail_prices_each_order_by_the_hero_and_shows_what_he_wears()
     {

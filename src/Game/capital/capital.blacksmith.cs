@@ -162,15 +162,7 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
             capitalLevelRow.picture(m7ItemImg, DisplayRules.Entry(scene.equip, e.pic));
             m7ItemGrade.text = "Lv " + capital.num(e.grade);
             m7ItemType.text = globalScp.getText(e.type);
-            for (int s = 0; s < captions.Length; s++) captions[s].text = values[s].text = "";
-            var stat = e.stat;
-            for (int k = 0, shown = 0; k < stat.Length && shown < captions.Length; k++)
-            {
-                if (stat[k] == 0) continue;
-                captions[shown].text = globalScp.getText((int)ENUM_UI_TEXT.U_HP + k);
-                values[shown].text = capital.num(stat[k]);
-                shown++;
-            }
+            DisplayRules.ShowStats(e.stat, captions, values);
             switch (m7MenuType)
             {
                 case TabSmelt:

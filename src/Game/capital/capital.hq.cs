@@ -216,9 +216,5 @@ internal static class capitalLevelRow
     }
 
     /// <summary>A sheet entry the server named; none (out of range) shows no picture at all.</summary>
-    public static void picture(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
+    public static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 }

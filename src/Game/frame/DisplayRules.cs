@@ -36,6 +36,13 @@ public static class DisplayRules
         return null;
     }
 
+    /// <summary>Shows a sheet entry on an image, or no picture at all where the sheet lacks the entry (null).</summary>
+    public static void ShowPicture(Image img, Sprite? sprite)
+    {
+        img.sprite = sprite;
+        img.color = sprite is null ? Color.clear : Color.white;
+    }
+
     /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
     public static Sprite? FaceList(int pot, Sprite[] faceM, Sprite[] faceF) =>
         pot < 300 ? Entry(faceM, pot) : Entry(faceF, pot - 300);
@@ -105,6 +112,27 @@ public static class DisplayRules
         if (withGrade && grade > 1)
             name += (blankBeforePlus ? " +" : "+") + (grade - 1).ToString(CultureInfo.InvariantCulture);
         return name;
+    }
+
+    /// <summary>An item's stats that are not 0, in stat order (hp, atk, hit, parry, cri, pDef, mDef, lShip), at most <paramref name="most"/>: caption text id and value.</summary>
+    public static List<(int caption, int value)> StatLines(int[] stats, int most)
+    {
+        var lines = new List<(int, int)>(most);
+        for (int k = 0; k < stats.Length && lines.Count < most; k++)
+            if (stats[k] != 0) lines.Add(((int)ENUM_UI_TEXT.U_HP + k, stats[k]));
+        return lines;
+    }
+
+    /// <summary>An item's stat lines on a row or panel: every pair emptied, then filled with the stats that are not 0.</summary>
+    public static void ShowStats(int[] stats, Text[] captions, Text[] values)
+    {
+        for (int s = 0; s < captions.Length; s++) captions[s].text = values[s].text = "";
+        var lines = StatLines(stats, captions.Length);
+        for (int s = 0; s < lines.Count; s++)
+        {
+            captions[s].text = globalScp.getText(lines[s].caption);
+            values[s].text = lines[s].value.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Item names by quality 7000-7005; any other value is white.</summary>

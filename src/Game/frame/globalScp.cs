@@ -109,12 +109,14 @@ public static class globalScp
     }
 
     /// <summary>"h:m:s", or "m:s" when the hours are 0; seconds rounded to the nearest, halves to even.</summary>
+    /// <remarks>The time is rounded before it is split, so 59.7 s reads 1:0, never 0:60.</remarks>
     public static string getTimeString(double seconds)
     {
-        double hours = Math.Floor(seconds / 3600);
-        double r = seconds - 3600 * hours;
+        double whole = Math.Round(seconds, MidpointRounding.ToEven);
+        double hours = Math.Floor(whole / 3600);
+        double r = whole - 3600 * hours;
         double minutes = Math.Floor(r / 60);
-        double secs = Math.Round(r - 60 * minutes, MidpointRounding.ToEven);
+        double secs = r - 60 * minutes;
         var c = CultureInfo.InvariantCulture;
         return hours == 0
             ? string.Format(c, "{0}:{1}", minutes, secs)

@@ -98,7 +98,7 @@ public static class HeroRules
             : (worn.name, DisplayRules.EquipQuality(worn.quality), (int)ENUM_UI_TEXT.U_SHIFT);
 
     /// <summary>The amount a cost leaves: white from 0 up, red below.</summary>
-    public static Color remainder(int left) => left >= 0 ? DisplayRules.PlainNameColor : DisplayRules.ShortfallColor;
+    public static Color remainder(long left) => left >= 0 ? DisplayRules.PlainNameColor : DisplayRules.ShortfallColor;
 
     /// <summary>The confirm buttons of the sub-popups.</summary>
     public enum Confirm { Yes, Gold, Rune, Etc }
@@ -152,11 +152,5 @@ public static class HeroRules
         (wornIdx == -1 ? null : sorted.Find(e => e.index == wornIdx), sorted.Where(e => wornIdx == -1 || e.index != wornIdx).ToList());
 
     /// <summary>An item's first four stats that are not 0, in stat order: caption text id and value.</summary>
-    public static List<(int caption, int value)> statLines(int[] stats)
-    {
-        var lines = new List<(int, int)>(4);
-        for (int k = 0; k < stats.Length && lines.Count < 4; k++)
-            if (stats[k] != 0) lines.Add(((int)ENUM_UI_TEXT.U_HP + k, stats[k]));
-        return lines;
-    }
+    public static List<(int caption, int value)> statLines(int[] stats) => DisplayRules.StatLines(stats, 4);
 }

@@ -232,7 +232,7 @@ public class HerohallTests
         Assert.True(g.IsShown("m4Middle2"));
         Assert.Equal((T(90089), T(90090), "10"), (g.TextOf("m4Mid2Text1"), g.TextOf("m4Mid2Text2"), g.TextOf("m4Mid2Rune")));
         Assert.Equal(1, city.nowHero);
-        g.Frames(1);
+        g.Seconds(1);
         Assert.Equal(globalScp.getTimeString(city.heroTimer), g.TextOf("m4Mid2TextTime"));
         Assert.StartsWith("59:", g.TextOf("m4Mid2TextTime"), StringComparison.Ordinal);
 

@@ -80,7 +80,8 @@ internal static class HubRig
             .Answer(Scripts.MainLog, Fixture("1004_main_log.json"))
             .Answer(Scripts.Shop, Fixture("1600_shop.json"))
             .Answer(Scripts.ShopBuy, Code(0))
-            .Answer(Scripts.Capital, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")));
+            .Answer(Scripts.Capital, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")))
+            .Answer(Scripts.HeroRoster, new HeroRosterAnswer { main = [new()] });
         setup?.Invoke(g);
         g.Boot("020_main");
         if (wait) g.Until(() => State(g) is not (MAIN_STATE.START or MAIN_STATE.NETLOADING), what: "the hub's first answer");

@@ -155,6 +155,9 @@ public class HubSceneTests
         { "btnM1", "021_capital", 5, "Scene:Capital", 4, 4 },
     };
 
+    /// <summary>The label that carries a scene's title, where it is not "sceneTitle".</summary>
+    private static readonly Dictionary<string, string> TitleLabels = new() { ["023_hero"] = "m1TextTop" };
+
     [Theory]
     [MemberData(nameof(Doors))]
     public void Each_door_opens_its_scene_which_leads_back_to_the_hub(string button, string scene, int sceneId, string logLine, int guideBefore, int guideAfter)
@@ -168,7 +171,7 @@ public class HubSceneTests
         Assert.Equal((int)SCENE.S_MAIN, globalScp.sceneState.beforeScene);
         Assert.Contains(logLine, g.Log);
         Assert.Equal(guideAfter, g.Prefs.GetInt("guide", -1));
-        Assert.Equal(T(90033 + sceneId - 5), g.TextOf("sceneTitle"));
+        g.Until(() => g.TextOf(TitleLabels.GetValueOrDefault(scene, "sceneTitle")) == T(90033 + sceneId - 5), what: "the scene's title");
 
         g.Tap("btnBack").Arrive("020_main").Frames(1);
         Assert.Equal(sceneId, globalScp.sceneState.beforeScene);

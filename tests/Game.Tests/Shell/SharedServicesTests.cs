@@ -52,7 +52,9 @@ public class SharedServicesTests
     [InlineData(3600, "1:0:0")]
     [InlineData(3661, "1:1:1")]
     [InlineData(86400, "24:0:0")]
-    [InlineData(59.7, "0:60")]
+    [InlineData(59.7, "1:0")]
+    [InlineData(3599.6, "1:0:0")]
+    [InlineData(239.5, "4:0")]
     [InlineData(2.5, "0:2")]
     [InlineData(3.5, "0:4")]
     public void Time_texts(double seconds, string expected) => Assert.Equal(expected, globalScp.getTimeString(seconds));

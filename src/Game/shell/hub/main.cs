@@ -340,9 +340,5 @@ public sealed partial class main : FramedScene
     }
 
     /// <summary>Shows a sheet entry, or nothing (and a log line) when the server's index has no entry.</summary>
-    internal static void setIcon(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
+    internal static void setIcon(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 }

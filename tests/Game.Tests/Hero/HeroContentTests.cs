@@ -3,63 +3,18 @@ using Kingdom.Platform;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// The hero scene's content builds before its scene class exists: a stand-in script with the scene's button methods
-/// binds every button and relay, and every object the scene and its menus look up is there, once.
+/// The hero scene's content: every object the scene and its menus look up by name (beyond the bound fields) is there
+/// once, each order button has its veil and each list template its relay.
 /// </summary>
 public class HeroContentTests
 {
-    private static string SceneFile => Path.Combine(GameHarness.AssetsRoot, "scenes", "023_hero", "hero.json");
 
-    /// <summary>The buttons the scene's content names, as the scene and its menus will have them.</summary>
-    public sealed class heroStandIn : FramedScene
-    {
-        protected override int NETLOADING => 5;
-        protected override int SCENELOADING => 6;
-        protected override int POPUP_ERROR => 4;
-        protected override int POPUP_MSG => 3;
-        public override void HidePopUp1() { }
-        public void PageType1() { }
-        public void PageType2() { }
-        public void PageType3() { }
-        public void PageType4() { }
-        public void beforePage() { }
-        public void nextPage() { }
-        public void backHeroMain() { }
-        public void btnHeroUp() { }
-        public void btnHeroRein() { }
-        public void btnHeroProtect() { }
-        public void btnHeroFire() { }
-        public void m2BtnHeroName() { }
-        public void btnEquip1() { }
-        public void btnEquip2() { }
-        public void btnEquip3() { }
-        public void btnM2PopUpYes() { }
-        public void btnM2PopUpNo() { }
-        public void btnM2PopUpGold() { }
-        public void btnM2PopUpRune() { }
-        public void btnM2PopUpEtc() { }
-        public void btnNewEquip() { }
-        public void btnOutEquip() { }
-        public void m2BtnHeroNameOk() { }
-        public void btnHeroChangeNameRand() { }
-    }
-
-    private sealed class Scripts : IScriptFactory
-    {
-        public Component? Create(string name) => name switch
-        {
-            "hero" => new heroStandIn(),
-            "checkObj" => new checkObj(),
-            _ => null,
-        };
-    }
 
     private static GameObject Build(GameHarness g)
     {
-        var content = SceneContent.Load(SceneFile, "023_hero");
+        var content = SceneContent.Load(g.Engine.ScenePath("023_hero"), "023_hero");
         Assert.Equal(("023_hero", "hero"), (content.name, content.script));
-        var builder = new SceneBuilder(content.file, new Scripts(), id => id.ToString(), g.Engine.Resources.LoadSprites, g.Engine.Resources.LoadAudio);
-        return builder.Build(content, _ => false).root;
+        return g.Engine.BuildScene(content, makeKept: true).root;
     }
 
     private static IEnumerable<GameObject> All(GameObject o) =>
@@ -107,14 +62,6 @@ public class HeroContentTests
     ];
 
     [Fact]
-    public void The_hero_scene_content_builds_with_every_button_and_relay_bound()
-    {
-        using var g = new GameHarness();
-        var root = Build(g);
-        Assert.IsType<heroStandIn>(root.GetComponent<heroStandIn>());
-    }
-
-    [Fact]
     public void Every_object_the_hero_scene_names_is_there_once()
     {
         using var g = new GameHarness();
@@ -134,5 +81,21 @@ public class HeroContentTests
             Assert.NotNull(root[t].GetComponent<checkObj>());
         Assert.NotNull(root["m2Item1"].transform.Find("PanelUp/TextTime"));
         Assert.NotNull(root["m1Item1ImgFace"].transform.Find("Injury"));
+    }
+
+    /// <summary>Every popup of the detail is the one popup look: the shared cover and edged box, its buttons at the foot.</summary>
+    [Fact]
+    public void Every_sub_popup_wears_the_shared_popup_look()
+    {
+        using var g = new GameHarness();
+        var root = All(Build(g)).GroupBy(o => o.name).ToDictionary(x => x.Key, x => x.First());
+        foreach (var popup in new[] { "m2PopLv", "m2PopUp", "m2PopClear", "m2PopSt", "m2PopEquip", "m2PopName" })
+        {
+            var box = root[popup].transform.GetChild(0);
+            Assert.NotNull(box.Find(box.gameObject.name + "Fill"));
+            Assert.NotNull(box.Find(box.gameObject.name + "Body"));
+        }
+        Assert.NotNull(root["btnBack"].transform.Find("btnBackMark"));
+        Assert.NotNull(root["m2BtnBack"].transform.Find("m2BtnBackMark"));
     }
 }
