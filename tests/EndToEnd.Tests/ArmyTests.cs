@@ -186,7 +186,7 @@ public class ArmyTests
         app.WaitState(Corps);
         OnCorps(app, "m2HeroNowOut");
         Assert.Equal(none, app.TextOf("m2Leader"));
-        GiveLeader(app, null);
+        var commander = GiveLeader(app, null);
 
         // the unit's page: recruited to full, upgraded, its training reinforced
         app.Tap("CorpsUnit_3");
@@ -300,6 +300,15 @@ public class ArmyTests
         Back(app);
         app.Until("020_main", 10);
         app.WaitState(HubMain);
+
+        // the commander is on duty with that corps in the hero scene
+        app.Tap("btnM3");
+        app.Until("023_hero", 10);
+        app.WaitFor(commander);
+        Assert.Equal(CorpsName, app.TextOf(commander + "/m1Item1StateBox/m1Item1State"));
+        Back(app);
+        app.Until("020_main", 10);
+        app.WaitState(HubMain);
     }
 
     private static void OpenTheHeadquarters(AppProcess app)
@@ -312,7 +321,8 @@ public class ArmyTests
         app.FirstItem("Corps_");
     }
 
-    private static void GiveLeader(AppProcess app, Action<string>? shot)
+    /// <summary>Appoints the first candidate; answers the hero's card name ("hero_5"), the same in the hero scene.</summary>
+    private static string GiveLeader(AppProcess app, Action<string>? shot)
     {
         app.Tap("m2BtnHeroBtn");
         app.WaitFor("m2HeroPanel");
@@ -323,6 +333,7 @@ public class ArmyTests
         shot?.Invoke("024_army_corps_picker");
         OnCorps(app, "m2HeroNowOk");
         Assert.Null(app.Find("m2HeroPanel"));
+        return hero;
     }
 
     private static void SendOut(AppProcess app, string tile)
