@@ -170,6 +170,25 @@ public sealed class WorldFileTests : IDisposable
         Assert.Equal("ok", Scalar(File, "PRAGMA integrity_check"));
     }
 
+    [Fact]
+    public async Task A_file_of_version_2_gains_the_armys_id_counter_past_the_ids_it_holds()
+    {
+        await using (var client = await StartAsync(On()))
+            await SetUp(client);
+        // Version 2 kept no army counter; a unit numbered past the starters shows where the counter must begin.
+        Sql(File, """
+            UPDATE account SET world = json_set(json_remove(world, '$.Home.NextArmyIdx'), '$.Home.Units[0].Idx', 140);
+            PRAGMA user_version = 2;
+            """);
+
+        await using (var client = await StartAsync(On()))
+            Assert.Equal(0, Code(await client.As(Id, Pass, "1400_army.php", ("type", "2"))));
+
+        Assert.Equal(141L, Scalar(File, $"SELECT json_extract(world, '$.Home.NextArmyIdx') FROM account WHERE id = '{Id}'"));
+        Assert.Equal(WorldStore.SchemaVersion, (int)(long)Scalar(File, "PRAGMA user_version")!);
+        Assert.Equal("ok", Scalar(File, "PRAGMA integrity_check"));
+    }
+
     [Theory]
     [InlineData("guestguestgu", "0123456789", 0)]
     [InlineData("keeper1", "tower-77", 0)]

@@ -10,7 +10,7 @@ namespace Kingdom.LocalServer;
 internal sealed class WorldStore : IDisposable
 {
     /// <summary>The schema this build writes; <see cref="Upgrades"/> brings any older file up to it.</summary>
-    public const int SchemaVersion = 2;
+    public const int SchemaVersion = 3;
 
     // SQLite's primary result codes that say what is wrong with a file.
     private const int Busy = 5, Locked = 6, Corrupt = 11, NotADatabase = 26;
@@ -39,6 +39,15 @@ internal sealed class WorldStore : IDisposable
             INSERT INTO meta (key, value)
                 SELECT 'next_home_index', max(json_extract(world, '$.Home.Index')) + 1 FROM account
                 WHERE json_extract(world, '$.Home.Index') IS NOT NULL HAVING count(*) > 0;
+            """, tx),
+        // 2 -> 3: homes gain the army's id counter for corps and units made in the army scene; it starts past
+        // every corps and unit the home already has (and at 100 at the least, above the starters). The corps'
+        // missions and the units' upgrade levels that version 3 adds start at rest and at 0.
+        (db, tx) => Execute(db, """
+            UPDATE account SET world = json_set(world, '$.Home.NextArmyIdx', max(100,
+                coalesce((SELECT max(json_extract(c.value, '$.Idx')) FROM json_each(world, '$.Home.Corps') c), 0) + 1,
+                coalesce((SELECT max(json_extract(u.value, '$.Idx')) FROM json_each(world, '$.Home.Units') u), 0) + 1))
+            WHERE json_type(world, '$.Home') = 'object' AND json_type(world, '$.Home.NextArmyIdx') IS NULL;
             """, tx),
     ];
 
