@@ -71,7 +71,7 @@ public sealed class armyCatalogue : armyLayer
         m1UnitTitle.text = army.T(90198);
         var tabs = new[] { m1UnitBtn1T, m1UnitBtn2T, m1UnitBtn3T, m1UnitBtn4T, m1UnitBtn5T };
         for (int k = 0; k < tabs.Length; k++) tabs[k].text = army.T(33000 + k);
-        army.tabs(m1UnitType, tabs);
+        TabLook.SelectGold(m1UnitType, tabs);
         m1UnitBtnClose.text = army.T(90005);
         ListLayout.Clear(m1UnitScroll);
         // Always from the top: no position is restored.

@@ -70,7 +70,6 @@ public sealed partial class army : FramedScene
 
     public GameObject panelMain = null!, panelCorps = null!, panelUnit = null!;
 
-    internal static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     internal static string T(int id) => globalScp.getText(id);
 
@@ -163,11 +162,7 @@ public sealed partial class army : FramedScene
     // ---- what several layers draw alike ----
 
     /// <summary>A picture from a sheet entry the server named; none (out of range) shows no picture.</summary>
-    internal static void picture(Image img, Sprite? sprite)
-    {
-        img.sprite = sprite;
-        img.color = sprite is null ? Color.clear : Color.white;
-    }
+    internal static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 
     internal static void injury(Image face, bool injured)
     {
@@ -179,15 +174,6 @@ public sealed partial class army : FramedScene
     internal static void cover(Text caption, bool offered)
     {
         if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
-    }
-
-    private static readonly Color TabColor = Color.FromBytes(183, 164, 113), TabShownColor = Color.FromBytes(250, 220, 125);
-
-    /// <summary>A row of the army's tabs: the chosen one lit as every scene's, the captions in the army's own colours.</summary>
-    internal static void tabs(int chosen, params Text[] captions)
-    {
-        TabLook.Select(chosen, captions);
-        for (int i = 0; i < captions.Length; i++) captions[i].color = i == chosen ? TabShownColor : TabColor;
     }
 
     internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);

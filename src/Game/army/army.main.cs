@@ -112,7 +112,7 @@ public sealed class armyMain : armyPage
         m1BtnCorpsText.text = army.T(90179);
         m1BtnLocalText.text = army.T(90180);
         m1BtnUnitText.text = army.T(90181);
-        army.tabs(menuType, m1BtnCorpsText, m1BtnLocalText, m1BtnUnitText);
+        TabLook.SelectGold(menuType, m1BtnCorpsText, m1BtnLocalText, m1BtnUnitText);
         m1TextMaxUnit.gameObject.SetActive(false);
     }
 

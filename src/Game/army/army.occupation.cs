@@ -19,6 +19,16 @@ public sealed class armyOccupation : armyLayer
         public readonly corpsBase corps = corps;
         public float left = corps.cTime;
         public bool running = ArmyRules.CountsDown(corps);
+
+        /// <summary>The tile's time label, found once its tile is there and found again if the tile is remade.</summary>
+        private Text? label;
+
+        public Text? timeLabel()
+        {
+            if (label is { } known && known && known.gameObject) return known;
+            label = tileOf(corps.idx)?.FindDeep("PanelCon")?.FindDeep("TextTime")?.gameObject.GetComponent<Text>();
+            return label;
+        }
     }
 
     private readonly List<Timer> timers = [];
@@ -92,7 +102,7 @@ public sealed class armyOccupation : armyLayer
         {
             if (!t.running) continue;
             t.left -= dt;
-            var time = tileOf(t.corps.idx)?.FindDeep("PanelCon")?.FindDeep("TextTime")?.gameObject.GetComponent<Text>();
+            var time = t.timeLabel();
             if (t.left > 0)
             {
                 if (time is not null) time.text = globalScp.getTimeString(t.left);

@@ -129,8 +129,8 @@ public sealed class capitalCollage : SceneMenu<capital>
     {
         ListLayout.Clear(m2ScrollPanel);
         var b = m2BaseData;
-        m2UserRune.text = num(b.userRune);
-        m2UserGold.text = num(b.userGold);
+        m2UserRune.text = capital.num(b.userRune);
+        m2UserGold.text = capital.num(b.userGold);
         m2UserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
         m2Ex2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN21), b.val);
         capitalLevelRow.show(b.lv, b.maxLv, b.gold, m2UserLvUp, m2UserLvUpGold, m2MaxLv);
@@ -150,7 +150,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             m2NowTimeLeft.text = globalScp.getText(ENUM_UI_TEXT.U_TIMELEFT);
             m2NowNoBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
             m2NowOkText.text = globalScp.getText(ENUM_UI_TEXT.U_NOWEND);
-            m2NowOkRune.text = num(b.nRune);
+            m2NowOkRune.text = capital.num(b.nRune);
             scene.techTimer = b.nTime;
             scene.nowtech = 1;
             capital.m2SelectTech = b.nTech;
@@ -168,7 +168,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             m2TechExplain.text = globalScp.getText(t.explain);
             capitalLevelRow.picture(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
             fillTechState(t);
-            ListLayout.AddItem(grid, m2TechPrefab, "Tech_" + num(t.idx), i);
+            ListLayout.AddItem(grid, m2TechPrefab, "Tech_" + capital.num(t.idx), i);
         }
     }
 
@@ -319,5 +319,4 @@ public sealed class capitalCollage : SceneMenu<capital>
         order(Scripts.CollageTech, code => code is (int)ENUM_POPUP_TEXT.P_STUDYTECH or (int)ENUM_POPUP_TEXT.P_STUDYEND or (int)ENUM_POPUP_TEXT.P_STUDYCANCEL,
             _ => updateCollage(), capital.m2SelectTech, type);
 
-    private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -92,7 +92,6 @@ public sealed partial class capital : FramedScene
     private Text[] nameLabels => [textName0, textName1, textName2, textName3, textName4, textName5, textName6, textName7];
     private Text[] levelLabels => [textLv1, textLv2, textLv3, textLv4, textLv5, textLv6];
 
-    internal static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     public override void Start() => initCapital();
 

@@ -112,8 +112,8 @@ public sealed class capitalHerohall : SceneMenu<capital>
     {
         ListLayout.Clear(m4ScrollPanel);
         var b = m4BaseData;
-        m4TUserRune.text = num(b.userRune);
-        m4TUserGold.text = num(b.userGold);
+        m4TUserRune.text = capital.num(b.userRune);
+        m4TUserGold.text = capital.num(b.userGold);
         m4TUserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
         m4TextEx1.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN40), b.hNow, b.hMax);
         m4TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN41), b.slot, b.lStar, b.mStar, b.time);
@@ -134,7 +134,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
             m4Middle2.SetActive(true);
             m4Mid2Text1.text = globalScp.getText(ENUM_UI_TEXT.U_UPDATETIME);
             m4Mid2Text2.text = globalScp.getText(ENUM_UI_TEXT.U_UPDATENOW);
-            m4Mid2Rune.text = num(b.rune);
+            m4Mid2Rune.text = capital.num(b.rune);
             scene.nowHero = 1;
             scene.heroTimer = b.hTime;
         }
@@ -145,7 +145,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
         for (int i = 0; i < itemCnt && i < m4HeroData.Count; i++)
         {
             fillCandidate(m4HeroData[i], i);
-            ListLayout.AddItem(grid, m4HeroItem, "Hero_" + num(m4HeroData[i].idx), i);
+            ListLayout.AddItem(grid, m4HeroItem, "Hero_" + capital.num(m4HeroData[i].idx), i);
         }
     }
 
@@ -161,7 +161,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
         m4HeroSex.text = globalScp.getText(h.sex);
         m4HeroType.text = globalScp.getText(h.type);
         capitalLevelRow.picture(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
-        m4HeroLv.text = "Lv " + num(h.lv);
+        m4HeroLv.text = "Lv " + capital.num(h.lv);
         capitalLevelRow.picture(m4HeroStar, DisplayRules.Star(h.star, scene.star));
 
         Text[] statNames = [m4HeroTextStat1, m4HeroTextStat2, m4HeroTextStat3, m4HeroTextStat4, m4HeroTextStat5];
@@ -170,7 +170,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
         for (int k = 0; k < stats.Length; k++)
         {
             statNames[k].text = globalScp.getText((int)ENUM_UI_TEXT.U_STR + k);
-            stats[k].text = num(values[k]);
+            stats[k].text = capital.num(values[k]);
         }
 
         Text[] skills = [m4HeroSk1, m4HeroSk2, m4HeroSk3];
@@ -182,7 +182,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
             if (s.heroIdx != h.idx) continue;
             if (slot == SlotsShown) break;
             skills[slot].text = globalScp.getText(s.name);
-            skillLevels[slot].text = "Lv " + num(s.lv);
+            skillLevels[slot].text = "Lv " + capital.num(s.lv);
             slot++;
         }
 
@@ -226,5 +226,4 @@ public sealed class capitalHerohall : SceneMenu<capital>
 
     public void netHeroNewGet() => order(Scripts.HeroNewGet, code => code == 0, _ => updateHerohall(), capital.m4SelectHero);
 
-    private static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -24,6 +24,9 @@ public sealed class Countdown
     public float remaining;
     public bool running;
 
+    // What the label shows: the whole second, or int.MinValue for "sending"; the text is written only on a change.
+    private long shown = long.MaxValue;
+
     public Countdown(Text label, Action refresh, Func<float>? clock = null)
     {
         this.label = label;
@@ -36,6 +39,7 @@ public sealed class Countdown
     {
         remaining = seconds;
         running = true;
+        shown = long.MaxValue;
     }
 
     /// <summary>
@@ -48,10 +52,20 @@ public sealed class Countdown
         remaining -= deltaTime;
         if (remaining > 0)
         {
-            label.text = globalScp.getTimeString(remaining);
+            // The time text rounds to the whole second, so it changes at most once a second.
+            var second = (long)Math.Round(remaining, MidpointRounding.ToEven);
+            if (second != shown)
+            {
+                shown = second;
+                label.text = globalScp.getTimeString(second);
+            }
             return;
         }
-        label.text = globalScp.getText(ENUM_UI_TEXT.U_SENDING);
+        if (shown != long.MinValue)
+        {
+            shown = long.MinValue;
+            label.text = globalScp.getText(ENUM_UI_TEXT.U_SENDING);
+        }
         if (remaining < -Grace && clock() - lastReload >= MinReload)
         {
             running = false;

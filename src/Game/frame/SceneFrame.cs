@@ -11,6 +11,9 @@ namespace Kingdom.Game;
 /// </summary>
 public abstract class SceneBase : Behaviour
 {
+    /// <summary>A number as the screens write it: plain digits, the same in every language.</summary>
+    public static string num(long v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public GameObject sceneLoading = null!;
     public Text sceneLoadText = null!;
 

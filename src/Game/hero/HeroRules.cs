@@ -17,8 +17,6 @@ public static class HeroRules
     public static readonly Color TrainingColor = Color.FromBytes(255, 0, 255);
     public static readonly Color TopLevelColor = Color.FromBytes(0, 255, 255);
     public static readonly Color EmptySlotColor = Color.FromBytes(128, 128, 128);
-    public static readonly Color SortColor = Color.FromBytes(183, 164, 113);
-    public static readonly Color SortChosenColor = Color.FromBytes(250, 220, 125);
 
     /// <summary>Pages of twelve, counted in single precision as the roster does: 0 heroes make 0 pages.</summary>
     public static int maxPage(int showHero) => (int)MathF.Ceiling(showHero / (float)PageSize);

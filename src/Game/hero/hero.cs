@@ -71,8 +71,6 @@ public sealed partial class hero : FramedScene
 
     public GameObject panelMain = null!, panelDetail = null!;
 
-    internal static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
-    internal static string num(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     public override void Start() => initHero();
 

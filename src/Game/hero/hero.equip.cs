@@ -217,11 +217,7 @@ public sealed class heroEquip : heroSubPopUp
             {
                 scene.setState((int)HERO_STATE.DETAIL);
                 scene.detail.netHeroDetail();
-            }, code =>
-            {
-                scene.setState((int)HERO_STATE.DETAIL);
-                scene.refuse(code);
-            });
+            }, scene.refuse);
         }, hero.m1SelectHero, m2EquipSlot, m2SlotEquipIdx, newIdx);
 
     /// <summary>Closing, by the close button, the back key or an order's answer: nothing of the popup is left.</summary>

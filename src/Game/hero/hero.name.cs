@@ -58,7 +58,6 @@ public sealed class heroName : heroSubPopUp
         }, code =>
         {
             m2Pop3Input.text = "";
-            scene.setState((int)HERO_STATE.DETAIL);
             scene.refuse(code);
         }), hero.m1SelectHero, name);
 

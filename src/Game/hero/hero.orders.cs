@@ -103,17 +103,13 @@ public sealed class heroOrders : SceneMenu<hero>
     }
 
     /// <summary>
-    /// An order answered by its code alone: a transport error is the error popup; otherwise the detail's state
-    /// again, then the code's message over it, or the next request on code 0.
+    /// An order answered by its code alone: a transport error is the error popup; code 0 enters the detail's state
+    /// again and sends the next request; any other code is its message over the detail.
     /// </summary>
     private void send(Script script, Action accepted, params object?[] values) =>
         scene.send(script, result => scene.answer(result, 0, _ =>
         {
             scene.setState((int)HERO_STATE.DETAIL);
             accepted();
-        }, code =>
-        {
-            scene.setState((int)HERO_STATE.DETAIL);
-            scene.refuse(code);
-        }), values);
+        }, scene.refuse), values);
 }

@@ -98,12 +98,8 @@ public sealed class heroRoster : SceneMenu<hero>
     private void showSortOrder()
     {
         Text[] captions = [m1TextType1, m1TextType2, m1TextType3, m1TextType4];
-        TabLook.Select(pageType, captions);
-        for (int i = 0; i < captions.Length; i++)
-        {
-            captions[i].text = globalScp.getText(HeroRules.SortCaptions[i]);
-            captions[i].color = i == pageType ? HeroRules.SortChosenColor : HeroRules.SortColor;
-        }
+        for (int i = 0; i < captions.Length; i++) captions[i].text = globalScp.getText(HeroRules.SortCaptions[i]);
+        TabLook.SelectGold(pageType, captions);
     }
 
     private void fillCard(heroBase h)

@@ -120,7 +120,7 @@ internal sealed partial class GameWorld
 
     private static m3CorpsBase CorpsRecord(Home home, Corps corps)
     {
-        var units = home.Units.Where(u => u.CorpsIdx == corps.Idx).ToList();
+        var units = home.UnitsOf(corps).ToList();
         var leader = home.Leader(corps.LeaderIdx);
         return new m3CorpsBase
         {

@@ -79,13 +79,13 @@ public class HeroRosterTests
     {
         var rig = HeroRig.Start(r => r.Heroes = [HeroRig.Card(5)]);
         using var g = rig.g;
-        Assert.Equal(HeroRules.SortChosenColor, rig.ColorOf("m1TextType1"));
-        Assert.Equal(HeroRules.SortColor, rig.ColorOf("m1TextType2"));
+        Assert.Equal(TabLook.GoldChosenCaption, rig.ColorOf("m1TextType1"));
+        Assert.Equal(TabLook.GoldCaption, rig.ColorOf("m1TextType2"));
         Assert.Equal("en90355", rig.Text("m1TextType2"));
         Assert.Equal("en35001", g.TextIn("hero_5", "m1Item1State2"));
         rig.Tap("m1BtnType2").Settle(HERO_STATE.MAIN);
-        Assert.Equal(HeroRules.SortChosenColor, rig.ColorOf("m1TextType2"));
-        Assert.Equal(HeroRules.SortColor, rig.ColorOf("m1TextType1"));
+        Assert.Equal(TabLook.GoldChosenCaption, rig.ColorOf("m1TextType2"));
+        Assert.Equal(TabLook.GoldCaption, rig.ColorOf("m1TextType1"));
         Assert.Equal("en37401", g.TextIn("hero_5", "m1Item1State2"));
     }
 

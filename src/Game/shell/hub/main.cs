@@ -96,7 +96,6 @@ public sealed partial class main : FramedScene
     private Text[] guideTexts => [guide1Text, guide2Text, guide3Text, guide4Text, guide5Text];
     private Text[] guideNames => [guide1TextName, guide2TextName, guide3TextName, guide4TextName, guide5TextName];
 
-    internal static string num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     public override void Start() => initMain();
 

@@ -10,9 +10,6 @@ public sealed class mainSetting : SceneMenu<main>
 {
     public mainSetting(main scene) : base(scene, (int)MAIN_STATE.MENU_SETTING) { }
 
-    private static readonly Color CaptionColor = Color.FromBytes(183, 164, 113);
-    private static readonly Color ChosenColor = Color.FromBytes(250, 220, 125);
-
     public GameObject setPanel = null!;
     public Text setName = null!, setSoundText = null!, setLangText = null!, setEtcText = null!, setSound = null!, setLang = null!;
     public Text setEtc1 = null!, setEtc2 = null!, setEtc3 = null!, setEtc4 = null!, setEtc5 = null!, setEtc6 = null!, setEtc7 = null!;
@@ -55,11 +52,11 @@ public sealed class mainSetting : SceneMenu<main>
             sounds[i].text = globalScp.getText((int)ENUM_UI_TEXT.U_SOUND0 + i);
             // Each language button names its language in that language.
             langs[i].text = globalScp.getText2((int)ENUM_UI_TEXT.U_LANG, i);
-            sounds[i].color = CaptionColor;
-            langs[i].color = CaptionColor;
+            sounds[i].color = TabLook.GoldCaption;
+            langs[i].color = TabLook.GoldCaption;
         }
-        if (sound is >= 0 and <= 3) sounds[sound].color = ChosenColor;
-        if (lang is >= 0 and <= 3) langs[lang].color = ChosenColor;
+        if (sound is >= 0 and <= 3) sounds[sound].color = TabLook.GoldChosenCaption;
+        if (lang is >= 0 and <= 3) langs[lang].color = TabLook.GoldChosenCaption;
         setBtnTermsText.text = globalScp.getText(ENUM_UI_TEXT.U_TERMS);
         scene.btnHelpText.text = globalScp.getText(ENUM_UI_TEXT.U_HELP);
         setBtnClearText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
