@@ -69,8 +69,6 @@ public sealed class armyCorps : armyPage
         netCorpsMain();
     }
 
-    public override void reload() => netCorpsMain();
-
     public void netCorpsMain() => load(Scripts.ArmyCorps, a =>
     {
         m2Base = a.main[0];

@@ -151,12 +151,7 @@ public sealed partial class army : FramedScene
             errorToTitle(false);
             return;
         }
-        if (state != ARMY_STATE.POPUP_MSG) return;
-        audioPlayer.click();
-        popUp1.SetActive(false);
-        // Nothing is reloaded: a reload redraws the formation without its selection, and the open recruit popup
-        // would be left with a confirm that no longer acts.
-        goBeforeState();
+        returnFromMessage();
     }
 
     // ---- what several layers draw alike ----
@@ -220,17 +215,19 @@ public sealed partial class army : FramedScene
     }
 }
 
-/// <summary>A page of the army (main, corps, unit): <see cref="reload"/> asks its records again, keeping any layer open.</summary>
+/// <summary>A page of the army (main, corps, unit).</summary>
 public abstract class armyPage : SceneMenu<army>
 {
     protected armyPage(army scene, ARMY_STATE state) : base(scene, (int)state) { }
 
-    public abstract void reload();
-
     /// <summary>The page is shown and takes input: its state, and no layer over it.</summary>
     protected bool free => scene.nowState == homeState && !scene.bSubPopUp;
 
-    public override void refresh() => reload();
+    /// <summary>
+    /// A message's OK leaves the page as it was: a refusal changed nothing, and a reload would redraw the formation
+    /// without its selection and leave an open recruit popup with a confirm that no longer acts.
+    /// </summary>
+    public override void refresh() { }
 }
 
 /// <summary>A layer over a page (a popup or panel): owns no state, is hidden at scene start.</summary>

@@ -73,8 +73,6 @@ public sealed class armyMain : armyPage
         updateMain();
     }
 
-    public override void reload() => netArmyMain();
-
     public void netArmyMain() => load(Scripts.Army, a =>
     {
         if (menuType < UnitList)

@@ -69,8 +69,6 @@ public sealed class armyUnit : armyPage
         netUnitMain(m3UnitIdx);
     }
 
-    public override void reload() => netUnitMain(m3UnitIdx);
-
     public void netUnitMain(int uIdx)
     {
         m3UnitIdx = uIdx;
