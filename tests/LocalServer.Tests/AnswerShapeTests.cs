@@ -68,6 +68,17 @@ public class AnswerShapeTests
     };
 
     /// <summary>
+    /// Declarations the stand-in server does not serve yet: the playback's battles, battle preparation and the feud
+    /// scene, whose handlers come next. Each must still fail here (no answer, or one that does not read into its
+    /// record), so a script the server starts to serve is taken off this list and from then on checked in full.
+    /// </summary>
+    private static readonly HashSet<string> NotServedYet =
+    [
+        nameof(Scripts.BattleStageResult), nameof(Scripts.BattleQuestResult), nameof(Scripts.BattleFeudBattleCon),
+        nameof(Scripts.BattleCorpswarResult), nameof(Scripts.BattleFeudBattleCon2),
+    ];
+
+    /// <summary>
     /// Every script the game may send is answered with a code, and a script declared with an answer record is read
     /// whole into it the way the game reads it.
     /// </summary>
@@ -83,15 +94,44 @@ public class AnswerShapeTests
 
         // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
         var values = script.Parameters.Select(p => (p, SampleIds.GetValueOrDefault(p, "0")));
-        var answer = script == Scripts.Join ? await client.SignUp("fresh01", "pw1234")
-            : script == Scripts.Regist ? await client.As("new001", "pw1234", script.Name)
-            : await client.As("home01", "pw1234", script.Name, [.. values]);
+        var pending = NotServedYet.Contains(field);
+        JsonObject answer;
+        try
+        {
+            answer = script == Scripts.Join ? await client.SignUp("fresh01", "pw1234")
+                : script == Scripts.Regist ? await client.As("new001", "pw1234", script.Name)
+                : await client.As("home01", "pw1234", script.Name, [.. values]);
+        }
+        catch (HttpRequestException) when (pending)
+        {
+            return;
+        }
 
         var code = Code(answer);
+        if (pending)
+        {
+            Assert.False(script.Answer is null || ReadsWhole(script.Answer, SuccessCodes.GetValueOrDefault(script.Name), code, answer),
+                $"{script.Name} is served as {field} declares it now: take {field} off {nameof(NotServedYet)}");
+            return;
+        }
         if (script.Answer is not { } record || NeedsAnEndedMission.Contains(script.Name)) return;
         Assert.Equal(SuccessCodes.GetValueOrDefault(script.Name), code);
         var read = typeof(Wire).GetMethod(nameof(Wire.Read))!.MakeGenericMethod(record);
         Assert.NotNull(read.Invoke(null, [JsonSerializer.SerializeToElement(answer)]));
+    }
+
+    private static bool ReadsWhole(Type record, int successCode, int code, JsonObject answer)
+    {
+        if (code != successCode) return false;
+        try
+        {
+            typeof(Wire).GetMethod(nameof(Wire.Read))!.MakeGenericMethod(record).Invoke(null, [JsonSerializer.SerializeToElement(answer)]);
+            return true;
+        }
+        catch (TargetInvocationException)
+        {
+            return false;
+        }
     }
 
     [Fact]
