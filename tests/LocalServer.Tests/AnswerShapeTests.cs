@@ -76,7 +76,19 @@ public class AnswerShapeTests
     [
         nameof(Scripts.BattleStageResult), nameof(Scripts.BattleQuestResult), nameof(Scripts.BattleFeudBattleCon),
         nameof(Scripts.BattleCorpswarResult), nameof(Scripts.BattleFeudBattleCon2),
+        nameof(Scripts.BattleArmyList), nameof(Scripts.BattleArmyListQuest), nameof(Scripts.BattleArmyListPvp),
+        nameof(Scripts.BattleStage), nameof(Scripts.BattleStageSelect), nameof(Scripts.BattleCorpswarList),
+        nameof(Scripts.BattleCorpswarSelect), nameof(Scripts.BattleFeudBattleList), nameof(Scripts.BattleFeudBattleSelect),
+        nameof(Scripts.BattleFeudBattleTargetList), nameof(Scripts.BattleQuestList), nameof(Scripts.BattleQuestSelect),
+        nameof(Scripts.BattleQuestReward),
     ];
+
+    /// <summary>The list type each reading of "1501_battle_army_list.php" is sent with; the stage's is 0.</summary>
+    private static readonly Dictionary<string, string> ArmyListTypes = new()
+    {
+        [nameof(Scripts.BattleArmyListQuest)] = "1",
+        [nameof(Scripts.BattleArmyListPvp)] = "2",
+    };
 
     /// <summary>
     /// Every script the game may send is answered with a code, and a script declared with an answer record is read
@@ -93,7 +105,8 @@ public class AnswerShapeTests
         });
 
         // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
-        var values = script.Parameters.Select(p => (p, SampleIds.GetValueOrDefault(p, "0")));
+        var values = script.Parameters.Select(p => (p, p == "type" && ArmyListTypes.TryGetValue(field, out var type) ? type
+            : SampleIds.GetValueOrDefault(p, "0")));
         var pending = NotServedYet.Contains(field);
         JsonObject answer;
         try

@@ -20,6 +20,11 @@ public class AnswerSampleTests
     private const string Log = " | battle: " + Step + " | skill: " + Skill + " | result: win " + Reward;
     private const string PveBattle = "base: name explain type castleHp field uDname uCname$ | unit: " + Slot + Log;
     private const string PvpBattle = "base: field atkUsername$ defUsername$ | unit: " + SlotPvp + Log;
+    private const string Corps = "idx dname cname$ hIdx hname hname2$ hImg nowCnt maxCnt nowPeople maxPeople power";
+    private const string PveReady = "base: name explain type castleHp field uDname uCname$ atkPower defPower | unit: " + Slot + " | reward: " + Reward;
+    private const string PvpHeader = "atkUsername$ atkDname atkCname$ atkPower defUsername$ defDname defCname$ defPower";
+    private const string PvpReady = "base: " + PvpHeader + " | unit: " + SlotPvp + " | reward: " + Reward;
+    private const string TargetFeuds = "feud: idx state dName cName$ lord$ people tax poll taxGold buildRes buildToken repairCnt protect";
 
     /// <summary>Each script with the answer it is sent, as "array: keys | array: keys".</summary>
     public static TheoryData<string, string> Samples => new()
@@ -29,6 +34,18 @@ public class AnswerSampleTests
         { nameof(Scripts.BattleFeudBattleCon), PvpBattle },
         { nameof(Scripts.BattleCorpswarResult), PvpBattle },
         { nameof(Scripts.BattleFeudBattleCon2), PvpBattle },
+        { nameof(Scripts.BattleArmyList), "data: " + Corps + " honor" },
+        { nameof(Scripts.BattleArmyListQuest), "data: " + Corps + " honor type" },
+        { nameof(Scripts.BattleArmyListPvp), "data: " + Corps + " ranking" },
+        { nameof(Scripts.BattleCorpswarList), "data: " + Corps + " ranking username$" },
+        { nameof(Scripts.BattleStage), "base: marker page max | data: idx name ex type field bClear" },
+        { nameof(Scripts.BattleStageSelect), PveReady },
+        { nameof(Scripts.BattleQuestSelect), PveReady },
+        { nameof(Scripts.BattleFeudBattleSelect), "base: " + PvpHeader + " atkProtect | unit: " + SlotPvp + " | reward: " + Reward },
+        { nameof(Scripts.BattleCorpswarSelect), PvpReady },
+        { nameof(Scripts.BattleFeudBattleList), TargetFeuds },
+        { nameof(Scripts.BattleFeudBattleTargetList), TargetFeuds },
+        { nameof(Scripts.BattleQuestList), "quest: idx target fDname fCname$ bPlay state now max ex level rGold rWood rStorn rMineral rFood rRune" },
     };
 
     [Theory]
