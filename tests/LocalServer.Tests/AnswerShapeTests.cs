@@ -81,6 +81,11 @@ public class AnswerShapeTests
         nameof(Scripts.BattleCorpswarSelect), nameof(Scripts.BattleFeudBattleList), nameof(Scripts.BattleFeudBattleSelect),
         nameof(Scripts.BattleFeudBattleTargetList), nameof(Scripts.BattleQuestList), nameof(Scripts.BattleQuestSelect),
         nameof(Scripts.BattleQuestReward),
+        nameof(Scripts.FeudList), nameof(Scripts.FeudNew), nameof(Scripts.FeudNewGet), nameof(Scripts.FeudLevy),
+        nameof(Scripts.FeudBuyProtect), nameof(Scripts.FeudDetail), nameof(Scripts.FeudDetailBuildList),
+        nameof(Scripts.FeudDetailBuildSet), nameof(Scripts.FeudDetailTaxList), nameof(Scripts.FeudDetailTaxSet),
+        nameof(Scripts.FeudDetailNewName), nameof(Scripts.FeudBuilding), nameof(Scripts.FeudBuildingOrder),
+        nameof(Scripts.FeudHeroList), nameof(Scripts.FeudHeroChange), nameof(Scripts.BattleFeudBattleSelect2),
     ];
 
     /// <summary>The list type each reading of "1501_battle_army_list.php" is sent with; the stage's is 0.</summary>

@@ -24,6 +24,9 @@ public class AnswerSampleTests
     private const string PveReady = "base: name explain type castleHp field uDname uCname$ atkPower defPower | unit: " + Slot + " | reward: " + Reward;
     private const string PvpHeader = "atkUsername$ atkDname atkCname$ atkPower defUsername$ defDname defCname$ defPower";
     private const string PvpReady = "base: " + PvpHeader + " | unit: " + SlotPvp + " | reward: " + Reward;
+    private const string Hero = "idx name cName$ pot star lv intel wis injury";
+    private const string FeudTile = "idx state dName cName$ lord lord2$ people tax poll repairCnt bLevies lTime protect";
+    private const string FeudListBase = "base: gold wood stone mineral food nowFeud maxFeud rune protect pTime pRune pRTime";
     private const string TargetFeuds = "feud: idx state dName cName$ lord$ people tax poll taxGold buildRes buildToken repairCnt protect";
 
     /// <summary>Each script with the answer it is sent, as "array: keys | array: keys".</summary>
@@ -46,7 +49,40 @@ public class AnswerSampleTests
         { nameof(Scripts.BattleFeudBattleList), TargetFeuds },
         { nameof(Scripts.BattleFeudBattleTargetList), TargetFeuds },
         { nameof(Scripts.BattleQuestList), "quest: idx target fDname fCname$ bPlay state now max ex level rGold rWood rStorn rMineral rFood rRune" },
+        { nameof(Scripts.FeudList), FeudListBase + " | feud: " + FeudTile + " cTime lordPic" },
+        { nameof(Scripts.Feud), "feud: " + FeudTile + " taxGold buildRes buildToken" },
+        { nameof(Scripts.FeudNew), "feud: idx name ter1 ter2 ter3 ter4 people poll" },
+        {
+            nameof(Scripts.FeudDetail),
+            "base: gold wood stone mineral food | feud: idx state dName cName$ lordIdx ter1 ter2 ter3 ter4 people tax poll taxGold seng"
+            + " gGold gWood gStone gMineral gFood token1 token2 token3 token4 token5 bLevies lTime protect"
+            + " | build: idx buildIdx heroIdx lv name img type inHero effect state crashLv val1 val2 val3 valSt time maxLv | hero: " + Hero
+        },
+        { nameof(Scripts.FeudDetailBuildList), "newBuild: index name explain img terrain techName haveTech nGold nWood nStone nMineral nFood nTime" },
+        { nameof(Scripts.FeudDetailTaxList), "tax: idx per poll" },
+        {
+            nameof(Scripts.FeudBuilding),
+            "base: gold wood stone mineral food rune | build: idx buildIdx heroIdx lv maxLv name explain img terrian type inHero techName"
+            + " haveTech effect bUpgrade nextBuild nGold nWood nStone nMineral nFood nTime nRune state crashLv buildTime val1 val2 val3 valSt"
+            + " bCancel people pppp oGold oWood oStone oMineral oFood | hero: " + Hero + " | trait: hidx name"
+        },
+        { nameof(Scripts.FeudHeroList), "hero: " + Hero + " rein type | trait: hidx name" },
+        { nameof(Scripts.BattleFeudBattleSelect2), PvpReady },
     };
+
+    /// <summary>The feud list and the central office read one answer of "1200_feud.php", each its own keys of it.</summary>
+    [Fact]
+    public void One_feud_list_answer_serves_the_feud_scene_and_the_central_office()
+    {
+        Assert.Equal(Scripts.FeudList.Name, Scripts.Feud.Name);
+        var answer = Answer(FeudListBase + " | feud: " + FeudTile + " cTime lordPic taxGold buildRes buildToken");
+        var element = JsonSerializer.SerializeToElement(answer);
+
+        var list = Wire.Read<Feud.FeudListAnswer>(element);
+        var central = Wire.Read<FeudAnswer>(element);
+        Assert.Equal(list.feud[0].idx, central.feud[0].idx);
+        Assert.Equal(list.feud[0].lTime, central.feud[0].lTime);
+    }
 
     [Theory]
     [MemberData(nameof(Samples))]

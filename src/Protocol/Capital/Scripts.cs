@@ -30,7 +30,6 @@ public static partial class Scripts
     public static readonly Script Army = new("1400_army.php", "type");
     public static readonly Script<CentralAnswer> Central = new("1150_capital_central.php");
     public static readonly Script CentralDeleteFeud = new("1151_capital_central_delete_feud.php", "fidx");
-    public static readonly Script<FeudAnswer> Feud = new("1200_feud.php");
     public static readonly Script<BlacksmithAnswer> Blacksmith = new("1170_capital_blacksmith.php");
     public static readonly Script<BlacksmithEquipAnswer> BlacksmithEquip = new("1171_capital_blacksmith_equip.php", "order");
     public static readonly Script BlacksmithEquipChange = new("1172_capital_blacksmith_equip_change.php", "order", "eidx");
