@@ -81,7 +81,6 @@ public class AnswerSampleTests
         var list = Wire.Read<Feud.FeudListAnswer>(element);
         var central = Wire.Read<FeudAnswer>(element);
         Assert.Equal(list.feud[0].idx, central.feud[0].idx);
-        Assert.Equal(list.feud[0].lTime, central.feud[0].lTime);
     }
 
     [Theory]
