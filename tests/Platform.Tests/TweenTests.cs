@@ -169,6 +169,8 @@ public class TweenTests
         f.Finish();
         s.Stop();
         rise.Rewind();
+        // A skip of the whole clock leaves alone what was already ended.
+        clock.Finish();
         Run(clock, 60);
         Assert.Equal(90f, finished.transform.localPosition.x);
         Assert.Equal(22.5f, stopped.transform.localPosition.x, 4);

@@ -43,7 +43,7 @@ public sealed class TweenClock
     /// <summary>Puts every running tween at its end value, as if the clock had run past them all.</summary>
     public void Finish()
     {
-        foreach (var t in running) t.FinishNow();
+        foreach (var t in running) t.Finish();
         running.Clear();
     }
 
