@@ -62,6 +62,29 @@ internal sealed class Canvas
         }
     }
 
+    /// <summary>Paints every fine sample of the box with the colour the function gives for that place (its alpha
+    /// blends over what is there): for grounds that vary smoothly, such as noise or a distance to a river.</summary>
+    public void Shade(double x0, double y0, double x1, double y1, Func<double, double, Rgba> colour)
+    {
+        int sx0 = Math.Max(0, (int)Math.Floor(x0 * ss)), sy0 = Math.Max(0, (int)Math.Floor(y0 * ss));
+        int sx1 = Math.Min(sw, (int)Math.Ceiling(x1 * ss)), sy1 = Math.Min(sh, (int)Math.Ceiling(y1 * ss));
+        for (int sy = sy0; sy < sy1; sy++)
+        {
+            double y = (sy + 0.5) / ss;
+            int o = (sy * sw + sx0) * 4;
+            for (int sx = sx0; sx < sx1; sx++, o += 4)
+            {
+                var c = colour((sx + 0.5) / ss, y);
+                float a = c.A, keep = 1 - a;
+                if (a <= 0) continue;
+                px[o] = c.R * a + px[o] * keep;
+                px[o + 1] = c.G * a + px[o + 1] * keep;
+                px[o + 2] = c.B * a + px[o + 2] * keep;
+                px[o + 3] = a + px[o + 3] * keep;
+            }
+        }
+    }
+
     public void Rect(double x, double y, double w, double h, Rgba c) =>
         Fill(x, y, x + w, y + h, c, (px, py) => px >= x && px < x + w && py >= y && py < y + h);
 
