@@ -390,23 +390,11 @@ internal static class BattleArt
         double minY = quad.Where((_, i) => i % 2 == 1).Min(), maxY = quad.Where((_, i) => i % 2 == 1).Max();
         c.Shade(minX, minY, maxX, maxY, (x, y) =>
         {
-            if (!Inside(quad, x, y)) return default;
+            if (!Canvas.InPolygon(quad, x, y)) return default;
             double row = (x * 0.5 + y) % 16;
             var tone = Rgba.Bytes(226, 200, 120).WithAlpha((float)(0.5 * Vary.Noise(x, y, 60, salt)));
             return row < 3 ? Rgba.Bytes(170, 144, 76).WithAlpha(0.6f) : tone;
         });
-    }
-
-    static bool Inside(double[] xy, double x, double y)
-    {
-        bool inside = false;
-        int n = xy.Length / 2;
-        for (int i = 0, j = n - 1; i < n; j = i++)
-        {
-            double xi = xy[2 * i], yi = xy[2 * i + 1], xj = xy[2 * j], yj = xy[2 * j + 1];
-            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
-        }
-        return inside;
     }
 
     static void Hedge(Canvas c, (double X, double Y)[] points, int salt)

@@ -23,7 +23,7 @@ internal static class PlayArt
     static void DuelWindow(Canvas c)
     {
         c.RoundRect(0, 4, DuelW, DuelH - 4, 24, Rgba.Black.WithAlpha(0.3f));
-        c.RoundRect(0, 0, DuelW, DuelH - 4, 24, Box.WithAlpha(0.94f));
+        c.RoundRect(0, 0, DuelW, DuelH - 4, 24, Box);
         // Each side's half carries its colour: the attacker left, the defender right.
         c.Shade(6, 6, DuelW - 6, DuelH - 10, (x, y) =>
         {

@@ -63,7 +63,8 @@ internal sealed class Canvas
     }
 
     /// <summary>Paints every fine sample of the box with the colour the function gives for that place (its alpha
-    /// blends over what is there): for grounds that vary smoothly, such as noise or a distance to a river.</summary>
+    /// blends over what is there; the transform does not apply): for grounds that vary smoothly, such as noise or a
+    /// distance to a river.</summary>
     public void Shade(double x0, double y0, double x1, double y1, Func<double, double, Rgba> colour)
     {
         int sx0 = Math.Max(0, (int)Math.Floor(x0 * ss)), sy0 = Math.Max(0, (int)Math.Floor(y0 * ss));
@@ -150,17 +151,21 @@ internal sealed class Canvas
             minY = Math.Min(minY, xy[2 * i + 1]);
             maxY = Math.Max(maxY, xy[2 * i + 1]);
         }
-        Fill(minX, minY, maxX, maxY, c, (x, y) =>
+        Fill(minX, minY, maxX, maxY, c, (x, y) => InPolygon(xy, x, y));
+    }
+
+    /// <summary>Whether a place lies inside a polygon of x,y pairs (even-odd rule).</summary>
+    public static bool InPolygon(double[] xy, double x, double y)
+    {
+        bool inside = false;
+        int n = xy.Length / 2;
+        for (int i = 0, j = n - 1; i < n; j = i++)
         {
-            bool inside = false;
-            for (int i = 0, j = n - 1; i < n; j = i++)
-            {
-                double xi = xy[2 * i], yi = xy[2 * i + 1], xj = xy[2 * j], yj = xy[2 * j + 1];
-                if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi)
-                    inside = !inside;
-            }
-            return inside;
-        });
+            double xi = xy[2 * i], yi = xy[2 * i + 1], xj = xy[2 * j], yj = xy[2 * j + 1];
+            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi)
+                inside = !inside;
+        }
+        return inside;
     }
 
     /// <summary>A stroke with round ends.</summary>
