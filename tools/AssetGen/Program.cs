@@ -15,9 +15,10 @@ Sheet[] sheets =
     FaceArt.Male(), FaceArt.Female(), FaceArt.Enemy(),
     ItemArt.Equip(), ItemArt.Skill(),
     ArmyArt.Corps(), ArmyArt.UnitClass(), ArmyArt.Army(), ArmyArt.ClassType(), ArmyArt.Effect(),
-    FeudArt.Building(), FeudArt.Terrain(),
+    FeudArt.Building(), FeudArt.Terrain(), FeudArt.Ui(),
     CapitalArt.City(), CapitalArt.Building(),
     .. BattleArt.Fields(),
+    PlayArt.Ui(), PrepArt.Map(), PrepArt.Ui(),
 ];
 foreach (var sheet in sheets)
 {

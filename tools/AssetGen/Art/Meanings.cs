@@ -199,4 +199,83 @@ internal static class Meanings
         new(-1, "feud keep", "elven-castle"), new(-1, "round castle", "castle"), new(-1, "temple gate", "temple-gate"), new(-1, "block house", "block-house"),
         new(-1, "family house", "family-house"), new(-1, "treehouse", "treehouse"), new(-1, "siege works", "siege-tower"), new(-1, "ruined keep", "castle-ruins"),
     ];
+
+    /// <summary>"02_image/battle1".."battle5", entry 0: the field of each battlefield kind, named by the guide line
+    /// the playback shows under it (text 90284 + kind). Kind 0 uses battle5, kind k (1-4) battle k.</summary>
+    public static readonly (string Sheet, int Kind, Meaning Field)[] Fields =
+    [
+        ("02_image/battle1", 1, new(90285, "forest: a glade among the trees", "-")),
+        ("02_image/battle2", 2, new(90286, "mountains: crags and a pass", "-")),
+        ("02_image/battle3", 3, new(90287, "river: the armies face each other across a ford", "-")),
+        ("02_image/battle4", 4, new(90288, "fortress: the defender's walls, the attacker's siege camp", "trebuchet, siege-tower")),
+        ("02_image/battle5", 0, new(90284, "plains: open fields and a road between the camps", "-")),
+    ];
+
+    /// <summary>"02_image/unit/army": the battlefield unit figures.</summary>
+    public static readonly Meaning[] Army =
+    [
+        new(-1, "attacker's unit (blue)", "-"),
+        new(-1, "defender's unit (red)", "-"),
+        new(-1, "attacker's unit in white: the red hit overlay over entry 0", "-"),
+        new(-1, "defender's unit in white: the red hit overlay over entry 1", "-"),
+    ];
+
+    /// <summary>"02_image/play/ui": the battle playback's pictures around the field.</summary>
+    public static readonly Meaning[] PlayUi =
+    [
+        new(-1, "hero duel window (heroView's backdrop): the two faces' wells 150 either side of its centre", "crossed-swords"),
+        new(-1, "versus mark of an open duel (iHVs)", "crossed-swords"),
+        new(-1, "phase banner ribbon the phase name is written on (in panelPhase)", "-"),
+        new(-1, "result panel crest, for every outcome", "laurels, crossed-swords"),
+        new(-1, "reward row plate (m2Item1), the picture's well at its left", "-"),
+        new(-1, "skip to the result (btnEnd)", "fast-forward-button"),
+    ];
+
+    /// <summary>"02_image/battle/ui": the battle preparation's pictures. Entries 0-3 follow the menu's entries
+    /// (texts 90241-90244).</summary>
+    public static readonly Meaning[] BattleUi =
+    [
+        new(90241, "menu: the campaign", "treasure-map"),
+        new(90242, "menu: quests", "scroll-quill"),
+        new(90243, "menu: feud battle", "hill-fort"),
+        new(90244, "menu: corps war", "swords-emblem"),
+        new(-1, "a stage on the map (m2Item): the plaque its terrain icon sits in", "-"),
+        new(-1, "open stage mark (m2ITry), laid over the plaque", "crossed-swords"),
+        new(-1, "locked stage mark (m2INo), laid over the plaque", "padlock"),
+        new(-1, "the stage the campaign points to (m2Check)", "-"),
+        new(-1, "ready screen battlefield (m3View1): attacker's half left, defender's right", "crossed-swords"),
+        new(-1, "ready slot plate under a face or unit picture (m3Item1)", "-"),
+        new(-1, "attacker's empty slot (m3I1Atk)", "-"),
+        new(-1, "defender's empty slot (m3I1Def)", "-"),
+        new(-1, "a quest (m42Item1)", "tied-scroll"),
+        new(-1, "a quest done (beside m42I1RewardCom)", "wax-seal"),
+        new(-1, "a quest reward to claim (the claim button, m42RewardPop)", "open-treasure-chest"),
+        new(-1, "find a user (the feud battle's find button)", "magnifying-glass"),
+        new(-1, "look again (the feud battle's retry button)", "clockwise-rotation"),
+    ];
+
+    /// <summary>"02_image/feud/ui": the feud screens' pictures.</summary>
+    public static readonly Meaning[] FeudUi =
+    [
+        new(-1, "a feud (the tile's FeudImg, under the lord's portrait)", "elven-castle"),
+        new(-1, "a free place for a feud (v1ItemPanelNew)", "flying-flag"),
+        new(-1, "a feud being founded (PanelCon)", "camping-tent, stakes-fence"),
+        new(-1, "levy (the levy button's LevyImg, the detail's levy)", "swap-bag, two-coins"),
+        new(-1, "waiting for the next levy (PanelWait), time left", "sands-of-time"),
+        new(-1, "protection (the tile's and target row's badge, the protection row)", "-"),
+        new(-1, "revenge (the tile's revenge control)", "crossed-swords"),
+        new(-1, "feud detail (the tile's BtnDetail)", "scroll-unfurled"),
+        new(-1, "tax rate (btnTax, the tax popup)", "scales"),
+        new(-1, "rename the feud", "quill-ink"),
+        new(-1, "no lord or landlord (the empty marker, m3NoLandLord)", "person"),
+        new(-1, "the new-building place of the grid (v2Item1New)", "stakes-fence"),
+        new(-1, "a build under way (v3BuildView)", "crane"),
+        new(-1, "a step that cannot be taken (v3NoView)", "padlock"),
+        new(-1, "finish now for runes (the finish-now panel)", "power-lightning"),
+        new(-1, "destroy", "demolish"),
+        new(-1, "landlord", "key"),
+        new(-1, "build, level up, upgrade or repair", "claw-hammer"),
+        new(-1, "cancel the build", "cancel"),
+        new(-1, "lord (btnLord)", "throne-king"),
+    ];
 }

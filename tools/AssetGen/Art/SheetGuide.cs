@@ -34,6 +34,16 @@ internal static class SheetGuide
         Table(md, "02_image/unit/cType", "entries 0-4 the kinds, 5-9 their elite forms (gold rim)", Meanings.UnitKinds);
         Table(md, "02_image/feud/terrain_icon", "terrain number t at entry t - 1", Meanings.Terrain);
         Table(md, "02_image/feud/building", $"a building's img; entry {Meanings.FeudPicture} is the feud itself (the new-feud offer)", Meanings.Building);
+        Table(md, "02_image/feud/ui", "the feud screens' own pictures", Meanings.FeudUi);
+        Table(md, "02_image/unit/army", "the playback's unit figure by side; a struck unit's red overlay takes the white form", Meanings.Army);
+        Table(md, "02_image/play/ui", $"the playback's pictures; the duel window is {PlayArt.DuelW} x {PlayArt.DuelH}", Meanings.PlayUi);
+        Table(md, "02_image/battle/ui", "the battle preparation's pictures; entries 0-3 the menu's entries in order", Meanings.BattleUi);
+
+        md.Append("\n## 02_image/battle1-5\n\nEntry 0 the field (720 x 1280, the playback's unit container at its centre: slot (x, y) stands at " +
+            "pixel (360 + x, 640 - y)); entries 1 and 2 the attacker's and the defender's slot markers. The field kind picks the sheet.\n\n" +
+            "| sheet | field kind | text | what | icon |\n|---|---|---|---|---|\n");
+        foreach (var (sheet, kind, field) in Meanings.Fields)
+            md.Append(CultureInfo.InvariantCulture, $"| {sheet} | {kind} | {field.TextId} | {field.What} | {field.Icon} |\n");
 
         md.Append("""
 
@@ -43,9 +53,10 @@ internal static class SheetGuide
             - 02_image/hero/face/face_M, face_f, face_e: 40 male, 40 female and 40 battlefield-enemy portraits, varied in
               skin, hair colour (grey and white for age), hair style and background; portrait id p < 300 is face_M p,
               else face_f p - 300.
-            - 02_image/unit/army: 0 the attacker's unit figure (blue), 1 the defender's (red).
-            - 02_image/effect: the three frames of a hit.
-            - 02_image/battle1-5: entry 0 the battlefield, 1 and 2 the attacker's and defender's slot markers.
+            - 02_image/effect: the three frames of a hit (96 x 96, centred on the struck unit): 0 the flash, 1 the burst,
+              2 the sparks and the fading ring.
+            - 02_image/battle/map: the campaign map (640 x 880) a page of ten stages stands on, centred on the stage view:
+              stage item (x, y) stands at pixel (320 + x, 440 - y), where the road's dashes meet.
             - 02_image/capital/city and building: the capital's view and its eight buildings.
 
             """);

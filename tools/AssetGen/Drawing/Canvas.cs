@@ -62,6 +62,30 @@ internal sealed class Canvas
         }
     }
 
+    /// <summary>Paints every fine sample of the box with the colour the function gives for that place (its alpha
+    /// blends over what is there; the transform does not apply): for grounds that vary smoothly, such as noise or a
+    /// distance to a river.</summary>
+    public void Shade(double x0, double y0, double x1, double y1, Func<double, double, Rgba> colour)
+    {
+        int sx0 = Math.Max(0, (int)Math.Floor(x0 * ss)), sy0 = Math.Max(0, (int)Math.Floor(y0 * ss));
+        int sx1 = Math.Min(sw, (int)Math.Ceiling(x1 * ss)), sy1 = Math.Min(sh, (int)Math.Ceiling(y1 * ss));
+        for (int sy = sy0; sy < sy1; sy++)
+        {
+            double y = (sy + 0.5) / ss;
+            int o = (sy * sw + sx0) * 4;
+            for (int sx = sx0; sx < sx1; sx++, o += 4)
+            {
+                var c = colour((sx + 0.5) / ss, y);
+                float a = c.A, keep = 1 - a;
+                if (a <= 0) continue;
+                px[o] = c.R * a + px[o] * keep;
+                px[o + 1] = c.G * a + px[o + 1] * keep;
+                px[o + 2] = c.B * a + px[o + 2] * keep;
+                px[o + 3] = a + px[o + 3] * keep;
+            }
+        }
+    }
+
     public void Rect(double x, double y, double w, double h, Rgba c) =>
         Fill(x, y, x + w, y + h, c, (px, py) => px >= x && px < x + w && py >= y && py < y + h);
 
@@ -127,17 +151,21 @@ internal sealed class Canvas
             minY = Math.Min(minY, xy[2 * i + 1]);
             maxY = Math.Max(maxY, xy[2 * i + 1]);
         }
-        Fill(minX, minY, maxX, maxY, c, (x, y) =>
+        Fill(minX, minY, maxX, maxY, c, (x, y) => InPolygon(xy, x, y));
+    }
+
+    /// <summary>Whether a place lies inside a polygon of x,y pairs (even-odd rule).</summary>
+    public static bool InPolygon(double[] xy, double x, double y)
+    {
+        bool inside = false;
+        int n = xy.Length / 2;
+        for (int i = 0, j = n - 1; i < n; j = i++)
         {
-            bool inside = false;
-            for (int i = 0, j = n - 1; i < n; j = i++)
-            {
-                double xi = xy[2 * i], yi = xy[2 * i + 1], xj = xy[2 * j], yj = xy[2 * j + 1];
-                if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi)
-                    inside = !inside;
-            }
-            return inside;
-        });
+            double xi = xy[2 * i], yi = xy[2 * i + 1], xj = xy[2 * j], yj = xy[2 * j + 1];
+            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi)
+                inside = !inside;
+        }
+        return inside;
     }
 
     /// <summary>A stroke with round ends.</summary>
