@@ -35,4 +35,6 @@ internal static class AnswerCode
     public const int LackGold = 92042;
     public const int LackRune = 92043;
     public const int LackResource = 92044;
+    /// <summary>A name left empty (a hero's, a corps' or a unit's).</summary>
+    public const int BlankName = 92091;
 }

@@ -11,37 +11,35 @@ namespace Kingdom.LocalServer;
 /// </summary>
 internal sealed class Fixtures
 {
-    /// <summary>The starting offers of the first set-up, taken in turn.</summary>
-    public required IReadOnlyList<Offer> Offers { get; init; }
-
-    /// <summary>A new home's summary: its funds and the values the stand-in does not model (ranks, honour).</summary>
-    public required JsonObject Summary { get; init; }
+    /// <summary>What a new home's purse holds, by purse key.</summary>
+    public required IReadOnlyList<(string Key, int Amount)> StartingFunds { get; init; }
 
     public required IReadOnlyList<AttendList> Attendance { get; init; }
 
-    /// <summary>The mail a new home starts with: title, reward code, amount and time, without ids.</summary>
-    public required JsonArray StarterMail { get; init; }
+    /// <summary>The mail a new home starts with, without ids.</summary>
+    public required IReadOnlyList<Mail> StarterMail { get; init; }
 
     /// <summary>The battle log every home shows; "{me}" stands for the player's own name.</summary>
     public required JsonArray BattleLog { get; init; }
 
     public required IReadOnlyList<shopList> ShopItems { get; init; }
 
-    public sealed record Offer(List<heroList> Hero, List<feudList> Feud);
+    /// <summary>The shop's goods by their idx.</summary>
+    public required IReadOnlyDictionary<int, shopList> ShopGoods { get; init; }
 
     public static Fixtures Load()
     {
         var main = Read("1000_main.json");
+        var shop = Records<shopList>(Read("1600_shop.json")["item"]);
         return new()
         {
-            Offers = Read("0200_regist.json")["offers"]!.AsArray()
-                .Select(o => new Offer(Records<heroList>(o!["hero"]), Records<feudList>(o["feud"])))
-                .ToList(),
-            Summary = main["data"]!.AsObject(),
+            StartingFunds = [.. main["funds"]!.AsObject().Select(pair => (pair.Key, Int(pair.Value)))],
             Attendance = Records<AttendList>(main["att"]),
-            StarterMail = Read("1002_main_post.json")["post"]!.AsArray(),
+            StarterMail = [.. Read("1002_main_post.json")["post"]!.AsArray().Select(mail => new Mail(0,
+                Int(mail!["code"]), Int(mail["aCode"]), Int(mail["aAmount"]), mail["time"]!.GetValue<string>()))],
             BattleLog = Read("1004_main_log.json")["log"]!.AsArray(),
-            ShopItems = Records<shopList>(Read("1600_shop.json")["item"]),
+            ShopItems = shop,
+            ShopGoods = shop.ToDictionary(item => item.idx),
         };
     }
 
@@ -53,9 +51,6 @@ internal sealed class Fixtures
         return JsonNode.Parse(stream)?.AsObject()
             ?? throw new InvalidOperationException($"fixture {name} is empty");
     }
-
-    /// <summary>A record read from seed JSON the way the game reads it; a new object each time.</summary>
-    public static T Record<T>(JsonNode? node) where T : IRecord, new() => Wire.Read<T>(JsonSerializer.SerializeToElement(node));
 
     public static List<T> Records<T>(JsonNode? node) where T : IRecord, new() => Wire.ReadList<T>(JsonSerializer.SerializeToElement(node));
 

@@ -1,101 +1,24 @@
-using System.Text.Json.Nodes;
-using Kingdom.Protocol;
-using Declared = Kingdom.Protocol.Scripts;
-
 namespace Kingdom.LocalServer;
 
-// Every script the stand-in server answers, by its declaration; each handler lives in its subsystem's folder.
-internal sealed partial class GameWorld
+/// <summary>
+/// The one table of the server: each subsystem's group registers its scripts' rows into it (see the README on
+/// adding a script, and a group).
+/// </summary>
+internal static class ScriptRegistry
 {
-    private Dictionary<string, Func<ScriptQuery, JsonObject>> RegisterScripts() => new ScriptTable(this)
+    private static readonly Action<ScriptTable>[] Groups =
+    [
+        ShellScripts.Register,
+        CapitalScripts.Register,
+        HeroScripts.Register,
+        ArmyScripts.Register,
+    ];
+
+    public static ScriptTable Build()
     {
-        // shell
-        { Declared.TitleCheck, TitleCheck },
-        { Declared.Title, Login },
-        { Declared.Join, Join },
-        { Declared.JoinIdCheck, JoinIdCheck },
-        { Declared.Regist, Regist },
-        { Declared.RegistRes, RegistRes },
-        { Declared.Main, Main },
-        { Declared.MainAtt, MainAtt },
-        { Declared.MainPost, MainPost },
-        { Declared.MainPostReceive, MainPostReceive },
-        { Declared.MainLog, MainLog },
-        { Declared.Shop, Shop },
-        { Declared.ShopBuy, ShopBuy },
-        // capital
-        { Declared.Capital, Capital },
-        { Declared.CapitalLevelUp, CapitalLevelUp },
-        { Declared.Castle, Castle },
-        { Declared.CastleHeroList, CastleHeroList },
-        { Declared.CastleHeroChange, CastleHeroChange },
-        { Declared.Collage, Collage },
-        { Declared.CollageTech, CollageTech },
-        { Declared.Herohall, Herohall },
-        { Declared.HeroNew, HeroNew },
-        { Declared.HeroNewGet, HeroNewGet },
-        { Declared.Hq, CapitalHq },
-        { Declared.Army, Army },
-        { Declared.Central, CapitalCentral },
-        { Declared.CentralDeleteFeud, CentralDeleteFeud },
-        { Declared.Feud, FeudList },
-        { Declared.Blacksmith, CapitalBlacksmith },
-        { Declared.BlacksmithEquip, BlacksmithEquip },
-        { Declared.BlacksmithEquipChange, BlacksmithEquipChange },
-        // heroes
-        { Declared.HeroRoster, HeroRoster },
-        { Declared.HeroDetail, HeroDetail },
-        { Declared.HeroDetailOrder, HeroDetailOrder },
-        { Declared.HeroDetailEquip, HeroDetailEquip },
-        { Declared.HeroDetailEquipChange, HeroDetailEquipChange },
-        { Declared.HeroDetailEtc, HeroDetailEtc },
-        { Declared.HeroDetailName, HeroDetailName },
-        // army ("1400_army.php" above: its types 0 and 2 are the army's)
-        { Declared.ArmyMdCorps, ArmyCorpsOrder },
-        { Declared.ArmyMdUnit, ArmyUnitOrder },
-        { Declared.ArmyNewUnitList, ArmyNewUnitList },
-        { Declared.ArmyCorps, ArmyCorps },
-        { Declared.ArmyCorpsChange, ArmyCorpsChange },
-        { Declared.ArmyCorpsName, ArmyCorpsName },
-        { Declared.ArmyCorpsRecruit, ArmyCorpsRecruit },
-        { Declared.ArmyUnit, ArmyUnit },
-        { Declared.ArmyUnitName, ArmyUnitName },
-        { Declared.ArmyHeroList, ArmyHeroList },
-        { Declared.ArmyHeroChange, ArmyHeroChange },
-        { Declared.ArmyUpgradeUnit, ArmyUnitChange },
-        { Declared.ArmyOccuReward, ArmyOccupationReward },
-        { Declared.ArmyOccuWithdrawal, ArmyOccupationWithdrawal },
-        { Declared.ArmyOccuCheck, ArmyOccupationCheck },
-    }.Table;
-
-    /// <summary>The answer of a script declared with a record: code 0 and the record's members.</summary>
-    private static JsonObject Ok<TAnswer>(TAnswer records) where TAnswer : IRecord => Answer(AnswerCode.Ok, records);
-
-    /// <summary>A record answer under a success code of its own (the login's, the sign-up's, the summary's -1).</summary>
-    private static JsonObject Answer<TAnswer>(int code, TAnswer records) where TAnswer : IRecord
-    {
-        var answer = Code(code);
-        var body = Wire.Write(records);
-        foreach (var key in body.Select(p => p.Key).ToList())
-        {
-            var value = body[key];
-            body.Remove(key);
-            answer[key] = value;
-        }
-        return answer;
-    }
-
-    /// <summary>Declared scripts to their handlers, each behind the world's lock; a script answered twice is a fault.</summary>
-    private sealed class ScriptTable(GameWorld world) : System.Collections.IEnumerable
-    {
-        public Dictionary<string, Func<ScriptQuery, JsonObject>> Table { get; } = new(StringComparer.Ordinal);
-
-        public void Add(Script script, Func<ScriptQuery, JsonObject> handler)
-        {
-            if (!Table.TryAdd(script.Name, world.Locked(handler)))
-                throw new InvalidOperationException($"script {script.Name} is answered twice");
-        }
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => Table.GetEnumerator();
+        var table = new ScriptTable();
+        foreach (var group in Groups)
+            group(table);
+        return table;
     }
 }

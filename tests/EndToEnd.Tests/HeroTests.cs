@@ -431,11 +431,13 @@ public class HeroTests
         var clock = new MovableClock();
         var world = Path.Combine(Directory.CreateTempSubdirectory("kingdom-heroes-").FullName, "world.db");
         string dataDir, worn;
-        await using (var server = await LocalGameServer.StartAsync(new LocalServerOptions { Clock = clock, DatabasePath = world }))
+        // The seeded home's five heroes: a start offered at the first set-up has three.
+        var seeded = new SeededAccount("warden", "warden-pw", "Hild", HomeSetUp: true);
+        await using (var server = await LocalGameServer.StartAsync(new LocalServerOptions { Clock = clock, DatabasePath = world, Accounts = { seeded } }))
         {
             using var app = new AppProcess(false, null, "--server", server.BaseUrl);
             dataDir = app.DataDir;
-            SignInTests.SignUpAndSetUp(app, "warden", "warden-pw", "Hild");
+            SignInTests.LogIn(app, "warden", "warden-pw");
             CapitalTests.ClaimAttendance(app);
             RecruitEight(app);
             PassTheFeuds(app);

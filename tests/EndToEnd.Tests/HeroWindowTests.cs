@@ -25,10 +25,14 @@ public class HeroWindowTests
     public async Task The_window_shows_the_roster_the_detail_and_every_sub_popup()
     {
         WindowTests.SkipWithoutDisplay();
-        await using var server = await LocalGameServer.StartAsync();
+        // The seeded home's five heroes (the wounded one among them): a start offered at the first set-up has three.
+        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions
+        {
+            Accounts = { new SeededAccount("limner", "limner-pw", "Hilda", HomeSetUp: true) },
+        });
         using var app = new AppProcess(true, null, "--server", server.BaseUrl);
         void shot(string name) { app.Frames(5); WindowTests.Shot(app, name); }
-        SignInTests.SignUpAndSetUp(app, "limner", "limner-pw", "Hilda");
+        SignInTests.LogIn(app, "limner", "limner-pw");
         CapitalTests.ClaimAttendance(app);
         // the guide opens the heroes' door after the capital and the feuds
         foreach (var (door, scene) in new[] { ("btnM1", "021_capital"), ("btnM2", "022_feud") })

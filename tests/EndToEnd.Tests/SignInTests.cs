@@ -12,7 +12,7 @@ public class SignInTests
         new(window, dataDir, "--server", server.BaseUrl);
 
     /// <summary>From the title through sign-up and first set-up to the hub; screenshots when there is a window.</summary>
-    internal static void SignUpAndSetUp(AppProcess app, string id, string pass, string userName, Action<string>? shot = null)
+    internal static void SignUpAndSetUp(AppProcess app, string id, string pass, string userName, Action<string>? shot = null, Action? atOffer = null)
     {
         app.Until("010_title", 10);
         app.WaitFor("btnJoin");
@@ -30,12 +30,24 @@ public class SignInTests
         app.Tap("popUp1Btn");
         app.Until("012_regist", 10);
         app.WaitFor("btnRegistBtn");
+        atOffer?.Invoke();
         app.Type("inputUserName", userName);
         app.Type("inputCapitalName", "Highkeep");
         shot?.Invoke("012_regist");
         app.Tap("btnRegistBtn");
         app.WaitFor("popUp1");
         app.Tap("popUp1Btn");
+        app.Until("020_main", 10);
+    }
+
+    /// <summary>Logs in at the title with an account the server was seeded with, to the hub.</summary>
+    internal static void LogIn(AppProcess app, string id, string pass)
+    {
+        app.Until("010_title", 10);
+        app.WaitFor("btnLogin");
+        app.Type("inputId", id);
+        app.Type("inputPass", pass);
+        app.Tap("btnLogin");
         app.Until("020_main", 10);
     }
 

@@ -253,7 +253,7 @@ public class WorldKeptTests(ITestOutputHelper output)
     {
         using var db = Open(dataDir);
         using var read = db.CreateCommand();
-        read.CommandText = "SELECT json_extract(world, '$.Home.Research.Item2') FROM account";
+        read.CommandText = "SELECT json_extract(world, '$.Home.Capital.Research.Item2') FROM account";
         return DateTimeOffset.Parse((string)read.ExecuteScalar()!, CultureInfo.InvariantCulture);
     }
 

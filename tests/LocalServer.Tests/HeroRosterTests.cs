@@ -125,4 +125,19 @@ public class HeroRosterTests
         var candidate = HeroRig.ReadList<m1List>((await client.Send("1111_capital_castle_hero_list.php", ("midx", "0")))["hero"]).Single(c => c.h_idx == 4);
         Assert.Equal((0, 0), (candidate.h_injury, candidate.h_plus));
     }
+
+    /// <summary>Time-driven state is settled before every order, so the army sees a heal come due without a hero script.</summary>
+    [Fact]
+    public async Task A_heal_that_came_due_is_seen_by_the_army_too()
+    {
+        var clock = ServerRig.Clock();
+        await using var client = await HeroRig.Start(clock);
+        // Unit 13 of corps 2 is led by the wounded hero 4.
+        async Task<int> LeaderInjury() =>
+            Int((await client.Send("1410_army_corps.php", ("lidx", "2")))["unit"]!.AsArray().Single(u => Int(u!["idx"]) == 13)!["hInjury"]);
+
+        Assert.Equal(1, await LeaderInjury());
+        clock.Now = clock.Now.AddMinutes(30);
+        Assert.Equal(0, await LeaderInjury());
+    }
 }

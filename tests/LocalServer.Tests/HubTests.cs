@@ -53,6 +53,31 @@ public class HubTests
         Assert.Equal(2, Int(nextDay["data"]![0]!["attDay"]));
     }
 
+    /// <summary>Every figure of the summary is the world's: the corps' fame, the ranked corps, the tokens spent.</summary>
+    [Fact]
+    public async Task The_summary_reads_the_army_the_ranks_and_the_tokens_spent()
+    {
+        var clock = ServerRig.Clock();
+        await using var client = await StartAsync(Home(clock));
+        var corps = (await Send(client, "1400_army.php", ("type", "3")))["data"]!.AsArray();
+        var best = corps.OrderByDescending(c => Int(c!["honor"])).First()!;
+        var summary = await Summary(client);
+        Assert.Equal(corps.Sum(c => Int(c!["honor"])), Int(summary["honor"]));
+        Assert.Equal((Int(best["dname"]), Text(best["cname"])), (Int(summary["aName"]), Text(summary["aCName"])));
+        // The only home of this world: first of the players, its corps first of theirs.
+        Assert.Equal((1, 1), (Int(summary["rank1"]), Int(summary["rank2"])));
+        Assert.Equal(0, Int(summary["dialogCnt"]));
+        Assert.All(Enumerable.Range(1, 5), k => Assert.Equal(0, Int(summary[$"tu{k}"])));
+
+        // A second-tier unit takes an elite token: the summary counts it spent.
+        Assert.Equal(92049, Code(await Send(client, "1121_capital_collage_tech.php", ("tidx", "1"), ("type", "0"))));
+        clock.Now = clock.Now.AddMinutes(3);
+        var tokens = Int(summary["t1"]);
+        Assert.Equal(0, Code(await Send(client, "1402_army_md_unit.php", ("order", "0"), ("class", "6"), ("uidx", "-1"))));
+        summary = await Summary(client);
+        Assert.Equal((tokens - 1, 1), (Int(summary["t1"]), Int(summary["tu1"])));
+    }
+
     [Fact]
     public async Task Received_mail_pays_its_reward_once_and_leaves_the_list()
     {

@@ -173,20 +173,78 @@ public sealed class WorldFileTests : IDisposable
     [Fact]
     public async Task A_file_of_version_2_gains_the_armys_id_counter_past_the_ids_it_holds()
     {
-        await using (var client = await StartAsync(On()))
-            await SetUp(client);
         // Version 2 kept no army counter; a unit numbered past the starters shows where the counter must begin.
-        Sql(File, """
-            UPDATE account SET world = json_set(json_remove(world, '$.Home.NextArmyIdx'), '$.Home.Units[0].Idx', 140);
-            PRAGMA user_version = 2;
-            """);
+        OldWorld(2, """json_set(json_remove($world, '$.Home.NextArmyIdx'), '$.Home.Units[0].Idx', 140)""");
 
         await using (var client = await StartAsync(On()))
-            Assert.Equal(0, Code(await client.As(Id, Pass, "1400_army.php", ("type", "2"))));
+            Assert.Equal(0, Code(await client.As(OldId, OldPass, "1400_army.php", ("type", "2"))));
 
-        Assert.Equal(141L, Scalar(File, $"SELECT json_extract(world, '$.Home.NextArmyIdx') FROM account WHERE id = '{Id}'"));
+        Assert.Equal(141L, Scalar(File, $"SELECT json_extract(world, '$.Home.Army.NextIdx') FROM account WHERE id = '{OldId}'"));
         Assert.Equal(WorldStore.SchemaVersion, (int)(long)Scalar(File, "PRAGMA user_version")!);
         Assert.Equal("ok", Scalar(File, "PRAGMA integrity_check"));
+    }
+
+    /// <summary>
+    /// A world a version-3 build kept (fixtures/world-v3.json: a set-up home after a morning's orders, a research and
+    /// a training under way, a corps sent on a mission) plays on with everything where it was left.
+    /// </summary>
+    [Fact]
+    public async Task A_file_of_version_3_plays_on_with_its_home_as_it_was_left()
+    {
+        OldWorld(3);
+        var clock = new ManualClock(new DateTimeOffset(2025, 6, 1, 9, 1, 0, TimeSpan.Zero));
+
+        await using (var client = await StartAsync(On(clock)))
+        {
+            Task<JsonObject> Send(string script, params (string, string)[] more) => client.As(OldId, OldPass, script, more);
+            var summary = await Send("1000_main.php");
+            Assert.Equal(0, Code(summary));
+            var data = summary["data"]![0]!;
+            Assert.Equal(("Olde", 3, 0), (Text(data["name"]), Int(data["postCnt"]), Int(data["logCnt"])));
+            var college = (await Send("1120_capital_collage.php", ("type", "0")))["base"]![0]!;
+            Assert.Equal((2, 1, 60), (Int(college["lv"]), Int(college["ntech"]), Int(college["ntime"])));
+            var named = ServerRig.Read<Kingdom.Protocol.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
+            Assert.Equal(("Stalwart", 1), (named.hero[0].cName, named.skill[0].state));
+            Assert.Equal(0, Code(await Send("1310_hero_detail.php", ("hidx", "1000"))));
+            Assert.Equal(3, Int((await Send("1110_capital_castle.php"))["minister"]![1]!["idx"]));
+            // The corps' mission of thirty seconds ended while the file lay: it has occupied its feud.
+            Assert.Equal(2, Int((await Send("1435_army_occu_check.php", ("lidx", "1")))["result"]![0]!["state"]));
+            Assert.Equal([1, 2, 3], (await Send("1200_feud.php"))["feud"]!.AsArray().Select(f => Int(f!["idx"])));
+            Assert.Equal(92009, Code(await Send("1172_capital_blacksmith_equip_change.php", ("order", "1"), ("eidx", "1"))));
+
+            // And on: the research ends on the clock, and a new order is kept in the new shape.
+            clock.Now = clock.Now.AddMinutes(2);
+            Assert.Equal(-1, Int((await Send("1120_capital_collage.php", ("type", "0")))["base"]![0]!["ntech"]));
+            Assert.Equal(92046, Code(await Send("1101_capital_level_up.php", ("menu", "1"))));
+        }
+
+        Assert.Equal(WorldStore.SchemaVersion, (int)(long)Scalar(File, "PRAGMA user_version")!);
+        Assert.Equal("[1]", Scalar(File, "SELECT json_extract(world, '$.Home.Capital.Researched') FROM account"));
+        Assert.Equal("[2,2,1,1,1,1]", Scalar(File, "SELECT json_extract(world, '$.Home.BuildingLevels') FROM account"));
+        Assert.Equal(6L, Scalar(File, "SELECT json_array_length(world, '$.Home.Heroes.All') FROM account"));
+        Assert.Equal(1L, Scalar(File, "SELECT json_type(world, '$.Home.Corps') IS NULL FROM account"));
+    }
+
+    /// <summary>The account of fixtures/world-v3.json.</summary>
+    private const string OldId = "veteran3", OldPass = "pw1234";
+
+    /// <summary>A world file of an earlier version holding fixtures/world-v3.json's account, its document first passed through an SQL expression of $world.</summary>
+    private void OldWorld(int version, string document = "$world")
+    {
+        var world = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "world-v3.json"));
+        using var db = new SqliteConnection($"Data Source={File};Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = $"""
+            CREATE TABLE account (id TEXT PRIMARY KEY NOT NULL, world TEXT NOT NULL);
+            CREATE TABLE meta (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL);
+            INSERT INTO meta (key, value) VALUES ('next_home_index', 8);
+            INSERT INTO account (id, world) VALUES ($id, {document.Replace("$world", "json($world)")});
+            PRAGMA user_version = {version};
+            """;
+        command.Parameters.AddWithValue("$id", OldId);
+        command.Parameters.AddWithValue("$world", world);
+        command.ExecuteNonQuery();
     }
 
     [Theory]
@@ -234,7 +292,7 @@ public sealed class WorldFileTests : IDisposable
         // The world is saved as its public properties that can be set; state kept anywhere else (a private
         // field, a property without a setter) would be lost on a restart without any test noticing.
         var assembly = typeof(LocalGameServer).Assembly;
-        var pending = new Queue<Type>([assembly.GetType("Kingdom.LocalServer.GameWorld+Account", throwOnError: true)!]);
+        var pending = new Queue<Type>([assembly.GetType("Kingdom.LocalServer.Account", throwOnError: true)!]);
         var seen = new HashSet<Type>();
         var lost = new List<string>();
         while (pending.TryDequeue(out var type))

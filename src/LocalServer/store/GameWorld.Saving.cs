@@ -24,17 +24,21 @@ internal sealed partial class GameWorld
     private long savedNextHomeIndex;
 
     /// <summary>
-    /// Runs one order whole under the world's lock and saves what it changed before it is answered; an order that
-    /// throws, or whose save fails, leaves the world as the file has it. Every script goes through here.
+    /// Runs one order whole under the world's lock at one moment: the sender's home is settled to it (whatever has
+    /// come due is done), the row runs, and what it changed is saved before it is answered. An order that throws, or
+    /// whose save fails, leaves the world as the file has it. Every script goes through here.
     /// </summary>
-    internal JsonObject RunOrder(ScriptQuery query, Func<ScriptQuery, JsonObject> order)
+    internal JsonObject RunOrder(ScriptQuery query, Func<Order, JsonObject> row)
     {
         lock (gate)
         {
             EnsureWorldOpen();
             try
             {
-                var answer = order(query);
+                var now = Options.Clock.GetLocalNow();
+                var sender = SignedIn(query);
+                sender?.Home?.Settle(now);
+                var answer = row(new Order(this, query, now, sender));
                 Commit(query["id"]);
                 return answer;
             }
@@ -47,21 +51,21 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>Marks an account other than the sender's as changed by the order under way, so it is saved with it.</summary>
-    private void Touch(Account account) => touched.Add(account);
+    public void Touch(Account account) => touched.Add(account);
 
     /// <summary>Opens the world file, loads every account and adds the seeded ones it does not have yet.</summary>
     private void OpenWorld()
     {
-        var opened = WorldStore.Open(options.DatabasePath);
+        var opened = WorldStore.Open(Options.DatabasePath);
         try
         {
             store = opened;
             LoadWorld();
             var seeded = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var seed in options.Accounts)
+            foreach (var seed in Options.Accounts)
             {
                 if (!seeded.Add(seed.Id))
-                    throw new ArgumentException($"account '{seed.Id}' is seeded twice", nameof(options));
+                    throw new ArgumentException($"account '{seed.Id}' is seeded twice", nameof(Options));
                 // A world kept in a file has its seeds from an earlier run already.
                 if (accounts.ContainsKey(seed.Id))
                     continue;
@@ -100,7 +104,7 @@ internal sealed partial class GameWorld
         catch (WorldFileException e)
         {
             unusable = e;
-            options.WorldUnusable?.Invoke(e);
+            Options.WorldUnusable?.Invoke(e);
             throw;
         }
     }
@@ -115,7 +119,7 @@ internal sealed partial class GameWorld
             }
             catch (JsonException e)
             {
-                throw new WorldFileException($"the world file {options.DatabasePath} holds a world this build cannot read (account {id}: {e.Message}); it is kept as it is: move it away to start a new world");
+                throw new WorldFileException($"the world file {Options.DatabasePath} holds a world this build cannot read (account {id}: {e.Message}); it is kept as it is: move it away to start a new world");
             }
             saved[id] = world;
         }
@@ -175,8 +179,8 @@ internal sealed partial class GameWorld
     /// With the game's guest account known, an id that is neither the guest nor in this world is a stored account
     /// the world has lost (its file removed by hand).
     /// </summary>
-    private bool IsForgottenAccount(string id) =>
-        options.GuestId is { } guest && id.Length > 0 && id != guest;
+    public bool IsForgottenAccount(string id) =>
+        Options.GuestId is { } guest && id.Length > 0 && id != guest;
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ namespace Kingdom.LocalServer;
 internal sealed class WorldStore : IDisposable
 {
     /// <summary>The schema this build writes; <see cref="Upgrades"/> brings any older file up to it.</summary>
-    public const int SchemaVersion = 3;
+    public const int SchemaVersion = 4;
 
     // SQLite's primary result codes that say what is wrong with a file.
     private const int Busy = 5, Locked = 6, Corrupt = 11, NotADatabase = 26;
@@ -49,6 +49,8 @@ internal sealed class WorldStore : IDisposable
                 coalesce((SELECT max(json_extract(u.value, '$.Idx')) FROM json_each(world, '$.Home.Units') u), 0) + 1))
             WHERE json_type(world, '$.Home') = 'object' AND json_type(world, '$.Home.NextArmyIdx') IS NULL;
             """, tx),
+        // 3 -> 4: a home's state in a part per subsystem.
+        HomeParts.Upgrade,
     ];
 
     /// <summary>Opens (or makes) the world file; without a path the world lives in memory only, as in tests.</summary>
