@@ -72,7 +72,7 @@ public class AnswerShapeTests
     /// scene, whose handlers come next. Each must still fail here (no answer, or one that does not read into its
     /// record), so a script the server starts to serve is taken off this list and from then on checked in full.
     /// </summary>
-    private static readonly HashSet<string> NotServedYet =
+    internal static readonly HashSet<string> NotServedYet =
     [
         nameof(Scripts.BattleStageResult), nameof(Scripts.BattleQuestResult), nameof(Scripts.BattleFeudBattleCon),
         nameof(Scripts.BattleCorpswarResult), nameof(Scripts.BattleFeudBattleCon2),

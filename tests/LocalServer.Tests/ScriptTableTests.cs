@@ -14,6 +14,11 @@ public class ScriptTableTests
         Assert.Throws<InvalidOperationException>(() => table.Open(Scripts.Capital, _ => Answers.Code(AnswerCode.Ok)));
         Assert.Throws<InvalidOperationException>(() =>
             table.Add(Scripts.CapitalLevelUp, Params.Int("midx", AnswerCode.NoUserData), (_, _) => Answers.Code(AnswerCode.Ok)));
-        Assert.Equal(ScriptRegistry.Build().Rows.Count, typeof(Scripts).GetFields().Count(f => f.GetValue(null) is Script));
+        // Every script name the game sends has its row, but those still waiting for their handlers.
+        var served = typeof(Scripts).GetFields()
+            .Where(f => f.GetValue(null) is Script && !AnswerShapeTests.NotServedYet.Contains(f.Name))
+            .Select(f => ((Script)f.GetValue(null)!).Name)
+            .Distinct();
+        Assert.Equal(ScriptRegistry.Build().Rows.Count, served.Count());
     }
 }
