@@ -181,11 +181,17 @@ internal sealed partial class GameWorld
     private static int[] Owned(Home home, bool withRune) =>
         [.. ResourceKeys.Select(k => home.Funds[k]), .. withRune ? new[] { home.Funds[RuneKey] } : []];
 
-    /// <summary>What a corps or unit name is answered: 0 when it may be given, else its refusal.</summary>
-    private static int ArmyNameCode(string name) =>
-        name.Length == 0 ? BlankName
-        : name.Length <= ArmyNameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl) ? AnswerCode.Ok
-        : AnswerCode.BadName;
+    /// <summary>What a corps or unit name is answered: 0 and the name to keep when it may be given, else its refusal.</summary>
+    private static int ArmyNameCode(string typed, out string name)
+    {
+        name = "";
+        if (typed.Length == 0)
+            return BlankName;
+        if (!NameRules.TryKeep(typed, ArmyNameMax, out var kept))
+            return AnswerCode.BadName;
+        name = kept;
+        return AnswerCode.Ok;
+    }
 
     /// <summary>The lowest number no corps (or unit) of the home carries, so a disbanded number is given again.</summary>
     private static int FreeNumber(IEnumerable<int> taken)

@@ -166,8 +166,7 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["lidx"], out var lidx) || home.CorpsById(lidx) is not { } corps)
             return Code(AnswerCode.BadRequest);
-        var name = query["name"];
-        var code = ArmyNameCode(name);
+        var code = ArmyNameCode(query["name"], out var name);
         if (code == AnswerCode.Ok) corps.CustomName = name;
         return Code(code);
     }

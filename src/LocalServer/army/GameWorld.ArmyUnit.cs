@@ -157,8 +157,7 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.NoUserData);
         if (!TryParseInt(query["uidx"], out var uidx) || home.UnitById(uidx) is not { } unit)
             return Code(AnswerCode.BadRequest);
-        var name = query["name"];
-        var code = ArmyNameCode(name);
+        var code = ArmyNameCode(query["name"], out var name);
         if (code == AnswerCode.Ok) unit.CustomName = name;
         return Code(code);
     }

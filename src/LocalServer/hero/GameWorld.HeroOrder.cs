@@ -167,7 +167,7 @@ internal sealed partial class GameWorld
         return AnswerCode.Ok;
     }
 
-    /// <summary>A typed name: any letters of any script, spaces and signs inside; not blank, not too long, no control characters.</summary>
+    /// <summary>A typed name, by the one name rule (rules/NameRules.cs); blank is a name of white space only.</summary>
     private JsonObject HeroDetailName(ScriptQuery query)
     {
         if (HomeOf(query) is not { } home)
@@ -180,9 +180,9 @@ internal sealed partial class GameWorld
         var name = query["name"];
         if (name.Trim().Length == 0)
             return Code(NameBlank);
-        if (!IsValidName(name))
+        if (!NameRules.TryKeep(name, NameMax, out var kept))
             return Code(NameRefused);
-        return Code(Rename(hero, name));
+        return Code(Rename(hero, kept));
     }
 
     private JsonObject HeroDetailEtc(ScriptQuery query)

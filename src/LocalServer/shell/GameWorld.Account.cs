@@ -106,10 +106,11 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.BlankName1);
         if (capitalName.Length == 0)
             return Code(AnswerCode.BlankName2);
-        if (!IsValidName(userName) || !IsValidName(capitalName))
+        if (!NameRules.TryKeep(userName, NameMax, out var keptUser) || !NameRules.TryKeep(capitalName, NameMax, out var keptCapital))
             return Code(AnswerCode.BadName);
-        if (accounts.Values.Any(other => other != account && other.UserName == userName))
+        if (accounts.Values.Any(other => other != account && NameRules.Same(keptUser, other.UserName)))
             return Code(AnswerCode.NameTaken);
+        (userName, capitalName) = (keptUser, keptCapital);
 
         account.UserName = userName;
         account.CapitalName = capitalName;
@@ -130,8 +131,4 @@ internal sealed partial class GameWorld
         return email.Length <= EmailMax && at > 0 && at == email.LastIndexOf('@')
             && dot > at + 1 && dot < email.Length - 1 && !email.Any(char.IsWhiteSpace);
     }
-
-    // Names are shown on other players' screens: no control characters, no blank edges.
-    private static bool IsValidName(string name) =>
-        name.Length <= NameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl);
 }
