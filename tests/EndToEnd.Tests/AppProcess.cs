@@ -41,11 +41,43 @@ public sealed class AppProcess : IDisposable
 
     public string ErrorOutput { get { lock (errors) return string.Join('\n', errors); } }
 
+    /// <summary>Runs the game with these arguments (and environment) to its end, for runs that stop by themselves.</summary>
+    public static async Task<(int Exit, string Error)> RunToEnd(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) psi.Environment[name] = value;
+        using var game = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        try
+        {
+            var error = await game.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            return (game.ExitCode, error.TrimEnd());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+        }
+    }
+
     /// <summary>Sends one command and reads its one-line answer.</summary>
     public JsonObject Send(string json, int timeoutSeconds = 60)
     {
+        Post(json);
+        return Read(json, timeoutSeconds);
+    }
+
+    /// <summary>Sends a command without waiting for its answer.</summary>
+    public void Post(string json)
+    {
         process.StandardInput.WriteLine(json);
         process.StandardInput.Flush();
+    }
+
+    /// <summary>Reads the next answer, to the command named for the error.</summary>
+    public JsonObject Read(string json, int timeoutSeconds = 60)
+    {
         var read = process.StandardOutput.ReadLineAsync();
         if (!read.Wait(TimeSpan.FromSeconds(timeoutSeconds)))
             throw new TimeoutException($"no answer to {json}\n{ErrorOutput}");
