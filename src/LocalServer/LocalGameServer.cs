@@ -350,6 +350,13 @@ public sealed class LocalGameServer : IAsyncDisposable
             var query = request.Query;
             return (200, Encoding.UTF8.GetBytes(handler(new ScriptQuery(key => query.TryGetValue(key, out var value) ? value : null)).ToJsonString()));
         }
+        catch (WorldFileException ex)
+        {
+            // What is wrong with the file, in its own words (a trace would only bury it), unless the game that
+            // was told ends with it.
+            if (options.WorldUnusable is null) Log($"Script {script} failed: {ex.Message}");
+            return (500, null);
+        }
         catch (Exception ex)
         {
             // Only the script's name: the query holds the player's password.

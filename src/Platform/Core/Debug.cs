@@ -85,6 +85,17 @@ public static class Debug
         }
     }
 
+    /// <summary>A line for the log file alone, for what the caller tells the player on standard error in its own words.</summary>
+    public static void LogToFile(object? message)
+    {
+        var line = Redact("[Error] " + (message?.ToString() ?? "null"));
+        lock (gate)
+        {
+            Capture?.Add(line);
+            ToFile(line);
+        }
+    }
+
     public static void Log(object? message) => Write("", message?.ToString() ?? "null");
     public static void LogWarning(object? message) => Write("[Warn] ", message?.ToString() ?? "null");
     public static void LogError(object? message) => Write("[Error] ", message?.ToString() ?? "null");
@@ -130,15 +141,21 @@ public static class Debug
         {
             Capture?.Add(line);
             ToConsole(line);
-            if (file is null) return;
-            try
-            {
-                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                FileFailed(e);
-            }
+            ToFile(line);
+        }
+    }
+
+    /// <summary>Under the lock.</summary>
+    private static void ToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileFailed(e);
         }
     }
 
