@@ -35,4 +35,6 @@ internal static class AnswerCode
     public const int LackGold = 92042;
     public const int LackRune = 92043;
     public const int LackResource = 92044;
+    /// <summary>The order could not be saved: the disk of the data folder is full or cannot be written.</summary>
+    public const int WorldNotSaved = 92900;
 }

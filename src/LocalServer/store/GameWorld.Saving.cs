@@ -38,6 +38,13 @@ internal sealed partial class GameWorld
                 Commit(query["id"]);
                 return answer;
             }
+            catch (WorldNotSavedException e)
+            {
+                // A full disk: the order is refused in words the player sees, the world is as the file has it.
+                Rollback(query["id"]);
+                e.Report(options.LogFailures);
+                return Code(AnswerCode.WorldNotSaved);
+            }
             catch
             {
                 Rollback(query["id"]);
@@ -84,21 +91,25 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>
-    /// Opens the world at the first order when that was put off. A file that cannot be used is reported once and
-    /// refuses every order after it, with the same message.
+    /// Opens the world at the first order when that was put off, and before every order makes sure its file is still
+    /// the one opened. A file that cannot be used is reported once and refuses every order after it, with the same
+    /// message.
     /// </summary>
     private void EnsureWorldOpen()
     {
-        if (store is not null)
-            return;
         if (unusable is not null)
             throw unusable;
         try
         {
-            OpenWorld();
+            if (store is null)
+                OpenWorld();
+            else
+                store.EnsureInPlace();
         }
         catch (WorldFileException e)
         {
+            store?.Dispose();
+            store = null;
             unusable = e;
             options.WorldUnusable?.Invoke(e);
             throw;
