@@ -129,7 +129,12 @@ public sealed class Automation
         while (waiting is null && !Closed && !engine.QuitRequested)
         {
             Input input;
-            if (block) input = inbox.Take();
+            if (block)
+            {
+                // A quit from elsewhere (a world file gone) ends the run without waiting for the next command.
+                while (!inbox.TryTake(out input, 100))
+                    if (engine.QuitRequested) return;
+            }
             else if (!inbox.TryTake(out input)) return;
             if (input.TooLong) Answer(Error($"a command line is at most {MaxLineChars} characters: the rest of this one was dropped"));
             else if (input.Line is null) { Closed = true; return; }

@@ -48,7 +48,10 @@ public sealed class PreferenceKeys
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without its keys an install can keep nothing: no sign-in, no preference. Say where and why.
-            throw new IOException($"the install's keys cannot be saved in {path} ({e.Message}): is the disk that holds the data folder full?", e);
+            // ENOSPC on Linux and macOS, ERROR_HANDLE_DISK_FULL or ERROR_DISK_FULL on Windows.
+            var full = OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 0x27 or 0x70 : e.HResult == 28;
+            throw new IOException($"the install's keys cannot be saved in {path} ({e.Message})"
+                + (full ? ": the disk that holds the data folder is full" : ""), e);
         }
         return made;
     }
