@@ -110,10 +110,9 @@ internal sealed partial class GameWorld
             return Code(AnswerCode.BadName);
         if (accounts.Values.Any(other => other != account && NameRules.Same(keptUser, other.UserName)))
             return Code(AnswerCode.NameTaken);
-        (userName, capitalName) = (keptUser, keptCapital);
 
-        account.UserName = userName;
-        account.CapitalName = capitalName;
+        account.UserName = keptUser;
+        account.CapitalName = keptCapital;
         account.Home = NewHome(account);
         return Code(AnswerCode.RegistOk);
     }

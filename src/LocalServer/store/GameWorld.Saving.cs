@@ -31,9 +31,10 @@ internal sealed partial class GameWorld
     {
         lock (gate)
         {
-            EnsureWorldOpen();
             try
             {
+                // Inside: a new world that a full disk cannot take is refused as any order is.
+                EnsureWorldOpen();
                 var answer = order(query);
                 Commit(query["id"]);
                 return answer;

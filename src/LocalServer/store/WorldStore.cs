@@ -121,11 +121,13 @@ internal sealed class WorldStore : IDisposable
     {
         if (path is null) return;
         int moved = 0;
-        if (FileControl(connection.Handle!.DangerousGetHandle(), "main\0"u8.ToArray(), HasMoved, ref moved) != 0 || moved == 0)
+        if (FileControl(connection.Handle!.DangerousGetHandle(), MainSchema, HasMoved, ref moved) != 0 || moved == 0)
             return;
         throw new WorldFileException($"the world file {path} was {(File.Exists(path) ? "replaced by another file" : "deleted")} while the game "
             + "ran; the game stops before this order, so that nothing more is saved where it would be lost");
     }
+
+    private static readonly byte[] MainSchema = "main\0"u8.ToArray();
 
     [DllImport("e_sqlite3", EntryPoint = "sqlite3_file_control", CallingConvention = CallingConvention.Cdecl)]
     private static extern int FileControl(IntPtr db, byte[] schema, int operation, ref int value);
