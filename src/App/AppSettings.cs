@@ -29,12 +29,27 @@ public sealed class AppSettings
     /// <summary>Switches that take no value on the command line ("/headless" is "--headless").</summary>
     private static readonly string[] Flags = ["--headless", "--automation"];
 
-    /// <summary>The keys a run reads; an option for anything else is a mistake worth stopping for.</summary>
-    private static readonly HashSet<string> Keys = new(StringComparer.OrdinalIgnoreCase)
+    /// <summary>The keys a run reads, with what each takes; an option for anything else is a mistake worth stopping for.</summary>
+    private static readonly Dictionary<string, string> Keys = new(StringComparer.OrdinalIgnoreCase)
     {
-        "Server", "DataDir", "GuestId", "GuestPass", "Lang", "StorePage", "GamePlayer", "Headless", "Automation",
-        "Width", "Height", "Fonts:Latin", "Fonts:Cjk", "Fonts:Hangul",
+        ["Server"] = "the game server's base URL, such as https://game.example.com/",
+        ["DataDir"] = "a folder",
+        ["GuestId"] = "an account id",
+        ["GuestPass"] = "a password",
+        ["Lang"] = LanguageExamples,
+        ["StorePage"] = "a URL",
+        ["GamePlayer"] = "a player id",
+        ["Headless"] = "true or false",
+        ["Automation"] = "true or false",
+        ["Width"] = "a number of pixels",
+        ["Height"] = "a number of pixels",
+        ["Fonts:Latin"] = FontValue,
+        ["Fonts:Cjk"] = FontValue,
+        ["Fonts:Hangul"] = FontValue,
     };
+
+    private const string LanguageExamples = "a language such as ko-KR, ja-JP, zh or en-US";
+    private const string FontValue = "a font file or a fontconfig family name";
 
     /// <summary>The stage achievements the game reports, one id each.</summary>
     public const int AchievementCount = 8;
@@ -54,18 +69,24 @@ public sealed class AppSettings
             ["--guest-pass"] = "GuestPass",
             ["--store-page"] = "StorePage",
             ["--game-player"] = "GamePlayer",
-        }, IsKey);
+        }, IsKey, key => Keys.TryGetValue(key, out var what) ? what : "an achievement id");
         var achievements = config.Children("Achievements");
         // Each id belongs to one stage: a list of another length would report the wrong ones, or none.
+        if (achievements.Length == 0 && Empty(config["Achievements"]) is { } single)
+            throw new InvalidOperationException($"Achievements: '{single}' is not a list; the game reports exactly {AchievementCount} ids");
         if (achievements.Length is not (0 or AchievementCount))
             throw new InvalidOperationException($"Achievements: {achievements.Length} ids given; the game reports exactly {AchievementCount}");
+        var lang = Empty(config["Lang"]);
+        // Any well-formed tag makes a culture of its own; only one the system knows stands for a language.
+        if (lang is not null && !IsLanguage(lang))
+            throw new FormatException($"--lang {lang} is not {LanguageExamples}");
         return new AppSettings
         {
             Server = Empty(config["Server"]),
             DataDir = Empty(config["DataDir"]) ?? DefaultDataDir(),
             GuestId = config["GuestId"] ?? "",
             GuestPass = config["GuestPass"] ?? "",
-            Lang = Empty(config["Lang"]),
+            Lang = lang,
             StorePage = config["StorePage"] ?? "",
             GamePlayer = config["GamePlayer"] ?? "",
             Headless = Flag(config, "Headless"),
@@ -80,7 +101,7 @@ public sealed class AppSettings
     }
 
     private static bool IsKey(string key) =>
-        Keys.Contains(key)
+        Keys.ContainsKey(key)
         || (key.StartsWith("Achievements:", StringComparison.OrdinalIgnoreCase) && key.Length > 13 && key.AsSpan(13).IndexOfAnyExceptInRange('0', '9') < 0);
 
     private static string? Empty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
@@ -124,11 +145,20 @@ public sealed class AppSettings
         return Path.Combine(config, "kingdom");
     }
 
-    public CultureInfo Culture()
+    /// <summary>The language the game plays in: the one given, checked when the settings were read, or the system's.</summary>
+    public CultureInfo Culture() => Lang is null ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(Lang, predefinedOnly: true);
+
+    private static bool IsLanguage(string name)
     {
-        if (Lang is null) return CultureInfo.CurrentUICulture;
-        try { return CultureInfo.GetCultureInfo(Lang); }
-        catch (CultureNotFoundException) { throw new ArgumentException($"--lang {Lang} is not a language such as ko-KR, ja-JP, zh or en-US"); }
+        try
+        {
+            CultureInfo.GetCultureInfo(name, predefinedOnly: true);
+            return true;
+        }
+        catch (CultureNotFoundException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -28,6 +28,12 @@ public sealed class Automation
     /// <summary>The longest command line taken, in characters: the longest real one is a few hundred.</summary>
     public const int MaxLineChars = 1 << 20;
 
+    /// <summary>The longest wait a command may ask for: a day of frames (of game time for until).</summary>
+    public const int MaxFrames = 60 * 60 * 60 * 24;
+
+    /// <summary>Set by the reader as soon as a quit comes in, so a long wait before it ends there.</summary>
+    private volatile bool quitWaiting;
+
     private sealed class Wait
     {
         public int frames;
@@ -55,14 +61,29 @@ public sealed class Automation
         {
             foreach (var line in ReadLines(input, MaxLineChars))
                 if (line is null) inbox.Add(new Input(null, TooLong: true));
-                else if (line.Trim().Length > 0) inbox.Add(new Input(line));
+                else if (line.Trim().Length > 0)
+                {
+                    if (IsQuit(line)) quitWaiting = true;
+                    inbox.Add(new Input(line));
+                }
             inbox.Add(default);
         })
         { IsBackground = true, Name = "automation input" };
         thread.Start();
     }
 
-    public void Post(string line) => inbox.Add(new Input(line));
+    public void Post(string line)
+    {
+        if (IsQuit(line)) quitWaiting = true;
+        inbox.Add(new Input(line));
+    }
+
+    private static bool IsQuit(string line)
+    {
+        if (!line.Contains("quit", StringComparison.Ordinal)) return false;
+        try { return JsonNode.Parse(line) is JsonObject cmd && (string?)cmd["cmd"] == "quit"; }
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { return false; }
+    }
 
     /// <summary>
     /// The lines of the input (CR, LF or both end one), each of at most <paramref name="maxChars"/> characters. A
@@ -108,7 +129,12 @@ public sealed class Automation
         while (waiting is null && !Closed && !engine.QuitRequested)
         {
             Input input;
-            if (block) input = inbox.Take();
+            if (block)
+            {
+                // A quit from elsewhere (a world file gone) ends the run without waiting for the next command.
+                while (!inbox.TryTake(out input, 100))
+                    if (engine.QuitRequested) return;
+            }
             else if (!inbox.TryTake(out input)) return;
             if (input.TooLong) Answer(Error($"a command line is at most {MaxLineChars} characters: the rest of this one was dropped"));
             else if (input.Line is null) { Closed = true; return; }
@@ -120,7 +146,13 @@ public sealed class Automation
     /// <summary>Called after every frame: finishes a waiting command when its frames have run.</summary>
     public void AfterFrame()
     {
-        if (waiting is { } w)
+        if (waiting is { } cut && quitWaiting)
+        {
+            // The commands before the quit are still answered in turn, the one waiting cut short.
+            waiting = null;
+            Answer(Error(cut.untilMode ? $"scene {cut.scene} not reached: a quit came in" : "frames cut short: a quit came in"));
+        }
+        else if (waiting is { } w)
         {
             bool done = w.untilMode
                 ? engine.ActiveScene?.name == w.scene || engine.GameTime >= w.deadline
@@ -153,14 +185,17 @@ public sealed class Automation
             {
                 case "frames":
                     var count = (int?)cmd["count"] ?? 1;
+                    if (count > MaxFrames) throw new ArgumentException($"frames takes at most {MaxFrames} (a day of frames), not {count}");
                     if (count <= 0) { Answer(Ok()); break; }
                     waiting = new Wait { frames = count };
                     break;
                 case "until":
                     var sceneName = (string?)cmd["scene"] ?? throw new ArgumentException("until needs a scene");
-                    var seconds = (float?)cmd["seconds"] ?? 10f;
+                    var seconds = (double?)cmd["seconds"] ?? 10;
+                    if (!(seconds <= MaxFrames / 60))
+                        throw new ArgumentException($"until waits at most {MaxFrames / 60} seconds (a day), not {seconds}");
                     if (engine.ActiveScene?.name == sceneName) { Answer(Ok()); break; }
-                    waiting = new Wait { untilMode = true, scene = sceneName, deadline = engine.GameTime + seconds };
+                    waiting = new Wait { untilMode = true, scene = sceneName, deadline = engine.GameTime + (float)seconds };
                     break;
                 case "tap":
                     FrameAfter(driver.Tap(Name(cmd)));
@@ -201,8 +236,7 @@ public sealed class Automation
                     break;
                 case "screenshot":
                     var file = (string?)cmd["file"] ?? throw new ArgumentException("screenshot needs a file");
-                    var error = screenshot(Path.GetFullPath(file));
-                    Answer(error is null ? Ok() : Error(error));
+                    Answer(Screenshot(Path.GetFullPath(file)) is { } error ? Error(error) : Ok());
                     break;
                 case "memory":
                     Answer(Memory());
@@ -240,6 +274,19 @@ public sealed class Automation
         answer["resident"] = self.WorkingSet64;
         answer["peakResident"] = self.PeakWorkingSet64;
         return answer;
+    }
+
+    /// <summary>A path the frame cannot be written to (a folder, a full disk, a device) is the command's error, not the run's end.</summary>
+    private string? Screenshot(string file)
+    {
+        try
+        {
+            return screenshot(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the screenshot cannot be saved to {file}: {e.Message}";
+        }
     }
 
     private static float Number(JsonObject cmd, string key)

@@ -28,7 +28,8 @@ public static class Program
         }
         catch (Exception e) when (e is AssetException or StartupException or ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Debug.LogError(e.Message);
+            // One line for the player, the same in the log.
+            Debug.LogToFile(e.Message);
             Console.Error.WriteLine($"kingdom: {e.Message}");
             return 1;
         }
@@ -46,6 +47,8 @@ public static class Program
     private static int Run(AppSettings settings)
     {
         var dns = settings.Server is null ? null : AppSettings.CheckServer(settings.Server);
+        // Before anything in the folder is touched, and until the world is closed after the last frame.
+        using var folder = DataFolderLock.Take(settings.DataDir);
         // The server takes longer to come up than anything else at start-up: start it first. Its world file is
         // opened at the first order, the title's start-up check: SQLite and the data classes under it cost 6 MiB,
         // which the logo does not need.
@@ -73,9 +76,6 @@ public static class Program
 
     private static int Play(AppSettings settings, string? dns, Task<LocalGameServer>? serverStart)
     {
-        Directory.CreateDirectory(settings.DataDir);
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(settings.DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Debug.OpenFile(Path.Combine(settings.DataDir, "logs", "game.log"));
         Debug.AddSecret(settings.GuestPass);
 

@@ -18,11 +18,15 @@ public sealed class SettingsSources
 
     /// <summary>
     /// Reads the file when it exists (UTF-8, with or without a byte-order mark); one that cannot be read, is not
-    /// UTF-8 or is not a JSON object is a <see cref="FormatException"/> naming it.
+    /// UTF-8 or is not a JSON object, and a folder or a pipe in its place, is a <see cref="FormatException"/> naming it.
     /// </summary>
     public void AddJsonFile(string path)
     {
+        if (Directory.Exists(path)) throw new FormatException($"{path} is a folder, not a settings file");
         if (!File.Exists(path)) return;
+        // A pipe or a device reads as a file of no length, and reading a pipe waits for a writer that never
+        // comes; an empty file holds no JSON object either. None of them is opened.
+        if (new FileInfo(path).Length == 0) throw new FormatException($"{path} is empty or not a plain file (a pipe or a device): the settings are a JSON object");
         byte[] bytes;
         try
         {
@@ -94,9 +98,10 @@ public sealed class SettingsSources
     /// "--key value" and "--key=value" set "key"; "/key" is "--key"; a single dash only for a mapped switch. A word
     /// with no dash in front of it, or a key with no value after it, is passed over; the last one of a key wins.
     /// With <paramref name="known"/>, an option whose key it refuses (a mistyped one, which would otherwise be
-    /// dropped without a word) is a <see cref="FormatException"/> naming it.
+    /// dropped without a word) is a <see cref="FormatException"/> naming it, and so is a known one left without its
+    /// value at the end of the line, with what <paramref name="needs"/> says it takes.
     /// </summary>
-    public void AddCommandLine(string[] args, IReadOnlyDictionary<string, string> switches, Func<string, bool>? known = null)
+    public void AddCommandLine(string[] args, IReadOnlyDictionary<string, string> switches, Func<string, bool>? known = null, Func<string, string>? needs = null)
     {
         for (int i = 0; i < args.Length; i++)
         {
@@ -114,7 +119,12 @@ public sealed class SettingsSources
                 else if (start == 1 && known is null) continue;
                 else key = arg[start..];
                 if (known is not null && ((start == 1 && mapped is null) || !known(key))) throw Unknown(args[i]);
-                if (++i >= args.Length) continue;
+                if (++i >= args.Length)
+                {
+                    // The game would start in its default folder or language without a word: stop instead.
+                    if (known is null) continue;
+                    throw new FormatException($"'{args[i - 1]}' needs a value{(needs?.Invoke(key) is { } what ? ": " + what : "")}");
+                }
                 value = args[i];
             }
             else

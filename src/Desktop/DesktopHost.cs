@@ -21,19 +21,36 @@ public sealed class DesktopHost : IDisposable
     {
         // With no display SDL opens no window and reports nothing, so the game would run on unseen: say so instead.
         if (OperatingSystem.IsLinux() && !HasDisplay())
-            throw new StartupException("no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset): start the game "
-                + "from a desktop session, under a virtual display (xvfb-run -a dotnet run --project src/App), or with --headless", null);
+            throw NoDisplay("DISPLAY and WAYLAND_DISPLAY are unset");
         var files = FontLocator.Find(options.FontsFolder, options.LatinFontPath, options.CjkFontPath, options.HangulFontPath);
         fonts = UiRenderer.CreateFonts(files);
         this.audio = audio ?? new MonoGameAudio();
         game = new HostGame(options, fonts);
+        // A display that is named but cannot be opened (no X server at DISPLAY) sends SDL on to its offscreen
+        // driver: a window nobody sees.
+        if (OperatingSystem.IsLinux() && !DriverChosen() && SdlLibrary.VideoDriver() is "offscreen" or "dummy")
+        {
+            game.Dispose();
+            fonts.Dispose();
+            throw NoDisplay($"the display {Display()} cannot be opened");
+        }
         Debug.Log($"fonts: {string.Join(", ", files.InOrder())}");
     }
+
+    private static StartupException NoDisplay(string why) =>
+        new($"no display to open the window on ({why}): start the game from a desktop session, under a virtual display "
+            + "(xvfb-run -a dotnet run --project src/App), or with --headless", null);
 
     private static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")); // a driver chosen on purpose
+        || DriverChosen();
+
+    /// <summary>A video driver chosen on purpose, which the game takes as it is.</summary>
+    private static bool DriverChosen() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+
+    private static string Display() =>
+        string.Join(" or ", new[] { "DISPLAY", "WAYLAND_DISPLAY" }.Select(Environment.GetEnvironmentVariable).Where(v => !string.IsNullOrEmpty(v)));
 
     /// <summary>The sound backend; hand it to the engine. It turns silent by itself when there is no sound device.</summary>
     public IAudioBackend Audio => audio;
@@ -266,10 +283,12 @@ public sealed class DesktopHost : IDisposable
             {
                 GraphicsDevice.SetRenderTarget(null);
             }
+            // Encoded first, so a path that cannot take it (a folder, a full disk, a device) fails on its own.
+            using var png = new MemoryStream();
+            target.SaveAsPng(png, w, h);
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir is not null) Directory.CreateDirectory(dir);
-            using var file = File.Create(path);
-            target.SaveAsPng(file, w, h);
+            File.WriteAllBytes(path, png.ToArray());
         }
 
         protected override void Dispose(bool disposing)

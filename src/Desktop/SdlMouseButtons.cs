@@ -40,12 +40,8 @@ internal sealed class SdlMouseButtons : IDisposable
     {
         try
         {
-            var sdl = typeof(Game).Assembly.GetType("Sdl");
-            var field = sdl?.GetField("NativeLibrary", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
-            if (field?.GetValue(null) is not IntPtr library || library == IntPtr.Zero) return null;
-            if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)) return null;
-            if (!NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var del)) return null;
-            return new SdlMouseButtons(add, del);
+            IntPtr add = SdlLibrary.Export("SDL_AddEventWatch"), del = SdlLibrary.Export("SDL_DelEventWatch");
+            return add == IntPtr.Zero || del == IntPtr.Zero ? null : new SdlMouseButtons(add, del);
         }
         catch (Exception e) when (e is TargetInvocationException or TypeInitializationException or MemberAccessException or ArgumentException or EntryPointNotFoundException)
         {

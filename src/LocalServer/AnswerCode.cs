@@ -37,4 +37,6 @@ internal static class AnswerCode
     public const int LackResource = 92044;
     /// <summary>A name left empty (a hero's, a corps' or a unit's).</summary>
     public const int BlankName = 92091;
+    /// <summary>The order could not be saved: the disk of the data folder is full or cannot be written.</summary>
+    public const int WorldNotSaved = 92900;
 }

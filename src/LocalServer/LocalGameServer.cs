@@ -28,6 +28,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly GameWorld world;
     private readonly LocalServerOptions options;
     private readonly string prefix;
+    private readonly byte[] prefixBytes;
     private readonly CancellationTokenSource stopping = new();
     // Oldest first, so a full server closes the connection that has waited longest without proving itself.
     private readonly LinkedList<Connection> open = new();
@@ -43,6 +44,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         this.options = options;
         // 128 random bits, new each run: without them a request reaches nothing.
         prefix = "/" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)) + "/";
+        prefixBytes = Encoding.ASCII.GetBytes(prefix);
         BaseUrl = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}{prefix}";
         accepting = Task.Run(AcceptLoop);
     }
@@ -83,11 +85,24 @@ public sealed class LocalGameServer : IAsyncDisposable
         return Task.FromResult(new LocalGameServer(listener, world, options));
     }
 
-    /// <summary>A held connection; proven once it has sent a request for the base URL from a loopback Host.</summary>
+    /// <summary>What a held connection has shown of itself, in the order a full server spares it.</summary>
+    private enum Standing
+    {
+        /// <summary>Its request line is not in yet, or not far enough to tell.</summary>
+        Unknown,
+        /// <summary>Its request line names something outside the base URL: the first to make room.</summary>
+        Stranger,
+        /// <summary>Its request line names the base URL: its request is under way and is not cut off.</summary>
+        UnderWay,
+        /// <summary>It has sent a request for the base URL from a loopback Host.</summary>
+        Proven,
+    }
+
+    /// <summary>A held connection and how far it has proven itself.</summary>
     private sealed class Connection(Socket socket)
     {
         public Socket Socket { get; } = socket;
-        public volatile bool Proven;
+        public volatile Standing Standing;
         public LinkedListNode<Connection>? Node;
     }
 
@@ -121,10 +136,10 @@ public sealed class LocalGameServer : IAsyncDisposable
                 {
                     full = true;
                     // A flood of idle or half-sent connections must not lock the game out: the one that has waited
-                    // longest without sending a request for the base URL makes room. The game's own connections
-                    // have all proven themselves, or send their request at once.
-                    for (var node = open.First; node is not null; node = node.Next)
-                        if (!node.Value.Proven) { evicted = node.Value; break; }
+                    // longest while asking for something outside the base URL makes room, else the one that has
+                    // waited longest without showing what it asks. A connection whose request line names the
+                    // base URL is the game's, its request under way: it is never the one cut off.
+                    evicted = Oldest(Standing.Stranger) ?? Oldest(Standing.Unknown);
                     if (evicted is null) refused = true;
                     else Forget(evicted);
                 }
@@ -143,6 +158,14 @@ public sealed class LocalGameServer : IAsyncDisposable
             if (evicted is not null) Close(evicted.Socket);
             if (refused) Close(socket);
         }
+    }
+
+    /// <summary>The connection held longest with that standing (under the lock), or null.</summary>
+    private Connection? Oldest(Standing standing)
+    {
+        for (var node = open.First; node is not null; node = node.Next)
+            if (node.Value.Standing == standing) return node.Value;
+        return null;
     }
 
     /// <summary>Takes a connection off the held list (under the lock); true the first time.</summary>
@@ -200,6 +223,7 @@ public sealed class LocalGameServer : IAsyncDisposable
                     int n = await stream.ReadAsync(buffer.AsMemory(filled), token).ConfigureAwait(false);
                     if (n == 0) return;
                     filled += n;
+                    if (connection.Standing == Standing.Unknown) connection.Standing = Judge(buffer.AsSpan(0, filled));
                 }
                 var request = BadFraming(buffer.AsSpan(0, end + 2)) ? null : Request.Parse(Encoding.Latin1.GetString(buffer, 0, end));
                 int used = end + 4;
@@ -227,7 +251,7 @@ public sealed class LocalGameServer : IAsyncDisposable
                     await Send(stream, 404, null, close: true, token).ConfigureAwait(false);
                     return;
                 }
-                connection.Proven = true;
+                connection.Standing = Standing.Proven;
 
                 long skip = request.ContentLength;
                 int inBuffer = (int)Math.Min(skip, filled - used);
@@ -272,6 +296,28 @@ public sealed class LocalGameServer : IAsyncDisposable
     }
 
     /// <summary>
+    /// Whether the start of a request line names the base URL, as a path or a whole address. The secret is compared
+    /// whole and in constant time, and only once enough of the target is in: a part of it that matched would tell a
+    /// prober the secret piece by piece through which of its connections are cut off first.
+    /// </summary>
+    private Standing Judge(ReadOnlySpan<byte> head)
+    {
+        int lineEnd = head.IndexOfAny((byte)'\r', (byte)'\n');
+        var line = lineEnd < 0 ? head : head[..lineEnd];
+        int space = line.IndexOf((byte)' ');
+        if (space < 0) return lineEnd < 0 ? Standing.Unknown : Standing.Stranger;
+        var target = line[(space + 1)..];
+        if (target.StartsWith("http://"u8))
+        {
+            int path = target[7..].IndexOf((byte)'/');
+            if (path < 0) return lineEnd < 0 ? Standing.Unknown : Standing.Stranger;
+            target = target[(7 + path)..];
+        }
+        if (target.Length < prefixBytes.Length) return lineEnd < 0 ? Standing.Unknown : Standing.Stranger;
+        return CryptographicOperations.FixedTimeEquals(target[..prefixBytes.Length], prefixBytes) ? Standing.UnderWay : Standing.Stranger;
+    }
+
+    /// <summary>
     /// "127.0.0.1:PORT", "localhost", "[::1]:PORT" and the like; a missing Host (HTTP/1.0) passes, since only the
     /// secret opens the world and a browser always sends one.
     /// </summary>
@@ -303,6 +349,13 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             var query = request.Query;
             return (200, Encoding.UTF8.GetBytes(handler(new ScriptQuery(key => query.TryGetValue(key, out var value) ? value : null)).ToJsonString()));
+        }
+        catch (WorldFileException ex)
+        {
+            // What is wrong with the file, in its own words (a trace would only bury it), unless the game that
+            // was told ends with it.
+            if (options.WorldUnusable is null) Log($"Script {script} failed: {ex.Message}");
+            return (500, null);
         }
         catch (Exception ex)
         {
@@ -422,6 +475,9 @@ public sealed class LocalGameServer : IAsyncDisposable
                 int colon = lines[i].IndexOf(':');
                 if (colon <= 0) return null;
                 var name = lines[i][..colon];
+                // "Content-Length : 5" or a line folded onto the one before would be read one way here and another
+                // by whatever stands in between: a header name is a token, right before its colon.
+                if (!IsToken(name)) return null;
                 var value = lines[i][(colon + 1)..].Trim();
                 if (name.Equals("Host", StringComparison.OrdinalIgnoreCase))
                 {
@@ -473,6 +529,14 @@ public sealed class LocalGameServer : IAsyncDisposable
                 Chunked = chunked,
                 KeepAlive = keepAlive,
             };
+        }
+
+        /// <summary>A header name: letters, digits and the few signs a token may hold, nothing else.</summary>
+        private static bool IsToken(string name)
+        {
+            foreach (var c in name)
+                if (!char.IsAsciiLetterOrDigit(c) && "!#$%&'*+-.^_`|~".IndexOf(c) < 0) return false;
+            return true;
         }
 
         /// <summary>"/a/./b/../c" is "/a/c", as a web server reads it.</summary>

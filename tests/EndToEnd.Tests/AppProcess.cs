@@ -13,10 +13,15 @@ public sealed class AppProcess : IDisposable
     private readonly List<string> errors = new();
     public string DataDir { get; }
 
-    public AppProcess(bool window = false, string? dataDir = null, params string[] extra)
+    public AppProcess(bool window = false, string? dataDir = null, params string[] extra) : this(window, dataDir, [], extra) { }
+
+    /// <summary>The game started by a launcher: a program and its arguments, followed by the game's own command line.</summary>
+    public static AppProcess Under(string[] launcher, string dataDir, params string[] extra) => new(false, dataDir, launcher, extra);
+
+    private AppProcess(bool window, string? dataDir, string[] launcher, string[] extra)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -24,6 +29,8 @@ public sealed class AppProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var a in launcher.Skip(1)) psi.ArgumentList.Add(a);
+        if (launcher.Length > 0) psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"));
         if (!window) psi.ArgumentList.Add("--headless");
         psi.ArgumentList.Add("--automation");
@@ -41,11 +48,45 @@ public sealed class AppProcess : IDisposable
 
     public string ErrorOutput { get { lock (errors) return string.Join('\n', errors); } }
 
+    /// <summary>Runs the game with these arguments (and environment) to its end, for runs that stop by themselves.</summary>
+    public static async Task<(int Exit, string Error)> RunToEnd(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string[]? launcher = null)
+    {
+        launcher = launcher is { Length: > 0 } ? [.. launcher, "dotnet"] : ["dotnet"];
+        var psi = new ProcessStartInfo(launcher[0]) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in launcher.Skip(1)) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) psi.Environment[name] = value;
+        using var game = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        try
+        {
+            var error = await game.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            return (game.ExitCode, error.TrimEnd());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+        }
+    }
+
     /// <summary>Sends one command and reads its one-line answer.</summary>
     public JsonObject Send(string json, int timeoutSeconds = 60)
     {
+        Post(json);
+        return Read(json, timeoutSeconds);
+    }
+
+    /// <summary>Sends a command without waiting for its answer.</summary>
+    public void Post(string json)
+    {
         process.StandardInput.WriteLine(json);
         process.StandardInput.Flush();
+    }
+
+    /// <summary>Reads the next answer, to the command named for the error.</summary>
+    public JsonObject Read(string json, int timeoutSeconds = 60)
+    {
         var read = process.StandardOutput.ReadLineAsync();
         if (!read.Wait(TimeSpan.FromSeconds(timeoutSeconds)))
             throw new TimeoutException($"no answer to {json}\n{ErrorOutput}");
@@ -137,6 +178,9 @@ public sealed class AppProcess : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>The process's id: the game's own once a launcher has handed over to it.</summary>
+    public int Id => process.Id;
 
     public string Log => File.Exists(Path.Combine(DataDir, "logs", "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "logs", "game.log")) : "";
 

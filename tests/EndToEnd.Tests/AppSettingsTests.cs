@@ -33,7 +33,15 @@ public class AppSettingsTests
         Assert.Equal("g", s.GuestId);
         Assert.Equal("ko", s.Culture().TwoLetterISOLanguageName);
         Assert.Equal(360, s.Width);
-        Assert.Throws<ArgumentException>(() => AppSettings.Load(["--lang", "not a language!"], dir).Culture());
+    }
+
+    [Theory]
+    [InlineData("not a language!")]
+    [InlineData("xx-INVALID")]
+    public void A_language_the_system_does_not_know_stops_the_start_naming_it(string lang)
+    {
+        var e = Assert.Throws<FormatException>(() => AppSettings.Load(["--lang", lang], Directory.CreateTempSubdirectory("settings-").FullName));
+        Assert.Equal($"--lang {lang} is not a language such as ko-KR, ja-JP, zh or en-US", e.Message);
     }
 }
 
@@ -55,6 +63,17 @@ public class SettingsInputTests
         string[] args = value is null ? ["--headless", option] : ["--headless", option, value];
         var e = Assert.Throws<FormatException>(() => AppSettings.Load(args, Dir(), new System.Collections.Hashtable()));
         Assert.Contains($"'{named}'", e.Message);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "'--data-dir' needs a value: a folder")]
+    [InlineData("--lang", "'--lang' needs a value: a language such as ko-KR, ja-JP, zh or en-US")]
+    [InlineData("/server", "'/server' needs a value: the game server's base URL, such as https://game.example.com/")]
+    [InlineData("--Fonts:Cjk", "'--Fonts:Cjk' needs a value: a font file or a fontconfig family name")]
+    public void A_known_option_left_without_its_value_stops_the_start_naming_what_it_needs(string option, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => AppSettings.Load(["--headless", option], Dir(), new System.Collections.Hashtable()));
+        Assert.Equal(message, e.Message);
     }
 
     [Theory]
@@ -108,6 +127,47 @@ public class SettingsInputTests
     }
 
     [Theory]
+    [InlineData("folder", "is a folder, not a settings file")]
+    [InlineData("pipe", "is empty or not a plain file (a pipe or a device)")]
+    [InlineData("empty", "is empty or not a plain file (a pipe or a device)")]
+    public async Task A_settings_file_that_is_no_file_stops_the_start_naming_it_without_waiting_on_it(string kind, string reason)
+    {
+        var dir = Dir();
+        var file = Path.Combine(dir, "appsettings.json");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
+            case "pipe":
+                if (OperatingSystem.IsWindows()) return;
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file])) await mkfifo.WaitForExitAsync();
+                break;
+            default:
+                File.WriteAllText(file, "");
+                break;
+        }
+
+        // A pipe read would wait for a writer for ever: the load runs beside the test, which gives it five seconds.
+        var load = Task.Run(() => AppSettings.Load([], dir, new System.Collections.Hashtable()));
+        Assert.True(await Task.WhenAny(load, Task.Delay(5000)) == load, "the settings load waits on the file");
+        var e = Assert.IsType<FormatException>(load.Exception?.InnerException);
+        Assert.Equal($"{file} {reason}" + (kind == "folder" ? "" : ": the settings are a JSON object"), e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"x\"")]
+    [InlineData("7")]
+    [InlineData("true")]
+    public void Achievements_that_are_not_a_list_stop_the_start(string value)
+    {
+        var dir = Dir();
+        File.WriteAllText(Path.Combine(dir, "appsettings.json"), $$"""{ "Achievements": {{value}} }""");
+        var e = Assert.Throws<InvalidOperationException>(() => AppSettings.Load([], dir, new System.Collections.Hashtable()));
+        Assert.StartsWith($"Achievements: '{value.Trim('"')}' is not a list", e.Message);
+    }
+
+    [Theory]
     [InlineData("a\nb\r\nc", new[] { "a", "b", "", "c" })]
     [InlineData("0123456789\nok", new[] { "0123456789", "ok" })]
     [InlineData("0123456789A\nok\n", new[] { null, "ok" })]
@@ -119,16 +179,18 @@ public class SettingsInputTests
         Assert.Equal(lines, Automation.ReadLines(new StringReader(text), 10));
     }
 
-    [Fact]
-    public async Task An_unknown_option_ends_the_run_with_code_2_before_anything_starts()
+    [Theory]
+    [InlineData("--sever https://game.example.com/", "kingdom: '--sever' is not one of the game's options")]
+    [InlineData("--lang", "kingdom: '--lang' needs a value: a language such as ko-KR, ja-JP, zh or en-US")]
+    [InlineData("--data-dir", "kingdom: '--data-dir' needs a value: a folder")]
+    [InlineData("--lang xx-INVALID", "kingdom: --lang xx-INVALID is not a language such as ko-KR, ja-JP, zh or en-US")]
+    public async Task A_setting_the_game_cannot_take_ends_the_run_with_code_2_before_anything_starts(string options, string message)
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Kingdom.dll"), "--headless", "--data-dir", Dir(), "--sever", "https://game.example.com/" })
-            psi.ArgumentList.Add(a);
-        using var game = System.Diagnostics.Process.Start(psi)!;
-        var error = await game.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Equal(2, game.ExitCode);
-        Assert.Contains("'--sever'", error);
+        var dataDir = Dir();
+        var (exit, error) = await AppProcess.RunToEnd(["--headless", "--data-dir", dataDir, .. options.Split(' ')]);
+        Assert.Equal(2, exit);
+        Assert.Equal(message, error);
+        // Nothing was made in the folder the run was given.
+        Assert.Empty(Directory.GetFileSystemEntries(dataDir));
     }
 }

@@ -31,10 +31,104 @@ public class StartupTests
         Assert.Contains("no window", (string?)app.Cmd(new { cmd = "screenshot", file = "x.png" })["error"]);
         Assert.Contains("no active object", (string?)app.Cmd(new { cmd = "drag", name = "no-such-object", dx = 0, dy = -50 })["error"]);
         Assert.Contains("needs delta", (string?)app.Cmd(new { cmd = "wheel", name = "logoText" })["error"]);
+        // Waits of more than a day are refused, not run for hours.
+        Assert.Contains("at most 5184000", (string?)app.Cmd(new { cmd = "frames", count = int.MaxValue })["error"]);
+        Assert.Contains("at most 86400 seconds", (string?)app.Send("""{"cmd":"until","scene":"020_main","seconds":1e39}""")["error"]);
         app.Until("010_title", 5);
         var memory = app.Ok(new { cmd = "memory" });
         Assert.InRange((long)memory["managedHeap"]!, 1L << 16, 1L << 32);
         Assert.True((long)memory["resident"]! >= (long)memory["managedHeap"]!, memory.ToJsonString());
+        Assert.Equal(0, app.Quit());
+    }
+}
+
+/// <summary>Starts that cannot go on: each stops with one clear line and exit code 1, and leaves the data folder's files as they were.</summary>
+public class StartupRefusalTests
+{
+    [SkippableFact]
+    public async Task A_display_that_cannot_be_opened_stops_as_no_display_does()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is looked up on Linux");
+        var dataDir = Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
+        // No X server answers at :77; SDL would fall back to a window nobody sees.
+        var (exit, error) = await AppProcess.RunToEnd(["--data-dir", dataDir], new Dictionary<string, string?> { ["DISPLAY"] = ":77", ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null });
+        var (noneExit, none) = await AppProcess.RunToEnd(["--data-dir", dataDir], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null });
+
+        Assert.Equal((1, 1), (exit, noneExit));
+        const string Advice = "start the game from a desktop session, under a virtual display (xvfb-run -a dotnet run --project src/App), or with --headless";
+        Assert.Contains($"kingdom: no display to open the window on (the display :77 cannot be opened): {Advice}", error);
+        Assert.Contains($"kingdom: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset): {Advice}", none);
+    }
+
+    [Fact]
+    public async Task Games_started_at_once_on_a_new_folder_leave_one_playing_on_keys_made_once()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            var dataDir = Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
+            var starts = Enumerable.Range(0, 2).Select(_ => Task.Run(() => new AppProcess(dataDir: dataDir))).ToArray();
+            var games = await Task.WhenAll(starts);
+            try
+            {
+                // The one that holds the folder plays on; the other has stopped with the message alone.
+                for (int wait = 0; wait < 400 && !games.Any(g => g.HasExited); wait++) await Task.Delay(50);
+                var loser = Assert.Single(games, g => g.HasExited);
+                var winner = Assert.Single(games, g => g != loser);
+                Assert.Equal(1, loser.Quit());
+                Assert.Equal($"kingdom: the data folder {dataDir} is in use by another game; close it first", loser.ErrorOutput.TrimEnd());
+
+                winner.Until("010_title", 10);
+                var keys = File.ReadAllText(Path.Combine(dataDir, "keys.json"));
+                Assert.Equal(0, winner.Quit());
+                Assert.Equal(keys, File.ReadAllText(Path.Combine(dataDir, "keys.json")));
+                Assert.DoesNotContain(Directory.GetFiles(dataDir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+            }
+            finally
+            {
+                foreach (var g in games) g.Dispose();
+            }
+        }
+    }
+}
+
+/// <summary>The automation port's long waits and the window's screenshots, which must never end the run by themselves.</summary>
+public class AutomationPortTests
+{
+    [Fact]
+    public void A_quit_is_read_while_a_long_wait_runs_and_ends_it()
+    {
+        using var app = new AppProcess();
+        app.Until("010_title", 5);
+        var wait = """{"cmd":"frames","count":5184000}""";
+        app.Post(wait);
+        app.Post("""{"cmd":"state"}""");
+        var quit = app.Send("""{"cmd":"quit"}""", 30);
+
+        Assert.Equal("frames cut short: a quit came in", (string?)quit["error"]);
+        Assert.True((bool?)app.Read("state")["ok"]);
+        Assert.True((bool?)app.Read("quit")["ok"]);
+        Assert.Equal(0, app.Quit());
+    }
+
+    [SkippableFact]
+    public void A_screenshot_to_a_path_that_cannot_take_it_is_refused_and_the_window_plays_on()
+    {
+        WindowTests.SkipWithoutDisplay();
+        using var app = new AppProcess(window: true);
+        app.Until("010_title", 10);
+        var folder = Directory.CreateTempSubdirectory("kingdom-shot-").FullName;
+
+        // A folder, a device that is always full, and the game's own memory.
+        foreach (var file in new[] { folder, "/dev/full", "/proc/self/mem" })
+        {
+            var answer = app.Cmd(new { cmd = "screenshot", file });
+            Assert.False((bool?)answer["ok"], answer.ToJsonString());
+            Assert.StartsWith($"the screenshot cannot be saved to {file}: ", (string?)answer["error"]);
+        }
+
+        WindowTests.Shot(app, "010_title_after_refused_shots");
+        app.Tap("btnJoin");
+        app.Until("011_Join", 10);
         Assert.Equal(0, app.Quit());
     }
 }

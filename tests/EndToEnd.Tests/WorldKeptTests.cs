@@ -126,32 +126,119 @@ public class WorldKeptTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData("garbage", "is not a world database")]
-    [InlineData("newer", "was written by a newer build of the game (world version 7")]
+    [InlineData("garbage", "{path} is not a world database")]
+    [InlineData("newer", "{path} was written by a newer build of the game (world version 7")]
+    [InlineData("link", "{path} is a link to {path}.moved, which does not exist")]
+    [InlineData("folder", "{path} is a folder, not a file")]
+    [InlineData("log folder", "{path}-wal is a folder, not a file")]
+    [InlineData("short", "{path} is cut short (12287 bytes, where a world file is whole pages of 4096 bytes and its header counts 3)")]
     public void A_world_file_the_game_cannot_use_ends_the_start_naming_it_and_stays_as_it_was(string kind, string reason)
     {
         var dataDir = Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
         var path = World(dataDir);
-        if (kind == "garbage")
-            File.WriteAllBytes(path, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7))]);
-        else
+        void Sql(string sql)
         {
             using var db = new SqliteConnection($"Data Source={path};Pooling=False");
             db.Open();
             using var command = db.CreateCommand();
-            command.CommandText = "CREATE TABLE account (id TEXT PRIMARY KEY, world TEXT); PRAGMA user_version = 7;";
+            command.CommandText = sql;
             command.ExecuteNonQuery();
         }
-        var before = File.ReadAllBytes(path);
+        switch (kind)
+        {
+            case "garbage":
+                File.WriteAllBytes(path, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7))]);
+                break;
+            case "newer":
+                Sql("CREATE TABLE account (id TEXT PRIMARY KEY, world TEXT); PRAGMA user_version = 7;");
+                break;
+            case "link":
+                File.CreateSymbolicLink(path, path + ".moved");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                Sql("CREATE TABLE account (id TEXT PRIMARY KEY, world TEXT); PRAGMA user_version = 3;");
+                if (kind == "short")
+                    using (var file = new FileStream(path, FileMode.Open)) file.SetLength(file.Length - 1);
+                else
+                    Directory.CreateDirectory(path + "-wal");
+                break;
+        }
+        var before = WorldFiles(dataDir);
 
         using var app = new AppProcess(dataDir: dataDir);
         // The world is opened at the title's start-up check; the run ends there.
         Assert.ThrowsAny<Exception>(() => app.Until("020_main", 10));
 
         Assert.Equal(1, app.Quit());
-        Assert.Contains($"the world file {path} {reason}", app.ErrorOutput);
-        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.True(app.ErrorOutput.Contains($"kingdom: the world file {reason.Replace("{path}", path)}"), app.ErrorOutput);
+        Assert.DoesNotContain("   at ", app.ErrorOutput);
+        Assert.Equal(before, WorldFiles(dataDir));
     }
+
+    [Fact]
+    public async Task A_world_file_the_player_cannot_write_ends_the_start_naming_it_and_stays_as_it_was()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dataDir = Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
+        var path = World(dataDir);
+        using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = "CREATE TABLE account (id TEXT PRIMARY KEY, world TEXT); PRAGMA user_version = 3;";
+            command.ExecuteNonQuery();
+        }
+        File.SetUnixFileMode(path, UnixFileMode.UserRead);
+        var before = WorldFiles(dataDir);
+        // Root writes any file: the game then runs as nobody, the folder and the file nobody's own.
+        string[] launcher = [];
+        if (Environment.UserName == "root")
+        {
+            foreach (var entry in new[] { dataDir, path })
+                using (var chown = Process.Start("chown", ["nobody:", entry])) await chown.WaitForExitAsync();
+            launcher = ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups"];
+        }
+
+        var (exit, error) = await AppProcess.RunToEnd(["--headless", "--data-dir", dataDir, "--guest-id", "guest"], launcher: launcher);
+
+        Assert.Equal(1, exit);
+        Assert.EndsWith($"kingdom: the world file {path} cannot be written by this user (its permissions are r--------); it is kept as it is: "
+            + "give it back its write permission, or move it away to start a new world", error);
+        Assert.Equal(before, WorldFiles(dataDir));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced by another file")]
+    public void A_world_file_taken_away_while_the_game_runs_ends_it_at_the_next_order(string how)
+    {
+        using var app = new AppProcess();
+        // The title's start-up check opens the world.
+        app.Until("010_title", 10);
+        app.WaitFor("btnLogin");
+        var path = World(app.DataDir);
+        for (int wait = 0; wait < 100 && !File.Exists(path); wait++) app.Frames(5);
+        app.Frames(30);
+        File.Move(path, path + ".away");
+        if (how != "deleted") File.Copy(path + ".away", path);
+
+        app.Type("inputId", "someone");
+        app.Type("inputPass", "someone-pw");
+        app.Tap("btnLogin");
+        for (int wait = 0; wait < 200 && !app.HasExited; wait++) Thread.Sleep(50);
+
+        Assert.Equal(1, app.Quit());
+        Assert.EndsWith($"kingdom: the world file {path} was {how} while the game ran; the game stops before this order, so that nothing more is saved where it would be lost", app.ErrorOutput);
+    }
+
+    /// <summary>The world file and its journals as they stand: names and bytes, links and folders.</summary>
+    private static List<string> WorldFiles(string dataDir) =>
+        [.. Directory.EnumerateFileSystemEntries(dataDir, "world.db*").Order(StringComparer.Ordinal).Select(entry =>
+            Path.GetFileName(entry) + ": " + (new FileInfo(entry).LinkTarget is { } target ? "-> " + target
+                : Directory.Exists(entry) ? "folder" : Convert.ToHexString(File.ReadAllBytes(entry))))];
 
     /// <summary>
     /// Runs the game again and again on one folder, raising the buildings as fast as the player's taps go, and kills

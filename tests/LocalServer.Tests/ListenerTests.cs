@@ -136,6 +136,42 @@ public class ListenerTests
         }
     }
 
+    [Fact]
+    public async Task Under_a_flood_of_unfinished_headers_a_request_under_way_and_fresh_ones_are_served()
+    {
+        const int cap = 8, flood = 60;
+        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { MaxConnections = cap, LogFailures = false });
+        var raws = new List<Raw>();
+        try
+        {
+            // The game's request, its line in and its headers still on the way.
+            using var ours = await Raw.Open(server);
+            await ours.Send($"GET {Path(server)}{IdCheck} HTTP/1.1\r\n");
+            await Task.Delay(100);
+            int served = 0;
+            for (int i = 0; i < flood; i++)
+            {
+                var raw = await Raw.Open(server);
+                raws.Add(raw);
+                await raw.Send("GET / HTTP/1.1\r\nHost: 127.0.0.1\r\nX-Filler: aaaa");
+                if (i % 6 == 5)
+                {
+                    using var fresh = new HttpClient();
+                    if ((await fresh.GetAsync(server.BaseUrl + IdCheck)).IsSuccessStatusCode) served++;
+                }
+            }
+            await ours.Send("Host: 127.0.0.1\r\nConnection: close\r\n\r\n");
+
+            Assert.StartsWith("HTTP/1.1 200 ", await ours.ReadToClose(TimeSpan.FromSeconds(10)));
+            Assert.Equal(flood / 6, served);
+            Assert.InRange(server.OpenConnections, 1, cap);
+        }
+        finally
+        {
+            foreach (var raw in raws) raw.Dispose();
+        }
+    }
+
     public static TheoryData<string, string> Stalls => new()
     {
         { "a body announced and never sent", "{get}Content-Length: 10\r\n\r\n" },
@@ -191,8 +227,9 @@ public class ListenerTests
     {
         const int cap = 8, flood = 200;
         await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { MaxConnections = cap, LogFailures = false });
+        // The flood is another process's, without the secret; the game's own requests carry it.
         var header = "GET " + Path(server) + IdCheck + " HTTP/1.1\r\nHost: 127.0.0.1\r\nX-Filler: " + new string('a', 15_000);
-        var headerBytes = Encoding.ASCII.GetBytes(header);
+        var headerBytes = Encoding.ASCII.GetBytes(header.Replace(Path(server), "/", StringComparison.Ordinal));
         var raws = new List<Raw>();
         try
         {
@@ -234,6 +271,8 @@ public class ListenerTests
         { "an LF-only header line", "{get}X-A: 1\nX-B: 2", "400" },
         { "a TLS hello", "\x16\x03\x01\x02\x00\x01\x00\x01\xfc\x03\x03", "400" },
         { "a method the script does not take", "POST {secret}" + IdCheck + " HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n", "405" },
+        { "white space before a header's colon, a request in its body", "{get}Content-Length : 120\r\n\r\n{get}Connection: close\r\n\r\n", "400" },
+        { "a header line folded onto the one before", "{get}X-A: 1\r\n Content-Length: 120\r\n\r\n{get}Connection: close\r\n\r\n", "400" },
         { "close among other options", "{get}Connection: keep-alive, Close\r\n\r\n", "200" },
         { "close in a second Connection header", "{get}Connection: upgrade\r\nConnection: close\r\n\r\n", "200" },
     };

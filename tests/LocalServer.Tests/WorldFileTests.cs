@@ -79,9 +79,14 @@ public sealed class WorldFileTests : IDisposable
 
     public static TheoryData<string, Action<string>, string> BadFiles => new()
     {
-        { "not a database", path => System.IO.File.WriteAllText(path, "my kingdom, in prose\n"), "is not a world database" },
-        { "a newer schema", path => Sql(path, "CREATE TABLE account (id TEXT, world TEXT); PRAGMA user_version = 99;"), "newer build of the game (world version 99" },
-        { "another program's database", path => Sql(path, "CREATE TABLE recipes (name TEXT);"), "database of something else" },
+        { "not a database", path => System.IO.File.WriteAllText(path, "my kingdom, in prose\n"), "{path} is not a world database" },
+        { "a newer schema", path => Sql(path, "CREATE TABLE account (id TEXT, world TEXT); PRAGMA user_version = 99;"), "{path} was written by a newer build of the game (world version 99" },
+        { "another program's database", path => Sql(path, "CREATE TABLE recipes (name TEXT);"), "{path} is a database of something else" },
+        { "a link to nothing", path => System.IO.File.CreateSymbolicLink(path, path + ".gone"), "{path} is a link to {path}.gone, which does not exist" },
+        { "a folder", path => Directory.CreateDirectory(path), "{path} is a folder, not a file" },
+        { "its log a folder", path => { World(path); Directory.CreateDirectory(path + "-wal"); }, "{path}-wal is a folder, not a file" },
+        { "one byte short", path => Cut(path, by: 1), "{path} is cut short (20479 bytes, where a world file is whole pages of 4096 bytes and its header counts 5)" },
+        { "cut to 50 bytes", path => Cut(path, to: 50), "{path} is cut short (50 bytes, where a world file is whole pages of 4096 bytes)" },
     };
 
     [Theory]
@@ -89,13 +94,110 @@ public sealed class WorldFileTests : IDisposable
     public async Task A_file_the_game_cannot_use_stops_the_start_naming_it_and_is_kept_as_it_is(string what, Action<string> make, string reason)
     {
         make(File);
-        var before = System.IO.File.ReadAllBytes(File);
+        var before = Snapshot(folder);
 
         var e = await Assert.ThrowsAsync<WorldFileException>(() => LocalGameServer.StartAsync(On()));
 
-        Assert.Contains(File, e.Message);
-        Assert.Contains(reason, e.Message);
-        Assert.True(before.AsSpan().SequenceEqual(System.IO.File.ReadAllBytes(File)), $"{what}: the file was changed");
+        Assert.True(e.Message.Contains($"the world file {reason.Replace("{path}", File)}"), e.Message);
+        Assert.True(before.SequenceEqual(Snapshot(folder)), $"{what}: the folder was changed");
+    }
+
+    [Fact]
+    public async Task A_write_ahead_log_of_another_world_stops_the_start_naming_both_and_its_own_is_replayed()
+    {
+        var other = Directory.CreateTempSubdirectory("kingdom-other-").FullName;
+        try
+        {
+            await using (var client = await StartAsync(On()))
+                await SetUp(client);
+            // Each world's log as a crash leaves it: this one's after a level-up, the other's after its set-up.
+            await using (var client = await StartAsync(On()))
+            {
+                Assert.Equal(92046, Code(await client.As(Id, Pass, "1101_capital_level_up.php", ("menu", "0"))));
+                System.IO.File.Copy(File + "-wal", File + "-wal.own");
+            }
+            await using (var elsewhere = await StartAsync(new() { DatabasePath = Path.Combine(other, "world.db") }))
+            {
+                await SetUp(elsewhere, "stranger", "Stranger");
+                System.IO.File.Copy(Path.Combine(other, "world.db-wal"), File + "-wal");
+            }
+            var before = Snapshot(folder);
+
+            var e = await Assert.ThrowsAsync<WorldFileException>(() => LocalGameServer.StartAsync(On()));
+
+            Assert.Equal($"the world file {File} and {File}-wal beside it do not belong together: world.db-wal is the write-ahead log of another world; "
+                + "both are kept as they are: move them away to start a new world", e.Message);
+            Assert.True(before.SequenceEqual(Snapshot(folder)));
+
+            // Its own log is taken: the level-up it holds is there.
+            System.IO.File.Move(File + "-wal.own", File + "-wal", overwrite: true);
+            await using var again = await StartAsync(On());
+            Assert.Equal(2, Int((await again.As(Id, Pass, "1100_capital.php"))["main"]![0]!["colLv"]));
+        }
+        finally
+        {
+            Directory.Delete(other, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced by another file")]
+    public async Task A_world_file_taken_away_while_the_game_runs_stops_it_at_the_next_order_before_the_answer(string how)
+    {
+        var told = new List<string>();
+        await using var client = await StartAsync(new LocalServerOptions { DatabasePath = File, WorldUnusable = e => told.Add(e.Message), LogFailures = false });
+        await SetUp(client);
+        var gold = await Gold(client);
+        System.IO.File.Move(File, File + ".away");
+        if (how != "deleted")
+        {
+            Sql(File + ".new", "CREATE TABLE recipes (name TEXT);");
+            System.IO.File.Move(File + ".new", File);
+        }
+        var replacement = how == "deleted" ? null : System.IO.File.ReadAllBytes(File);
+
+        using var refused = await client.Raw($"1101_capital_level_up.php?id={Id}&pass={Pass}&menu=0");
+
+        Assert.Equal(System.Net.HttpStatusCode.InternalServerError, refused.StatusCode);
+        Assert.Equal([$"the world file {File} was {how} while the game ran; the game stops before this order, so that nothing more is saved where it would be lost"], told);
+        // Every order after is refused the same way, and what now stands at the path is not written.
+        Assert.Equal(System.Net.HttpStatusCode.InternalServerError, (await client.Raw($"1000_main.php?id={Id}&pass={Pass}")).StatusCode);
+        Assert.Single(told);
+        if (replacement is not null)
+            Assert.True(replacement.AsSpan().SequenceEqual(System.IO.File.ReadAllBytes(File)));
+        await client.DisposeAsync();
+        if (replacement is null) return;
+        // Put back, the world is as it was before the refused order.
+        System.IO.File.Move(File + ".away", File, overwrite: true);
+        await using var again = await StartAsync(On());
+        Assert.Equal(gold, await Gold(again));
+        Assert.Equal(1, Int((await again.As(Id, Pass, "1100_capital.php"))["main"]![0]!["colLv"]));
+    }
+
+    [Fact]
+    public async Task An_order_the_disk_refuses_is_answered_with_its_own_code_and_leaves_the_kingdom_and_the_file_as_they_were()
+    {
+        await using var client = await StartAsync(On());
+        await SetUp(client);
+        var gold = await Gold(client);
+        var store = Store(client.Server);
+        var before = Snapshot(folder);
+        // What SQLite says when the disk is full, thrown where the commit would write.
+        store.BeforeCommit = () => throw new SqliteException("database or disk is full", 13);
+
+        Assert.Equal(92900, Code(await client.As(Id, Pass, "1101_capital_level_up.php", ("menu", "0"))));
+        Assert.Equal(92900, Code(await client.SignUp("newcomer", Pass)));
+
+        Assert.True(before.SequenceEqual(Snapshot(folder)));
+        Assert.Equal(gold, await Gold(client));
+        Assert.Equal(1, Int((await client.As(Id, Pass, "1100_capital.php"))["main"]![0]!["colLv"]));
+        Assert.Equal(92003, Code(await client.As("newcomer", Pass, "0000_title.php", ("ltype", "0"), ("gid", ""))));
+
+        // Space again: the same order goes through.
+        store.BeforeCommit = null;
+        Assert.Equal(92046, Code(await client.As(Id, Pass, "1101_capital_level_up.php", ("menu", "0"))));
+        Assert.Equal(2, Int((await client.As(Id, Pass, "1100_capital.php"))["main"]![0]!["colLv"]));
     }
 
     [Fact]
@@ -325,6 +427,44 @@ public sealed class WorldFileTests : IDisposable
         foreach (var argument in type.IsGenericType ? type.GetGenericArguments() : [])
             yield return argument;
     }
+
+    private static WorldStore Store(LocalGameServer server) =>
+        (WorldStore)typeof(GameWorld).GetField("store", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(World(server))!;
+
+    /// <summary>
+    /// A world file of three pages as this build writes it, with the write-ahead log of its last order kept beside
+    /// it (as "-wal.kept"), as a crash would have left it.
+    /// </summary>
+    private static void World(string path)
+    {
+        Sql(path, "PRAGMA journal_mode = WAL; CREATE TABLE account (id TEXT PRIMARY KEY NOT NULL, world TEXT NOT NULL); CREATE TABLE meta (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL); PRAGMA user_version = 3; PRAGMA application_id = 7;");
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        SQLitePCL.raw.sqlite3_db_config(db.Handle, 1006, 1, out _);
+        using var command = db.CreateCommand();
+        command.CommandText = "BEGIN; INSERT INTO account VALUES ('someone', '{}'); PRAGMA application_id = 7; COMMIT;";
+        command.ExecuteNonQuery();
+        db.Close();
+        System.IO.File.Move(path + "-wal", path + "-wal.kept");
+    }
+
+    private static void Cut(string path, int by = 0, int to = 0)
+    {
+        World(path);
+        System.IO.File.Delete(path + "-wal.kept");
+        using var file = new FileStream(path, FileMode.Open);
+        file.SetLength(to > 0 ? to : file.Length - by);
+    }
+
+    /// <summary>Every entry of the folder: its name and its bytes, or where it links, or that it is a folder.</summary>
+    private static List<string> Snapshot(string dir) =>
+        [.. Directory.EnumerateFileSystemEntries(dir).Order(StringComparer.Ordinal).Select(entry =>
+        {
+            var info = new FileInfo(entry);
+            return Path.GetFileName(entry) + ": " + (info.LinkTarget is { } target ? "-> " + target
+                : Directory.Exists(entry) ? "folder"
+                : Convert.ToHexString(System.IO.File.ReadAllBytes(entry)));
+        })];
 
     private static GameWorld World(LocalGameServer server) =>
         (GameWorld)typeof(LocalGameServer).GetField("world", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(server)!;

@@ -143,6 +143,25 @@ public class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_write_the_disk_refuses_leaves_the_file_as_it_was_and_no_temporary_file()
+    {
+        var file = Path.Combine(dir, "keys.json");
+        File.WriteAllText(file, "as it was");
+        // What a full disk does: part of the bytes go, then the write fails.
+        var full = new IOException("No space left on device");
+
+        var e = Assert.Throws<IOException>(() => AtomicFile.Write(file, new byte[10_000], (stream, bytes) =>
+        {
+            stream.Write(bytes, 0, 4096);
+            throw full;
+        }));
+
+        Assert.Same(full, e);
+        Assert.Equal("as it was", File.ReadAllText(file));
+        Assert.Equal([file], Directory.GetFiles(dir));
+    }
+
+    [Fact]
     public void A_damaged_file_starts_empty()
     {
         File.WriteAllText(File_, "{ not json");
@@ -168,8 +187,42 @@ public class SoundJournalTests
     }
 }
 
+[Collection("the debug log")]
 public class LogTests
 {
+    [Fact]
+    public void A_log_file_the_disk_refuses_is_given_up_once_and_the_log_goes_on()
+    {
+        // /dev/full takes the open and fails every write as a full disk does ("No space left on device").
+        if (OperatingSystem.IsWindows() || !File.Exists("/dev/full")) return;
+        var dir = Directory.CreateTempSubdirectory("log-").FullName;
+        var link = Path.Combine(dir, "logs", "game.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        File.CreateSymbolicLink(link, "/dev/full");
+        var device = File.GetUnixFileMode("/dev/full");
+        var console = new StringWriter();
+        Debug.SetConsole(console);
+        try
+        {
+            Debug.OpenFile(link);
+            Debug.Log("before the disk filled");
+            Debug.Log("after it");
+            Debug.CloseFile();
+        }
+        finally
+        {
+            Debug.SetConsole(Console.Error);
+            Directory.Delete(dir, true);
+        }
+
+        var lines = console.ToString().Split(Environment.NewLine).ToList();
+        var note = Assert.Single(lines, l => l.Contains("cannot be written"));
+        Assert.Equal($"[Warn] the log file {link} cannot be written (No space left on device : '{link}'): the log goes on to standard error only", note);
+        Assert.InRange(lines.IndexOf(note), lines.IndexOf("before the disk filled") + 1, lines.IndexOf("after it") - 1);
+        // The device's own permissions are not the log's to change.
+        Assert.Equal(device, File.GetUnixFileMode("/dev/full"));
+    }
+
     [Theory]
     [InlineData("Request: http://127.0.0.1:5000/0000_title.php?id=bob&pass=pw", "Request: http://127.0.0.1:5000/0000_title.php")]
     [InlineData("sent pass=abc&x=1", "sent pass=***&x=1")]

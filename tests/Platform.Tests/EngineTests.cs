@@ -54,6 +54,8 @@ public sealed class EngineFixture : IDisposable
     public void Dispose() => Directory.Delete(Root, true);
 }
 
+// The engine's tests point the debug log's console elsewhere, which the log's own tests read.
+[Collection("the debug log")]
 public class EngineTests : IClassFixture<EngineFixture>
 {
     private readonly EngineFixture fx;

@@ -114,8 +114,8 @@ internal static class CorpsOrders
 
     public static JsonObject ArmyCorpsName(Order o, Corps corps, string name)
     {
-        var code = ArmyRules.NameCode(name);
-        if (code == AnswerCode.Ok) corps.CustomName = name;
+        var code = ArmyRules.NameCode(name, out var kept);
+        if (code == AnswerCode.Ok) corps.CustomName = kept;
         return Code(code);
     }
 

@@ -50,8 +50,8 @@ internal static class UnitOrders
 
     public static JsonObject ArmyUnitName(Order o, Unit unit, string name)
     {
-        var code = ArmyRules.NameCode(name);
-        if (code == AnswerCode.Ok) unit.CustomName = name;
+        var code = ArmyRules.NameCode(name, out var kept);
+        if (code == AnswerCode.Ok) unit.CustomName = kept;
         return Code(code);
     }
 

@@ -159,16 +159,16 @@ internal static class HeroOrders
         }
     }
 
-    /// <summary>A typed name: any letters of any script, spaces and signs inside; not blank, not too long, no control characters.</summary>
+    /// <summary>A typed name, by the one name rule (rules/NameRules.cs); blank is a name of white space only.</summary>
     public static JsonObject HeroDetailName(Order o, Hero hero, string name)
     {
         if (hero.IsAvatar)
             return Code(NotForAvatar);
         if (name.Trim().Length == 0)
             return Code(AnswerCode.BlankName);
-        if (!SignIn.IsValidName(name))
+        if (!NameRules.TryKeep(name, SignIn.NameMax, out var kept))
             return Code(NameRefused);
-        return Code(Rename(hero, name));
+        return Code(Rename(hero, kept));
     }
 
     public static JsonObject HeroDetailEtc(Order o, Hero hero, int order, int tidx) => Code(order switch

@@ -62,11 +62,17 @@ internal static class ArmyRules
     public static (int Gold, int ResType, int Res) ReinforceCost(int order, int level) =>
         level >= MaxUnitReinforcement ? (-1, 0, 0) : (200 * (level + 1), order switch { 2 => 4, 3 => 3, _ => 2 }, 100 * (level + 1));
 
-    /// <summary>What a corps or unit name is answered: 0 when it may be given, else its refusal.</summary>
-    public static int NameCode(string name) =>
-        name.Length == 0 ? AnswerCode.BlankName
-        : name.Length <= NameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl) ? AnswerCode.Ok
-        : AnswerCode.BadName;
+    /// <summary>What a corps or unit name is answered: 0 and the name to keep when it may be given, else its refusal.</summary>
+    public static int NameCode(string typed, out string name)
+    {
+        name = "";
+        if (typed.Length == 0)
+            return AnswerCode.BlankName;
+        if (!NameRules.TryKeep(typed, NameMax, out var kept))
+            return AnswerCode.BadName;
+        name = kept;
+        return AnswerCode.Ok;
+    }
 
     /// <summary>The lowest number none of the taken carries, so a disbanded number is given again.</summary>
     public static int FreeNumber(IEnumerable<int> taken)

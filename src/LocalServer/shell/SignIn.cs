@@ -7,7 +7,10 @@ namespace Kingdom.LocalServer;
 // Start-up check, login, sign-up and the first set-up.
 internal static class SignIn
 {
-    private const int IdMin = 4, IdMax = 16, NameMax = 16, EmailMax = 64;
+    private const int IdMin = 4, IdMax = 16, EmailMax = 64;
+
+    /// <summary>The longest typed name: a user's, a capital's, a hero's.</summary>
+    public const int NameMax = 16;
 
     // A full world refuses sign-ups with the client's "invalid request" text: any local process could otherwise fill
     // the game's memory with accounts.
@@ -122,13 +125,13 @@ internal static class SignIn
             return Code(AnswerCode.BlankName1);
         if (capitalName.Length == 0)
             return Code(AnswerCode.BlankName2);
-        if (!IsValidName(userName) || !IsValidName(capitalName))
+        if (!NameRules.TryKeep(userName, NameMax, out var keptUser) || !NameRules.TryKeep(capitalName, NameMax, out var keptCapital))
             return Code(AnswerCode.BadName);
-        if (o.World.Accounts.Any(other => other != account && other.UserName == userName))
+        if (o.World.Accounts.Any(other => other != account && NameRules.Same(keptUser, other.UserName)))
             return Code(AnswerCode.NameTaken);
 
-        account.UserName = userName;
-        account.CapitalName = capitalName;
+        account.UserName = keptUser;
+        account.CapitalName = keptCapital;
         account.Home = o.World.NewHome(account, Starts.Offers[Math.Max(0, account.OfferRoll - 1) % Starts.Offers.Count]);
         return Code(AnswerCode.RegistOk);
     }
@@ -146,8 +149,4 @@ internal static class SignIn
         return email.Length <= EmailMax && at > 0 && at == email.LastIndexOf('@')
             && dot > at + 1 && dot < email.Length - 1 && !email.Any(char.IsWhiteSpace);
     }
-
-    // Names are shown on other players' screens: no control characters, no blank edges.
-    public static bool IsValidName(string name) =>
-        name.Length <= NameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl);
 }

@@ -32,15 +32,23 @@ internal sealed partial class GameWorld
     {
         lock (gate)
         {
-            EnsureWorldOpen();
             try
             {
+                // Inside: a new world that a full disk cannot take is refused as any order is.
+                EnsureWorldOpen();
                 var now = Options.Clock.GetLocalNow();
                 var sender = SignedIn(query);
                 sender?.Home?.Settle(now);
                 var answer = row(new Order(this, query, now, sender));
                 Commit(query["id"]);
                 return answer;
+            }
+            catch (WorldNotSavedException e)
+            {
+                // A full disk: the order is refused in words the player sees, the world is as the file has it.
+                Rollback(query["id"]);
+                e.Report(Options.LogFailures);
+                return Answers.Code(AnswerCode.WorldNotSaved);
             }
             catch
             {
@@ -88,21 +96,25 @@ internal sealed partial class GameWorld
     }
 
     /// <summary>
-    /// Opens the world at the first order when that was put off. A file that cannot be used is reported once and
-    /// refuses every order after it, with the same message.
+    /// Opens the world at the first order when that was put off, and before every order makes sure its file is still
+    /// the one opened. A file that cannot be used is reported once and refuses every order after it, with the same
+    /// message.
     /// </summary>
     private void EnsureWorldOpen()
     {
-        if (store is not null)
-            return;
         if (unusable is not null)
             throw unusable;
         try
         {
-            OpenWorld();
+            if (store is null)
+                OpenWorld();
+            else
+                store.EnsureInPlace();
         }
         catch (WorldFileException e)
         {
+            store?.Dispose();
+            store = null;
             unusable = e;
             Options.WorldUnusable?.Invoke(e);
             throw;

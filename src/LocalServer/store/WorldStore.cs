@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace Kingdom.LocalServer;
@@ -7,22 +9,37 @@ namespace Kingdom.LocalServer;
 /// itself. Each save is one transaction; the file is held exclusively while the game runs, so a second game on
 /// the same data folder stops with a clear message instead of writing over the first one's world.
 /// </summary>
+/// <remarks>
+/// Each world carries a random id in its file header (SQLite's application id), and every transaction writes it
+/// again, so a write-ahead log tells by its first page which world it belongs to (see <see cref="WorldFiles"/>).
+/// </remarks>
 internal sealed class WorldStore : IDisposable
 {
     /// <summary>The schema this build writes; <see cref="Upgrades"/> brings any older file up to it.</summary>
     public const int SchemaVersion = 4;
 
-    // SQLite's primary result codes that say what is wrong with a file.
-    private const int Busy = 5, Locked = 6, Corrupt = 11, NotADatabase = 26;
+    // SQLite's primary result codes that say what is wrong with a file or its disk.
+    private const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, NotADatabase = 26;
+
+    // sqlite3_db_config and sqlite3_file_control operations.
+    private const int NoCheckpointOnClose = 1006, HasMoved = 20;
+
+    /// <summary>World files open in this process: a second open would close the first one's locks with its own.</summary>
+    private static readonly HashSet<string> Held = new(StringComparer.Ordinal);
 
     private readonly SqliteConnection connection;
     private readonly string? path;
+    private int worldId;
+    private bool disposed;
 
     private WorldStore(SqliteConnection connection, string? path)
     {
         this.connection = connection;
         this.path = path;
     }
+
+    /// <summary>Stands in, in tests, for the disk's refusal of the commit under way (thrown inside the transaction).</summary>
+    internal Action? BeforeCommit { get; set; }
 
     /// <summary>
     /// Step N takes a file of version N to N + 1, inside the transaction that records the new version. A new file
@@ -66,28 +83,56 @@ internal sealed class WorldStore : IDisposable
         }
 
         path = Path.GetFullPath(path);
-        CreateUserOnly(path);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWrite,
-            // Closing really closes the file, so the next run (or a test's second server) can take it.
-            Pooling = false,
-            // A second game on the folder is told at once instead of retrying for half a minute.
-            DefaultTimeout = 1,
-        }.ToString());
-        var store = new WorldStore(connection, path);
+        lock (Held)
+            if (!Held.Add(path))
+                throw InUse(path);
+        WorldStore? store = null;
         try
         {
+            var header = WorldFiles.Inspect(path);
+            CreateUserOnly(path);
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWrite,
+                // Closing really closes the file, so the next run (or a test's second server) can take it.
+                Pooling = false,
+                // A second game on the folder is told at once instead of retrying for half a minute.
+                DefaultTimeout = 1,
+            }.ToString());
+            store = new WorldStore(connection, path) { worldId = header?.WorldId ?? 0 };
             store.Check(connection);
             return store;
         }
-        catch
+        catch (Exception e)
         {
-            store.Dispose();
+            if (store is not null) store.Dispose();
+            else lock (Held) Held.Remove(path);
+            // A new world on a full disk is refused as an order is; the next order tries again.
+            if (e is SqliteException { SqliteErrorCode: Full } full) throw new WorldNotSavedException(path, full);
+            if (e is SqliteException { SqliteErrorCode: IoError or ReadOnly } io) throw WorldFiles.Refused(path, $"cannot be read or written ({io.Message})");
             throw;
         }
     }
+
+    /// <summary>
+    /// The file the world was opened from must still be at its path: deleted, or replaced by another, every order
+    /// after would be saved into a file that is gone. Checked before each order, by SQLite's own look at the path.
+    /// </summary>
+    public void EnsureInPlace()
+    {
+        if (path is null) return;
+        int moved = 0;
+        if (FileControl(connection.Handle!.DangerousGetHandle(), MainSchema, HasMoved, ref moved) != 0 || moved == 0)
+            return;
+        throw new WorldFileException($"the world file {path} was {(File.Exists(path) ? "replaced by another file" : "deleted")} while the game "
+            + "ran; the game stops before this order, so that nothing more is saved where it would be lost");
+    }
+
+    private static readonly byte[] MainSchema = "main\0"u8.ToArray();
+
+    [DllImport("e_sqlite3", EntryPoint = "sqlite3_file_control", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int FileControl(IntPtr db, byte[] schema, int operation, ref int value);
 
     /// <summary>Every account's saved world.</summary>
     public List<(string Id, string World)> Accounts()
@@ -107,16 +152,39 @@ internal sealed class WorldStore : IDisposable
         return command.ExecuteScalar() is long value ? value : null;
     }
 
-    /// <summary>Writes the changed accounts and counters together: all of them or, on any failure, none.</summary>
+    /// <summary>
+    /// Writes the changed accounts and counters together: all of them or, on any failure, none. A disk that refuses
+    /// the write (full, failing, read-only) is a <see cref="WorldNotSavedException"/>.
+    /// </summary>
     public void Save(IReadOnlyCollection<(string Id, string World)> changed, IReadOnlyCollection<(string Key, long Value)> counters)
     {
-        using var transaction = connection.BeginTransaction();
-        Upsert(transaction, "account", "id", "world", SqliteType.Text, changed.Select(row => (row.Id, (object)row.World)));
-        Upsert(transaction, "meta", "key", "value", SqliteType.Integer, counters.Select(row => (row.Key, (object)row.Value)));
-        transaction.Commit();
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            Upsert(transaction, "account", "id", "world", SqliteType.Text, changed.Select(row => (row.Id, (object)row.World)));
+            Upsert(transaction, "meta", "key", "value", SqliteType.Integer, counters.Select(row => (row.Key, (object)row.Value)));
+            Stamp(transaction);
+            BeforeCommit?.Invoke();
+            transaction.Commit();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is Full or IoError or ReadOnly)
+        {
+            throw new WorldNotSavedException(path ?? ":memory:", e);
+        }
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        connection.Dispose();
+        if (path is not null)
+            lock (Held) Held.Remove(path);
+    }
+
+    /// <summary>Writes the world's id into the first page, which every transaction then writes first.</summary>
+    private void Stamp(SqliteTransaction transaction) =>
+        Execute(connection, $"PRAGMA application_id = {worldId}", transaction);
 
     /// <summary>Writes rows of a two-column table keyed by text; the table and column names are ours, never input.</summary>
     private void Upsert(SqliteTransaction transaction, string table, string keyColumn, string valueColumn, SqliteType valueType, IEnumerable<(string Key, object Value)> rows)
@@ -143,6 +211,8 @@ internal sealed class WorldStore : IDisposable
         try
         {
             db.Open();
+            // Until the file is known good, closing it must not write the log into it.
+            NoCheckpointAtClose(db, true);
             // Held from the first read to the close: nobody else reads a world this run may change.
             Execute(db, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; COMMIT;");
             version = (int)(long)Scalar(db, "PRAGMA user_version")!;
@@ -166,9 +236,24 @@ internal sealed class WorldStore : IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Busy or Locked)
         {
-            throw new WorldFileException($"the world file {path} is in use by another game on the same data folder; close it first");
+            throw InUse(path!);
         }
+        NoCheckpointAtClose(db, false);
+        bool stamped = worldId != 0;
+        if (!stamped)
+            worldId = NewWorldId();
         Migrate(version);
+        if (!stamped)
+        {
+            // A new world, or one kept by an earlier build: its id goes into the file itself now, so the log
+            // that follows can be told from another world's.
+            using (var transaction = connection.BeginTransaction())
+            {
+                Stamp(transaction);
+                transaction.Commit();
+            }
+            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
     }
 
     private void Migrate(int from)
@@ -179,12 +264,27 @@ internal sealed class WorldStore : IDisposable
             Upgrades[version](connection, transaction);
             // The pragma takes no parameter; the number is ours.
             Execute(connection, $"PRAGMA user_version = {version + 1}", transaction);
+            Stamp(transaction);
             transaction.Commit();
         }
     }
 
-    private WorldFileException Refused(string what) =>
-        new($"the world file {path} {what}; it is kept as it is: move it away to start a new world");
+    /// <summary>A world id for a file that has none: random, never 0 (which stands for none).</summary>
+    private static int NewWorldId()
+    {
+        int id;
+        do id = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+        while (id == 0);
+        return id;
+    }
+
+    private static void NoCheckpointAtClose(SqliteConnection db, bool on) =>
+        SQLitePCL.raw.sqlite3_db_config(db.Handle, NoCheckpointOnClose, on ? 1 : 0, out _);
+
+    private static WorldFileException InUse(string path) =>
+        new($"the world file {path} is in use by another game on the same data folder; close it first");
+
+    private WorldFileException Refused(string what) => WorldFiles.Refused(path!, what);
 
     private static void CreateUserOnly(string path)
     {
@@ -235,3 +335,17 @@ internal sealed class WorldStore : IDisposable
 
 /// <summary>A world file the game cannot use or cannot take; the message names the file and what is wrong.</summary>
 public sealed class WorldFileException(string message) : IOException(message);
+
+/// <summary>
+/// An order the world file could not take: its disk is full, failing or read-only. The order is refused with its
+/// own answer and nothing of it is kept; the game goes on, and the next order tries again.
+/// </summary>
+internal sealed class WorldNotSavedException(string path, SqliteException cause)
+    : IOException($"the world could not be saved in {path} ({cause.Message})", cause)
+{
+    /// <summary>Says on standard error why an order was refused, when the server says such things.</summary>
+    public void Report(bool log)
+    {
+        if (log) Console.Error.WriteLine($"{nameof(LocalGameServer)}: {Message}: the order was refused and nothing of it kept");
+    }
+}

@@ -2,13 +2,15 @@ namespace Kingdom.Platform;
 
 /// <summary>
 /// The development log: lines go to standard error and to a log file. Whatever the caller writes, a password,
-/// a pass= value and a URL's query never reach it.
+/// a pass= value and a URL's query never reach it. A log file that cannot be written (a full disk) is dropped,
+/// with one line on standard error saying so: the log never stops the game.
 /// </summary>
 public static class Debug
 {
     private static readonly object gate = new();
     private static readonly List<string> secrets = new();
     private static TextWriter? file;
+    private static string? filePath;
     private static TextWriter console = Console.Error;
 
     /// <summary>Lines kept in memory for tests and the automation port.</summary>
@@ -18,18 +20,52 @@ public static class Debug
     {
         lock (gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file = new StreamWriter(stream) { AutoFlush = true };
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            DropFile();
+            filePath = path;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read, BufferSize = 0 };
+                if (!OperatingSystem.IsWindows())
+                    options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                // Unbuffered below the writer, so a line that cannot be written is not tried again at the close.
+                file = new StreamWriter(new FileStream(path, options)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                FileFailed(e);
+            }
         }
     }
 
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate) DropFile();
+    }
+
+    /// <summary>Closes the file (under the lock); what it could not take is lost with it.</summary>
+    private static void DropFile()
+    {
+        var closing = file;
+        file = null;
+        try { closing?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The file is given up (under the lock); said once, on standard error.</summary>
+    private static void FileFailed(Exception e)
+    {
+        DropFile();
+        var line = $"[Warn] the log file {filePath} cannot be written ({e.Message}): the log goes on to standard error only";
+        Capture?.Add(line);
+        ToConsole(line);
+    }
+
+    /// <summary>Standard error may stand on the full disk too: a line it cannot take is not worth the game.</summary>
+    private static void ToConsole(string line)
+    {
+        try { console.WriteLine(line); }
+        catch (IOException) { }
     }
 
     public static void SetConsole(TextWriter writer)
@@ -46,6 +82,17 @@ public static class Debug
             if (!secrets.Contains(value)) secrets.Add(value);
             var escaped = Uri.EscapeDataString(value);
             if (escaped != value && !secrets.Contains(escaped)) secrets.Add(escaped);
+        }
+    }
+
+    /// <summary>A line for the log file alone, for what the caller tells the player on standard error in its own words.</summary>
+    public static void LogToFile(object? message)
+    {
+        var line = Redact("[Error] " + (message?.ToString() ?? "null"));
+        lock (gate)
+        {
+            Capture?.Add(line);
+            ToFile(line);
         }
     }
 
@@ -93,8 +140,22 @@ public static class Debug
         lock (gate)
         {
             Capture?.Add(line);
-            console.WriteLine(line);
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            ToConsole(line);
+            ToFile(line);
+        }
+    }
+
+    /// <summary>Under the lock.</summary>
+    private static void ToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileFailed(e);
         }
     }
 

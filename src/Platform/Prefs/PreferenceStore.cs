@@ -41,7 +41,18 @@ public sealed class PreferenceKeys
             return keys;
         }
         var made = Generate();
-        AtomicFile.Write(path, JsonSerializer.Serialize(made, PrefsJson.Default.PreferenceKeys));
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.Serialize(made, PrefsJson.Default.PreferenceKeys));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without its keys an install can keep nothing: no sign-in, no preference. Say where and why.
+            // ENOSPC on Linux and macOS, ERROR_HANDLE_DISK_FULL or ERROR_DISK_FULL on Windows.
+            var full = OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 0x27 or 0x70 : e.HResult == 28;
+            throw new IOException($"the install's keys cannot be saved in {path} ({e.Message})"
+                + (full ? ": the disk that holds the data folder is full" : ""), e);
+        }
         return made;
     }
 }
@@ -49,20 +60,40 @@ public sealed class PreferenceKeys
 /// <summary>Writes a file by writing a temporary file beside it and renaming it, with user-only permissions.</summary>
 public static class AtomicFile
 {
-    public static void Write(string path, string contents)
+    public static void Write(string path, string contents) =>
+        Write(path, Encoding.UTF8.GetBytes(contents), static (stream, bytes) => stream.Write(bytes));
+
+    /// <summary>
+    /// As above, with the bytes written by <paramref name="write"/> (a test's stands in for a disk that fills up). A
+    /// write that fails leaves the file as it was and no temporary file beside it.
+    /// </summary>
+    internal static void Write(string path, byte[] bytes, Action<Stream, byte[]> write)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Unbuffered: what the disk refuses fails here, not again when the stream closes.
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
         {
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(tmp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            var bytes = Encoding.UTF8.GetBytes(contents);
-            fs.Write(bytes);
-            fs.Flush(true);
+            using (var fs = new FileStream(tmp, options))
+            {
+                // A leftover of a run with the same process id keeps its old mode otherwise.
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(fs.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                write(fs, bytes);
+                fs.Flush(true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 }
 
