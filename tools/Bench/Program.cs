@@ -8,7 +8,8 @@ using Kingdom.Desktop;
 // server's host. Run under xvfb-run on a machine without a display.
 if (args.Length > 0 && args[0] == "bare-window")
 {
-    using var bareWindow = new BareWindow();
+    // "bare-window draw FONT" draws what the logo draws, for telling Mesa's share of the memory.
+    using var bareWindow = new BareWindow(args.Length == 3 && args[1] == "draw" ? args[2] : null);
     bareWindow.Run();
     return 0;
 }
