@@ -42,8 +42,16 @@ public sealed class LocalGameServer : IAsyncDisposable
         this.listener = listener;
         this.world = world;
         this.options = options;
-        // 128 random bits, new each run: without them a request reaches nothing.
-        prefix = "/" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)) + "/";
+        // 128 random bits, new each run: without them a request reaches nothing. On Linux they come from the
+        // kernel: the cryptography library would load OpenSSL (5 MiB) before the game's first screen for them.
+        var secret = new byte[16];
+        if (OperatingSystem.IsLinux())
+        {
+            using var urandom = File.OpenRead("/dev/urandom");
+            urandom.ReadExactly(secret);
+        }
+        else RandomNumberGenerator.Fill(secret);
+        prefix = "/" + Convert.ToHexStringLower(secret) + "/";
         prefixBytes = Encoding.ASCII.GetBytes(prefix);
         BaseUrl = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}{prefix}";
         accepting = Task.Run(AcceptLoop);

@@ -105,6 +105,52 @@ public class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_file_whose_checks_the_cryptography_library_made_reads_the_same()
+    {
+        // The check value as stores before this build wrote it: HMAC-SHA256 of kind, key, value and the key's
+        // table entry, in upper-case hex.
+        string Check(string kind, string key, string value)
+        {
+            int slot = 0;
+            foreach (var ch in key) slot = (slot * 31 + ch) & 0x7fffffff;
+            var data = System.Text.Encoding.UTF8.GetBytes($"{kind}\u0000{key}\u0000{value}\u0000{keys.keyTable[slot % 5]}");
+            return Convert.ToHexString(System.Security.Cryptography.HMACSHA256.HashData(keys.privateKey, data));
+        }
+        File.WriteAllText(File_, $$"""
+            { "setLang": { "t": "i", "v": "3", "c": "{{Check("i", "setLang", "3")}}" },
+              "": { "t": "s", "v": "성주 Ærthur", "c": "{{Check("s", "", "성주 Ærthur")}}" },
+              "guide": { "t": "i", "v": "4", "c": "{{Check("i", "guide", "4").ToLowerInvariant()}}" } }
+            """);
+        var s = Open();
+        Assert.Equal(3, s.GetInt("setLang", 1));
+        Assert.Equal("성주 Ærthur", s.GetString(""));
+        // Hex in another case was never written, and is not a valid check.
+        Assert.Equal(0, s.GetInt("guide", 0));
+        s.SetInt("setLang", 2);
+        s.Save();
+        Assert.Contains(Check("i", "setLang", "2"), File.ReadAllText(File_));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(16, 1)]
+    [InlineData(32, 55)]
+    [InlineData(32, 56)]
+    [InlineData(32, 64)]
+    [InlineData(64, 119)]
+    [InlineData(65, 120)]
+    [InlineData(200, 1000)]
+    public void The_check_is_the_cryptography_library_s_hmac_at_every_block_edge(int keyBytes, int dataBytes)
+    {
+        var random = new Random(keyBytes * 7919 + dataBytes);
+        var key = new byte[keyBytes];
+        var data = new byte[dataBytes];
+        random.NextBytes(key);
+        random.NextBytes(data);
+        Assert.Equal(System.Security.Cryptography.HMACSHA256.HashData(key, data), HmacSha256.Hash(key, data));
+    }
+
+    [Fact]
     public void The_password_is_never_in_the_clear_and_files_are_user_only()
     {
         var s = Open();

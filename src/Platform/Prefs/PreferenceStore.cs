@@ -204,8 +204,7 @@ public sealed class PreferenceStore
 
     private bool Verify(string key, Entry e)
     {
-        var expected = Check(key, e);
-        return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(e.check ?? ""));
+        return HmacSha256.FixedTimeEquals(Check(key, e), e.check ?? "");
     }
 
     private string Check(string key, Entry e)
@@ -216,7 +215,7 @@ public sealed class PreferenceStore
         foreach (var ch in key) slot = (slot * 31 + ch) & 0x7fffffff;
         var entry = table[slot % 5];
         var data = Encoding.UTF8.GetBytes($"{e.kind}\u0000{key}\u0000{e.value}\u0000{entry}");
-        return Convert.ToHexString(HMACSHA256.HashData(keys.privateKey, data));
+        return Convert.ToHexString(HmacSha256.Hash(keys.privateKey, data));
     }
 
     private string Protect(string key, string plain)
