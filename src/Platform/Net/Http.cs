@@ -49,7 +49,10 @@ public sealed class HttpTransport : IHttpTransport, IDisposable
 
     public HttpTransport(TimeSpan? timeout = null)
     {
-        client = new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(60) };
+        // The sockets handler itself, not the portable wrapper around it: the wrapper sets up client certificates
+        // when it is made, which loads the TLS and certificate code (1.6 MiB) before the first screen even when
+        // the server is the embedded one over plain HTTP. An https server loads it at its first request.
+        client = new HttpClient(new SocketsHttpHandler(), disposeHandler: true) { Timeout = timeout ?? TimeSpan.FromSeconds(60) };
     }
 
     public WebRequest Get(string url)
