@@ -84,7 +84,10 @@ public static class Program
 
         DesktopHost? window = null;
         Task<Engine>? engineReady = null;
-        using var http = new HttpTransport();
+        // The embedded server is asked over its own loopback socket; a configured server through the general client.
+        using var loopback = dns is null ? new LoopbackTransport() : null;
+        using var client = dns is null ? null : new HttpTransport();
+        IHttpTransport http = (IHttpTransport?)loopback ?? client!;
         try
         {
             // The engine and the logo are made while the window and its GL context come up on this thread; the
@@ -143,7 +146,7 @@ public static class Program
         }
     }
 
-    private static Engine BuildEngine(AppSettings settings, string? dns, Task<LocalGameServer>? serverStart, string assets, HttpTransport http, IAudioBackend? audio)
+    private static Engine BuildEngine(AppSettings settings, string? dns, Task<LocalGameServer>? serverStart, string assets, IHttpTransport http, IAudioBackend? audio)
     {
         var keys = PreferenceKeys.LoadOrCreate(Path.Combine(settings.DataDir, "keys.json"));
         var prefs = new PreferenceStore(Path.Combine(settings.DataDir, "prefs.json"), keys);
