@@ -142,6 +142,9 @@ public sealed class DesktopHost : IDisposable
             {
                 SynchronizeWithVerticalRetrace = true,
                 PreferMultiSampling = false,
+                // The tree is drawn in order with no depth test: a depth buffer would only cost a window's worth of
+                // memory (2 MiB at 540 x 960) and its clearing every frame.
+                PreferredDepthStencilFormat = DepthFormat.None,
             };
             var screen = new Point(1280, 1024);
             try
