@@ -15,14 +15,20 @@ namespace Kingdom.Bench;
 /// </summary>
 internal sealed class BareScene
 {
-    private readonly struct Call(Texture2D? texture, XnaVector2 position, Rectangle? source, XnaColor color, XnaVector2 scale, SpriteFontBase? font, string? text)
+    /// <summary>
+    /// One sprite batch call; <see cref="Sheet"/> (null for the plain rectangle) and <see cref="FontPx"/> say which
+    /// texture and font it draws with, so that a recorded frame can be written out and drawn by another process.
+    /// </summary>
+    private readonly struct Call(Texture2D? texture, string? sheet, XnaVector2 position, Rectangle? source, XnaColor color, XnaVector2 scale, SpriteFontBase? font, int fontPx, string? text)
     {
         public readonly Texture2D? Texture = texture;
+        public readonly string? Sheet = sheet;
         public readonly XnaVector2 Position = position;
         public readonly Rectangle? Source = source;
         public readonly XnaColor Color = color;
         public readonly XnaVector2 Scale = scale;
         public readonly SpriteFontBase? Font = font;
+        public readonly int FontPx = fontPx;
         public readonly string? Text = text;
     }
 
@@ -67,11 +73,11 @@ internal sealed class BareScene
                         else { float fh = iw / aspect; it += (ih - fh) / 2; ih = fh; }
                     }
                     var src = new Rectangle(s.x, s.y, Math.Max(1, (int)MathF.Round(s.width * fill)), s.height);
-                    calls.Add(new Call(sheet(s.sheet), new XnaVector2(ix, it), src, tint, new XnaVector2(iw * fill / src.Width, ih / src.Height), null, null));
+                    calls.Add(new Call(sheet(s.sheet), s.sheet, new XnaVector2(ix, it), src, tint, new XnaVector2(iw * fill / src.Width, ih / src.Height), null, 0, null));
                 }
                 else
                 {
-                    calls.Add(new Call(white, new XnaVector2(x, top), null, tint, new XnaVector2(w * fill, h), null, null));
+                    calls.Add(new Call(white, null, new XnaVector2(x, top), null, tint, new XnaVector2(w * fill, h), null, 0, null));
                 }
             }
             if (item.Text is { } t && t.color.a > 0 && t.text.Length > 0)
@@ -91,12 +97,68 @@ internal sealed class BareScene
                     float lx = column == 0 ? x : column == 1 ? x + (w - lw) / 2 : x + w - lw;
                     float sx = MathF.Round(view.OffsetX + lx * view.Scale), sy = MathF.Round(view.OffsetY + y * view.Scale);
                     var pos = new XnaVector2((sx - view.OffsetX) * unit, (sy - view.OffsetY) * unit);
-                    calls.Add(new Call(null, pos, null, color, new XnaVector2(unit, unit), font, t.text.Substring(line.Start, line.Length)));
+                    calls.Add(new Call(null, null, pos, null, color, new XnaVector2(unit, unit), font, px, t.text.Substring(line.Start, line.Length)));
                     y += step;
                 }
             }
         }
         if (clip is { } last && calls.Count > 0) scene.runs.Add((view.ToScissor(last), calls.ToArray()));
+        return scene;
+    }
+
+    /// <summary>Writes the calls, with the names of their sheets and the sizes of their fonts.</summary>
+    public void Write(BinaryWriter w)
+    {
+        w.Write(runs.Count);
+        foreach (var (scissor, calls) in runs)
+        {
+            w.Write(scissor.X); w.Write(scissor.Y); w.Write(scissor.Width); w.Write(scissor.Height);
+            w.Write(calls.Length);
+            foreach (var c in calls)
+            {
+                byte kind = c.Text is not null ? (byte)2 : c.Sheet is not null ? (byte)1 : (byte)0;
+                w.Write(kind);
+                w.Write(c.Position.X); w.Write(c.Position.Y); w.Write(c.Scale.X); w.Write(c.Scale.Y); w.Write(c.Color.PackedValue);
+                if (kind == 1)
+                {
+                    var r = c.Source!.Value;
+                    w.Write(c.Sheet!); w.Write(r.X); w.Write(r.Y); w.Write(r.Width); w.Write(r.Height);
+                }
+                if (kind == 2) { w.Write(c.FontPx); w.Write(c.Text!); }
+            }
+        }
+    }
+
+    /// <summary>Reads calls written by <see cref="Write"/>, drawing with this process's textures and fonts.</summary>
+    public static BareScene Read(BinaryReader r, FontSystem fonts, Texture2D white, Func<string, Texture2D> sheet)
+    {
+        var scene = new BareScene();
+        int count = r.ReadInt32();
+        for (int i = 0; i < count; i++)
+        {
+            var scissor = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            var calls = new Call[r.ReadInt32()];
+            for (int k = 0; k < calls.Length; k++)
+            {
+                byte kind = r.ReadByte();
+                var position = new XnaVector2(r.ReadSingle(), r.ReadSingle());
+                var scale = new XnaVector2(r.ReadSingle(), r.ReadSingle());
+                var color = new XnaColor(r.ReadUInt32());
+                if (kind == 1)
+                {
+                    var name = r.ReadString();
+                    var source = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+                    calls[k] = new Call(sheet(name), name, position, source, color, scale, null, 0, null);
+                }
+                else if (kind == 2)
+                {
+                    int px = r.ReadInt32();
+                    calls[k] = new Call(null, null, position, null, color, scale, fonts.GetFont(px), px, r.ReadString());
+                }
+                else calls[k] = new Call(white, null, position, null, color, scale, null, 0, null);
+            }
+            scene.runs.Add((scissor, calls));
+        }
         return scene;
     }
 

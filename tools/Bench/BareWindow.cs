@@ -11,7 +11,7 @@ namespace Kingdom.Bench;
 /// <c>draw</c> it also draws what the logo draws (a filled rectangle and a line of text through FontStashSharp),
 /// to tell what drawing anything at all costs from what the game adds.
 /// </summary>
-internal sealed class BareWindow : Game
+internal sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     public const string FirstFrameLine = "first frame shown";
     private readonly string? fontFile;

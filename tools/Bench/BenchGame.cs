@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using FontStashSharp;
@@ -16,13 +15,12 @@ internal sealed record BenchSetup(string Assets, string Sheet, FontFiles Fonts, 
 /// One window, vsync off, no fixed step: frames alternate between the engine path (tick, layout, renderer) and the
 /// bare path, so both see the same machine state; warm-up frames are dropped.
 /// </summary>
-internal sealed class BenchGame : Game
+internal sealed class BenchGame : Microsoft.Xna.Framework.Game
 {
     private readonly BenchSetup setup;
     private readonly GraphicsDeviceManager graphics;
     private readonly List<LayoutItem> items = new();
-    private readonly Samples update = new(), layout = new(), draw = new(), total = new(), bare = new();
-    private readonly Samples drawBytes = new(), bareBytes = new(), engineBytes = new();
+    private readonly FrameCosts costs = new();
     private string? workDir;
     private FontSystem? fonts;
     private Engine? engine;
@@ -79,38 +77,20 @@ internal sealed class BenchGame : Game
         bool measured = frame >= 2 * setup.Warmup;
         if (frame % 2 == 0)
         {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
+            var start = FrameCosts.Mark();
             engine!.Tick(1f / 60f);
-            long t1 = Stopwatch.GetTimestamp();
+            var ticked = FrameCosts.Mark();
             UiLayout.Walk(engine, items);
-            long t2 = Stopwatch.GetTimestamp();
-            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            var laidOut = FrameCosts.Mark();
             renderer!.Draw(items, view);
-            long t3 = Stopwatch.GetTimestamp();
-            long b3 = GC.GetAllocatedBytesForCurrentThread();
-            if (measured)
-            {
-                update.Add(Ms(t0, t1));
-                layout.Add(Ms(t1, t2));
-                draw.Add(Ms(t2, t3));
-                total.Add(Ms(t0, t3));
-                engineBytes.Add(b2 - b0);
-                drawBytes.Add(b3 - b2);
-            }
+            var drawn = FrameCosts.Mark();
+            if (measured) costs.Engine(start, ticked, laidOut, drawn);
         }
         else
         {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
+            var start = FrameCosts.Mark();
             bareScene!.Draw(GraphicsDevice, batch!, view);
-            long t1 = Stopwatch.GetTimestamp();
-            long b1 = GC.GetAllocatedBytesForCurrentThread();
-            if (measured)
-            {
-                bare.Add(Ms(t0, t1));
-                bareBytes.Add(b1 - b0);
-            }
+            if (measured) costs.Bare(start, FrameCosts.Mark());
         }
         frame++;
         if (frame >= 2 * (setup.Warmup + setup.Frames))
@@ -121,8 +101,6 @@ internal sealed class BenchGame : Game
         base.Draw(gameTime);
     }
 
-    private static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
-
     private string Format(CanvasView view)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -132,17 +110,8 @@ internal sealed class BenchGame : Game
             if ((i.Image is not null || i.Text is not null) && i.Rect.Intersect(i.Clip).width > 0 && i.Rect.Intersect(i.Clip).height > 0) visible++;
         sb.AppendLine(inv, $"tree: {built.objects} objects, {built.labels} labels, {items.Count} laid out, {visible} drawn; bare: {bareScene!.Calls} calls in {bareScene.Batches} batches");
         sb.AppendLine(inv, $"target {view.TargetWidth}x{view.TargetHeight} (scale {view.Scale:0.###}), {setup.Frames} frames each after {setup.Warmup} warm-up, vsync off");
-        sb.AppendLine(inv, $"{"per frame",-22}{"mean ms",10}{"p95 ms",10}{"alloc B",10}");
-        void Row(string name, Samples s, Samples? bytes = null) =>
-            sb.AppendLine(inv, $"{name,-22}{s.Mean,10:0.000}{s.P95,10:0.000}{(bytes is null ? "" : bytes.Mean.ToString("0", inv)),10}");
-        Row("engine update (Tick)", update);
-        Row("engine layout (Walk)", layout);
-        Row("engine draw", draw, drawBytes);
-        Row("engine total", total);
-        Row("bare MonoGame draw", bare, bareBytes);
-        sb.AppendLine(inv, $"{"ratio total / bare",-22}{total.Mean / bare.Mean,10:0.00}{total.P95 / bare.P95,10:0.00}");
-        sb.AppendLine(inv, $"{"ratio draw / bare",-22}{draw.Mean / bare.Mean,10:0.00}{draw.P95 / bare.P95,10:0.00}");
-        sb.AppendLine(inv, $"engine tick + layout allocate {engineBytes.Mean:0} B per frame; text layouts cached: {renderer!.CachedTextLayouts}");
+        costs.Table(sb);
+        sb.AppendLine(inv, $"text layouts cached: {renderer!.CachedTextLayouts}");
         return sb.ToString();
     }
 
@@ -187,21 +156,5 @@ internal sealed class BenchGame : Game
     private sealed class BenchScripts : IScriptFactory
     {
         public Component? Create(string name) => name == "benchRoot" ? new BenchRoot() : null;
-    }
-
-    private sealed class Samples
-    {
-        private readonly List<double> values = new();
-        public void Add(double v) => values.Add(v);
-        public double Mean => values.Count == 0 ? 0 : values.Average();
-        public double P95
-        {
-            get
-            {
-                if (values.Count == 0) return 0;
-                var sorted = values.OrderBy(v => v).ToArray();
-                return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
-            }
-        }
     }
 }

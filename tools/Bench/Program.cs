@@ -3,7 +3,8 @@ using Kingdom.Bench;
 using Kingdom.Desktop;
 
 // Measures what the engine's tree costs to update, lay out and draw against bare MonoGame drawing the same
-// things, in one window, with vsync off; "startup" measures start-up and memory against a bare window, "soak"
+// things, in one window, with vsync off; "screens" does the same for the game's busiest screens from their scene
+// files, with their peak memory; "startup" measures start-up and memory against a bare window, "soak"
 // the memory over many scene changes, "flood" what a flood of connections from another process costs the embedded
 // server's host. Run under xvfb-run on a machine without a display.
 if (args.Length > 0 && args[0] == "bare-window")
@@ -54,6 +55,32 @@ if (args.Length > 0 && (args[0] == "startup" || args[0] == "soak"))
         }
     }
     return args[0] == "startup" ? StartupBench.Run(rounds, gameDll) : StartupBench.Soak(cycles, every, gameDll);
+}
+if (args.Length == 6 && args[0] == "screen-child")
+{
+    var root = FindAssets() ?? throw new DirectoryNotFoundException("no assets folder above the current folder");
+    return ScreenBench.RunChild(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture), args[5], root);
+}
+if (args.Length > 0 && args[0] == "screens")
+{
+    var screens = new List<string>();
+    int screenFrames = 600, screenWarmup = 120, rounds = 3;
+    for (int i = 1; i < args.Length; i++)
+    {
+        string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--screen": screens.Add(Value()); break;
+            case "--frames": screenFrames = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            case "--warmup": screenWarmup = Math.Max(0, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            case "--rounds": rounds = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            default:
+                Console.Error.WriteLine($"usage: Kingdom.Bench screens [--screen {string.Join("|", BenchScreens.Names)}]... [--frames N] [--warmup N] [--rounds N]");
+                return 2;
+        }
+    }
+    foreach (var s in screens) BenchScreens.ByName(s);
+    return ScreenBench.Run(screens.Count > 0 ? screens : BenchScreens.Names, screenFrames, screenWarmup, rounds);
 }
 int frames = 600, warmup = 120;
 string? assets = null;

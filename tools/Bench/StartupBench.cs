@@ -123,7 +123,7 @@ internal static class StartupBench
     }
 
     /// <summary>The process's peak resident set (VmHWM) in KiB, read while it runs.</summary>
-    private static long PeakKiB(int pid)
+    internal static long PeakKiB(int pid)
     {
         foreach (var line in File.ReadLines($"/proc/{pid}/status"))
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
@@ -131,7 +131,7 @@ internal static class StartupBench
         return 0;
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var v = values.OrderBy(x => x).ToArray();
         if (v.Length == 0) return double.NaN;
