@@ -260,6 +260,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (Engine is null || renderer is null) return;
             UiLayout.Walk(Engine, items);
+            Engine.Drawn(items);
             renderer.Draw(items, view);
             // Keep resident only the sheets of the scene on screen.
             if (Engine.ActiveScene != drawnScene)

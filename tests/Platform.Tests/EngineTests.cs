@@ -21,7 +21,12 @@ internal sealed class Probe : Behaviour
     public Button[] row = null!;
     [Optional] public GameObject? notThere = null;
     [NotBound] public List<string> calls = new();
-    public void btnHello() => calls.Add("hello");
+    [NotBound] public Action? onHello;
+    public void btnHello()
+    {
+        calls.Add("hello");
+        onHello?.Invoke();
+    }
     public void btnLevel(int level) => calls.Add($"level{level}");
     public bool failUpdate;
     public override void Update()
@@ -122,6 +127,46 @@ public class EngineTests : IClassFixture<EngineFixture>
         e.Input.Tap(new Vector2(360, 640));
         e.Tick(1 / 60f);
         Assert.Empty(p.calls);
+        e.Shutdown();
+    }
+
+    [Fact]
+    public void A_frame_s_first_input_reads_the_drawn_layout_and_what_follows_it_the_tree()
+    {
+        var e = fx.Start(Scene);
+        var p = ProbeOf(e);
+        // The first tap of hello opens the cover over it.
+        p.onHello = () => p.cover.SetActive(true);
+        var hello = new Vector2(360, 640);
+
+        // What the host drew is what the first input of the next frame reaches: a frame that drew nothing has no
+        // list under the wheel; the frame drawn after it has.
+        var content = e.FindObject("Content")!.transform;
+        var top = content.localPosition.y;
+        e.Drawn([]);
+        e.Input.Wheel(new Vector2(360, 1040), -1);
+        e.Tick(1 / 60f);
+        Assert.Equal(top, content.localPosition.y);
+        e.Drawn(UiLayout.Walk(e));
+        e.Input.Wheel(new Vector2(360, 1040), -1);
+        e.Tick(1 / 60f);
+        Assert.Equal(top + 60, content.localPosition.y);
+
+        // Two taps in one frame: the first reaches hello through the drawn layout, the second sees the cover the
+        // first opened.
+        e.Drawn(UiLayout.Walk(e));
+        e.Input.Tap(hello);
+        e.Input.Tap(hello);
+        e.Tick(1 / 60f);
+        Assert.Equal(["hello"], p.calls);
+
+        // A frame the host has not drawn again is laid out anew: the cover still stops taps.
+        p.cover.SetActive(false);
+        e.Tick(1 / 60f);
+        p.cover.SetActive(true);
+        e.Input.Tap(hello);
+        e.Tick(1 / 60f);
+        Assert.Equal(["hello"], p.calls);
         e.Shutdown();
     }
 

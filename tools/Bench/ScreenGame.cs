@@ -102,6 +102,7 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
         setup.Screen!.BeforeFrame(e, i);
         e.Tick(1f / 60f);
         UiLayout.Walk(e, items);
+        e.Drawn(items);
     }
 
     /// <summary>A sheet's texture, loaded once, premultiplied as the renderer loads it.</summary>
@@ -157,6 +158,7 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
                     engine!.Tick(1f / 60f);
                     var ticked = FrameCosts.Mark();
                     UiLayout.Walk(engine, items);
+                    engine.Drawn(items);
                     var laidOut = FrameCosts.Mark();
                     renderer!.Draw(items, view);
                     var drawn = FrameCosts.Mark();

@@ -39,6 +39,8 @@ public sealed class Engine
     private readonly EngineOptions options;
     private readonly List<Preparation> preparations = new();
     private readonly Dictionary<string, Task<SceneContent>> readAhead = new();
+    private readonly List<LayoutItem> hitLayout = new();
+    private List<LayoutItem>? drawnLayout;
 
     private sealed record Preparation(string what, Task work, Action? done);
 
@@ -125,6 +127,7 @@ public sealed class Engine
             preparations.RemoveAt(0);
             if (p.done is not null)
             {
+                TreeMayHaveChanged();
                 p.done();
                 return;
             }
@@ -242,6 +245,7 @@ public sealed class Engine
         FrameCount++;
         FinishPreparations();
         Input.BeginFrame();
+        TreeMayHaveChanged();
         var behaviours = ActiveBehaviours();
         for (int i = 0; i < behaviours.Count; i++)
         {
@@ -249,9 +253,9 @@ public sealed class Engine
             if (!b.started)
             {
                 b.started = true;
-                Guard(b, "Start", b.Start);
+                Guard(b, "Start", static b => b.Start());
             }
-            if (b && b.gameObject.activeInHierarchy) Guard(b, "Update", b.Update);
+            if (Updates(b.GetType()) && b && b.gameObject.activeInHierarchy) Guard(b, "Update", static b => b.Update());
         }
         Routines.Tick();
         ProcessLoad();
@@ -261,11 +265,11 @@ public sealed class Engine
     /// Runs a script's step; a fault in it is logged and the game goes on, as the engine the game was designed on
     /// does. A missing asset is not a script fault: it ends the run with the file's name.
     /// </summary>
-    internal static void Guard(Behaviour b, string step, Action action)
+    internal static void Guard(Behaviour b, string step, Action<Behaviour> action)
     {
         try
         {
-            action();
+            action(b);
         }
         catch (Exception e) when (e is not AssetException and not OutOfMemoryException)
         {
@@ -292,6 +296,14 @@ public sealed class Engine
     }
 
     private readonly List<Behaviour> frameBehaviours = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> updating = new();
+
+    /// <summary>
+    /// Whether scripts of the type have an Update of their own: most of a long list's rows carry one that has none,
+    /// and calling the empty one costs every row every frame.
+    /// </summary>
+    private static bool Updates(Type type) => updating.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Behaviour.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
 
     /// <summary>The behaviours that run this frame, gathered before any of them runs (a reused list: no garbage per frame).</summary>
     private List<Behaviour> ActiveBehaviours()
@@ -356,11 +368,22 @@ public sealed class Engine
         return false;
     }
 
+    /// <summary>
+    /// The layout the host has just drawn. The next frame's first input is hit-tested against it: it is what the
+    /// player saw, and nothing has moved since. Whatever may change the tree (an input applied, a preparation
+    /// finished, the scripts) ends it, and hit tests lay the tree out again. A wheel turned over a long list so
+    /// tests the list once a frame instead of laying it out twice.
+    /// </summary>
+    public void Drawn(List<LayoutItem> layout) => drawnLayout = layout;
+
+    internal void TreeMayHaveChanged() => drawnLayout = null;
+
     /// <summary>The topmost raycast target under a point and the button it belongs to, through the layout of this frame.</summary>
     public GameObject? HitTest(Vector2 canvasPoint)
     {
         GameObject? hit = null;
-        foreach (var item in UiLayout.Walk(this))
+        var layout = drawnLayout ?? UiLayout.Walk(this, hitLayout);
+        foreach (var item in layout)
             if (item.RaycastTarget && item.Clip.Contains(canvasPoint) && item.Rect.Contains(canvasPoint)) hit = item.Object;
         return hit;
     }

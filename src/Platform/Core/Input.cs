@@ -86,7 +86,11 @@ public sealed class InputSystem
     {
         downThisFrame.Clear();
         upThisFrame.Clear();
-        while (pending.Count > 0) pending.Dequeue()();
+        while (pending.Count > 0)
+        {
+            pending.Dequeue()();
+            engine.TreeMayHaveChanged();
+        }
         if (Focused is not null && !Focused.gameObject.activeInHierarchy) Focused = null;
     }
 
