@@ -64,6 +64,7 @@ public sealed class UiRenderer : IDisposable
         Rect runClip = default;
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
+            if (!item.InView) continue;
             var image = item.Image;
             var text = item.Text;
             bool drawImage = image is not null && image.color.a > 0;

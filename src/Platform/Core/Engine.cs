@@ -318,11 +318,9 @@ public sealed class Engine
     private static void Collect(GameObject obj, List<Behaviour> list)
     {
         if (!obj || !obj.activeSelf) return;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.enabled) list.Add(b);
-        var children = obj.transform.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, list);
+        foreach (var comp in obj.ComponentSpan)
+            if (comp is Behaviour b && b.enabled) list.Add(b);
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obj.transform.children)) Collect(child.gameObject, list);
     }
 
     public static IEnumerable<GameObject> Descendants(GameObject root)

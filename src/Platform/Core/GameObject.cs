@@ -91,6 +91,9 @@ public sealed class GameObject : Object
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components for the engine's walks over the whole tree every frame: no interface call per component.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components);
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();

@@ -6,7 +6,17 @@ public readonly struct LayoutItem
     public LayoutItem(GameObject obj, Rect rect, Rect clip, Vector2 scale, Image? image, Text? text, bool raycast)
     {
         Object = obj; Rect = rect; Clip = clip; Scale = scale; Image = image; Text = text; RaycastTarget = raycast;
+        float x0 = MathF.Min(rect.x, rect.xMax), x1 = MathF.Max(rect.x, rect.xMax);
+        float y0 = MathF.Min(rect.y, rect.yMax), y1 = MathF.Max(rect.y, rect.yMax);
+        InView = (image is not null || text is not null) && x0 < clip.xMax && x1 > clip.x && y0 < clip.yMax && y1 > clip.y;
     }
+
+    /// <summary>
+    /// Whether it has a picture or a label and some of its rect lies inside its clip: the drawing skips the rest
+    /// (most rows of a long list) on this one field, which is read in place from another assembly where a property
+    /// would be a call for each item every frame.
+    /// </summary>
+    public readonly bool InView;
 
     public GameObject Object { get; }
     public Rect Rect { get; }
@@ -51,10 +61,9 @@ public static class UiLayout
         Image? image = null;
         Text? text = null;
         bool raycast = false, clips = false;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
+        foreach (var comp in obj.ComponentSpan)
         {
-            switch (comps[i])
+            switch (comp)
             {
                 case Image im: image = im; raycast |= im.raycastTarget; break;
                 case Text tx: text = tx; raycast |= tx.raycastTarget; break;
@@ -64,13 +73,12 @@ public static class UiLayout
         list.Add(new LayoutItem(obj, rect, clip, worldScale, image, text, raycast));
         var childClip = clips ? clip.Intersect(rect) : clip;
 
-        var children = t.children;
-        if (children.Count == 0) return;
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(t.children);
+        if (children.Length == 0) return;
         float pw = size.x, ph = size.y;
         float prx = -t.pivot.x * pw, pry = -t.pivot.y * ph;
-        for (int i = 0; i < children.Count; i++)
+        foreach (var c in children)
         {
-            var c = children[i];
             var go = c.gameObject;
             if (!go.activeSelf) continue;
             float aMinX = prx + c.anchorMin.x * pw, aMinY = pry + c.anchorMin.y * ph;
