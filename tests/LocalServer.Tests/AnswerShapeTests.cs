@@ -50,8 +50,8 @@ public class AnswerShapeTests
         Assert.NotEmpty(records);
     }
 
-    /// <summary>Ids of the starter home's corps 1, its unit 11 and, for a leader picker, corps 1 again.</summary>
-    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1", ["hidx"] = "1" };
+    /// <summary>Ids of the starter home's corps 1, its unit 11, for a leader picker corps 1 again, its feud 1 and that feud's keep.</summary>
+    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1", ["hidx"] = "1", ["fidx"] = "1", ["bidx"] = "1" };
 
     /// <summary>A reward is paid only after a mission has ended; its answer is read in the army's own tests.</summary>
     private static readonly HashSet<string> NeedsAnEndedMission = ["1433_army_occu_reward.php"];
@@ -69,8 +69,8 @@ public class AnswerShapeTests
 
     /// <summary>
     /// Declarations the stand-in server does not serve yet: the playback's battles, battle preparation and the feud
-    /// scene, whose handlers come next. Each must still fail here (no answer, or one that does not read into its
-    /// record), so a script the server starts to serve is taken off this list and from then on checked in full.
+    /// scene's revenge, whose handlers come next. Each must still fail here (no answer, or one that does not read into
+    /// its record), so a script the server starts to serve is taken off this list and from then on checked in full.
     /// </summary>
     internal static readonly HashSet<string> NotServedYet =
     [
@@ -81,11 +81,7 @@ public class AnswerShapeTests
         nameof(Scripts.BattleCorpswarSelect), nameof(Scripts.BattleFeudBattleList), nameof(Scripts.BattleFeudBattleSelect),
         nameof(Scripts.BattleFeudBattleTargetList), nameof(Scripts.BattleQuestList), nameof(Scripts.BattleQuestSelect),
         nameof(Scripts.BattleQuestReward),
-        nameof(Scripts.FeudList), nameof(Scripts.FeudNew), nameof(Scripts.FeudNewGet), nameof(Scripts.FeudLevy),
-        nameof(Scripts.FeudBuyProtect), nameof(Scripts.FeudDetail), nameof(Scripts.FeudDetailBuildList),
-        nameof(Scripts.FeudDetailBuildSet), nameof(Scripts.FeudDetailTaxList), nameof(Scripts.FeudDetailTaxSet),
-        nameof(Scripts.FeudDetailNewName), nameof(Scripts.FeudBuilding), nameof(Scripts.FeudBuildingOrder),
-        nameof(Scripts.FeudHeroList), nameof(Scripts.FeudHeroChange), nameof(Scripts.BattleFeudBattleSelect2),
+        nameof(Scripts.BattleFeudBattleSelect2),
     ];
 
     /// <summary>The list type each reading of "1501_battle_army_list.php" is sent with; the stage's is 0.</summary>

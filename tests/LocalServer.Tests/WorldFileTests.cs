@@ -399,7 +399,8 @@ public sealed class WorldFileTests : IDisposable
         var lost = new List<string>();
         while (pending.TryDequeue(out var type))
         {
-            if (!seen.Add(type) || type.Assembly != assembly)
+            // An enum is a value, saved as it is.
+            if (!seen.Add(type) || type.Assembly != assembly || type.IsEnum)
                 continue;
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
