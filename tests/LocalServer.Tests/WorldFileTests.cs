@@ -327,13 +327,54 @@ public sealed class WorldFileTests : IDisposable
         Assert.Equal(1L, Scalar(File, "SELECT json_type(world, '$.Home.Corps') IS NULL FROM account"));
     }
 
+    /// <summary>
+    /// A world a version-4 build kept (fixtures/world-v4.json: world-v3.json's home in its parts, its feuds with the
+    /// terrains they had then) plays on: each feud gains its keep (the home feud's at level 2, with a house), its
+    /// terrains sorted into their places, a ready levy and the first protection; new buildings and feuds are
+    /// numbered past what it holds.
+    /// </summary>
+    [Fact]
+    public async Task A_file_of_version_4_plays_on_with_its_feuds_gaining_buildings_and_levies()
+    {
+        OldWorld(4, fixture: "world-v4.json");
+        var clock = new ManualClock(new DateTimeOffset(2025, 6, 1, 9, 1, 0, TimeSpan.Zero));
+
+        await using (var client = await StartAsync(On(clock)))
+        {
+            Task<JsonObject> Send(string script, params (string, string)[] more) => client.As(OldId, OldPass, script, more);
+            var list = ServerRig.Read<Kingdom.Protocol.Feud.FeudListAnswer>(await Send("1200_feud.php"));
+            Assert.Equal([1, 2, 3], list.feud.Select(f => f.idx));
+            Assert.All(list.feud, f => Assert.Equal((0, 1, 1), (f.state, f.bLevies, f.protect)));
+            Assert.Equal(1, list.main[0].protect);
+            var home = ServerRig.Read<Kingdom.Protocol.Feud.FeudDetailAnswer>(await Send("1210_feud_detail.php", ("fidx", "1")));
+            Assert.Equal([(40, 2), (5, 1)], home.build.Select(b => (b.buildIdx, b.lv)));
+            Assert.Equal([5, 2, -1, -1], home.feud[0].ter);
+            var other = ServerRig.Read<Kingdom.Protocol.Feud.FeudDetailAnswer>(await Send("1210_feud_detail.php", ("fidx", "2")));
+            Assert.Equal([(40, 1)], other.build.Select(b => (b.buildIdx, b.lv)));
+            Assert.Equal([1, -1, 3, -1], other.feud[0].ter);
+            Assert.Equal(0, Code(await Send("1203_feud_levy.php", ("fidx", "2"))));
+            // Stone is highland: a quarry has its place on feud 2, and is the fifth building of the home.
+            Assert.Equal(0, Code(await Send("1212_feud_detail_build_set.php", ("fidx", "2"), ("bidx", "2"))));
+            Assert.Equal(5, ServerRig.Read<Kingdom.Protocol.Feud.FeudDetailAnswer>(await Send("1210_feud_detail.php", ("fidx", "2"))).build[^1].idx);
+            await Send("1201_feud_new.php");
+            Assert.Equal(0, Code(await Send("1202_feud_new_get.php", ("type", "1"))));
+        }
+
+        Assert.Equal(WorldStore.SchemaVersion, (int)(long)Scalar(File, "PRAGMA user_version")!);
+        Assert.Equal(4L, Scalar(File, "SELECT json_extract(world, '$.Home.Feuds.All[3].Idx') FROM account"));
+        Assert.Equal(0L, Scalar(File, "SELECT json_extract(world, '$.Home.Feuds.All[2].State') FROM account"));
+    }
+
     /// <summary>The account of fixtures/world-v3.json.</summary>
     private const string OldId = "veteran3", OldPass = "pw1234";
 
-    /// <summary>A world file of an earlier version holding fixtures/world-v3.json's account, its document first passed through an SQL expression of $world.</summary>
-    private void OldWorld(int version, string document = "$world")
+    /// <summary>
+    /// A world file of an earlier version holding the account of fixtures/world-v3.json (or of the fixture named), its
+    /// document first passed through an SQL expression of $world.
+    /// </summary>
+    private void OldWorld(int version, string document = "$world", string fixture = "world-v3.json")
     {
-        var world = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "world-v3.json"));
+        var world = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture));
         using var db = new SqliteConnection($"Data Source={File};Pooling=False");
         db.Open();
         using var command = db.CreateCommand();
