@@ -15,7 +15,7 @@ public class RecordTests
     public static TheoryData<Type> Records() => new(RecordTypes);
 
     [Fact]
-    public void The_shared_records_are_found() => Assert.Contains(typeof(userData), RecordTypes);
+    public void The_shared_records_are_found() => Assert.Contains(typeof(Shell.userData), RecordTypes);
 
     [Theory]
     [MemberData(nameof(Records))]

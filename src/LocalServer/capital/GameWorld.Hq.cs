@@ -118,11 +118,11 @@ internal sealed partial class GameWorld
         return answer;
     }
 
-    private static m3CorpsBase CorpsRecord(Home home, Corps corps)
+    private static Kingdom.Protocol.Army.corpsBase CorpsRecord(Home home, Corps corps)
     {
         var units = home.UnitsOf(corps).ToList();
         var leader = home.Leader(corps.LeaderIdx);
-        return new m3CorpsBase
+        return new Kingdom.Protocol.Army.corpsBase
         {
             idx = corps.Idx,
             dname = corps.Number,
@@ -141,10 +141,10 @@ internal sealed partial class GameWorld
         };
     }
 
-    private static m3UnitBase UnitRecord(Home home, Unit unit)
+    private static Kingdom.Protocol.Army.unitBase UnitRecord(Home home, Unit unit)
     {
         var leader = home.Leader(unit.LeaderIdx);
-        return new m3UnitBase
+        return new Kingdom.Protocol.Army.unitBase
         {
             idx = unit.Idx,
             dname = unit.Number,

@@ -83,6 +83,8 @@ public sealed class Button : Component
     public void Click()
     {
         if (!interactable) return;
+        // The running scene may hold the tap back: a button under an open layer waits for the layer to close.
+        if (Engine.CurrentOrNull?.ActiveScene?.script is ITapGate gate && !gate.Delivers(gameObject, binding)) return;
         foreach (var a in onClick.ToArray())
         {
             try

@@ -236,8 +236,8 @@ public class ArmyPageTests
             Assert.Equal(led ? 0 : 160, g.Find("m2HeroNowOk")!.transform.localPosition.x);
             if (led) Assert.Equal(-160, g.Find("m2NowLeader")!.transform.localPosition.x);
         }
-        if (picked) picker.m2BtnNewLeader();
-        else picker.m2BtnOutLeader();
+        if (picked) picker.BtnNewLeader();
+        else picker.BtnOutLeader();
         g.Frames(2);
         if (sent is null)
         {
@@ -249,7 +249,7 @@ public class ArmyPageTests
         g.SettleIn(ARMY_STATE.CORPS);
         Assert.False(g.IsShown("m2HeroPanel"));
         // with the picker closed its buttons do nothing
-        picker.m2BtnOutLeader();
+        picker.BtnOutLeader();
         g.Frames(2);
         Assert.Equal(1, g.Sent(Scripts.ArmyHeroChange));
     }
@@ -394,7 +394,7 @@ public class ArmyPageTests
         foreach (var i in new[] { 1, 2, 3 })
             Assert.EndsWith(T(1000 + i), g.Child("hero_" + i, "m3H2Name").GetComponent<Text>()!.text);
         Assert.Equal(T(1001), g.Child("nowLeader", "m3H1Name").GetComponent<Text>()!.text);
-        g.Army().unitLeader.m3BtnNewLeader();
+        g.Army().unitLeader.BtnNewLeader();
         g.Frames(2);
         Assert.Equal(0, g.Sent(Scripts.ArmyHeroChange));
         g.Relay("hero_3", r => r.armySelectUnitNewLeader()).Frames(1);

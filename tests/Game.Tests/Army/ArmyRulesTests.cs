@@ -43,19 +43,17 @@ public class ArmyRulesTests
     }
 
     [Fact]
-    public void Countdowns_ending_together_are_asked_about_one_at_a_time_and_a_reload_waits_for_the_popup()
+    public void Missions_ending_together_are_asked_about_one_at_a_time_and_never_under_a_popup()
     {
-        var ended = new EndedCountdowns();
-        ended.Ended(5, Occupying);
-        ended.Ended(9, Marching);
-        ended.Ended(7, Occupying);
-        ended.Ended(5, Occupying);      // the same corps once
+        var ended = new EndedMissions();
+        ended.Ended(5);
+        ended.Ended(7);
+        ended.Ended(5);      // the same corps once
 
         Assert.Null(ended.Next(requestUnderWay: false, popupOpen: true));
         Assert.Equal(5, ended.Next(false, false));
         Assert.Null(ended.Next(requestUnderWay: true, popupOpen: false));
         Assert.Equal(7, ended.Next(false, false));
-        Assert.Equal(-1, ended.Next(false, false));
         Assert.Null(ended.Next(false, false));
         Assert.False(ended.Pending);
     }

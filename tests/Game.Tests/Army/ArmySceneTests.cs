@@ -197,7 +197,7 @@ public class ArmySceneTests
         Assert.Equal(cls == 4, g.ShownIn("NewUnit_" + cls, "m1UtPanelNo"));
         g.Relay("NewUnit_" + cls, r => r.armySelectNewUnit());
         Assert.True(g.IsShown("m1UtPop"));
-        Assert.Equal(!sends, g.ShownIn("m1UtPopOk", "No"));
+        Assert.Equal(!sends, g.ShownIn("m1UtPopOk", "YesCover"));
         g.Army().catalogue.m1NewUnitYes();
         g.Frames(2);
         Assert.Equal(sends ? 1 : 0, g.Sent(Scripts.ArmyMdUnit));

@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>

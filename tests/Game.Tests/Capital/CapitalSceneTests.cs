@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The capital as a whole: its city summary, popups, back key, time-out and the level-up every menu shares.</summary>

@@ -3,6 +3,8 @@ using Kingdom.Platform;
 using Kingdom.Protocol;
 using static Kingdom.Game.Tests.CapitalRig;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The castle: posts, candidates in wisdom order, the preview, appointing and dismissing, and its way back.</summary>

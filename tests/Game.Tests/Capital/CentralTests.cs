@@ -2,6 +2,8 @@ using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 public class CentralTests

@@ -4,6 +4,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The college: its technologies' states, the research checks and popups, the answers, the countdown.</summary>

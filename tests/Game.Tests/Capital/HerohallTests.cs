@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The hero hall: its candidates' cards, the renewal and its countdown, recruiting at a tap.</summary>

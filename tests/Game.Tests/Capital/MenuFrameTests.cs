@@ -3,6 +3,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>What the frame does for every capital menu, a row per menu: its opening, its loads, its back key, a

@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>Whatever the server sends or the player taps, the scene ends in a defined state with a way out.</summary>
@@ -160,8 +162,9 @@ public class HeroFaultTests
         using var g = rig.g;
         rig.Tap("m2BtnRein").Settle(HERO_STATE.DETAIL);
         Assert.Contains("covered", g.TryTap("skill_40/m2Item1UpBtn"));
-        hero.selectSkillUp("skill_40");
-        hero.selectTraitClear("trait_2003");
+        // relayed from under the popup, the rows' taps are held back
+        g.Relay("skill_40", r => r.heroSelectSkillUp());
+        g.Relay("trait_2003", r => r.heroSelectTraitClear());
         g.Frames(2);
         Assert.Equal((3, true), (rig.Scene.m2PopUpType, rig.Shown("m2PopUp")));
         Assert.False(rig.Shown("m2PopSt"));

@@ -2,6 +2,8 @@ using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>

@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The attendance grid, the mail list and the battle log of the hub.</summary>

@@ -3,6 +3,10 @@ using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>

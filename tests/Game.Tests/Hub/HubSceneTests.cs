@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The hub as a whole: its summary, guide, music, doors, back key and quit question.</summary>

@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>Settings: sound levels, the language, and the terms and help readers.</summary>

@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The shop: pages of two goods a row, purchases, and the reload that follows each purchase.</summary>
