@@ -12,16 +12,16 @@ namespace Kingdom.Game;
 /// </summary>
 public abstract class GameScene<TState> : FramedScene where TState : struct, Enum
 {
-    private static readonly int netLoading = valueOf("NETLOADING"), sceneLoading = valueOf("SCENELOADING"),
-        popupError = valueOf("POPUP_ERROR"), popupMsg = valueOf("POPUP_MSG"), main = valueOf("MAIN");
+    private static readonly int waitingState = valueOf("NETLOADING"), loadingState = valueOf("SCENELOADING"),
+        errorState = valueOf("POPUP_ERROR"), messageState = valueOf("POPUP_MSG"), viewState = valueOf("MAIN");
 
     private static int valueOf(string name) => Enum.TryParse<TState>(name, out var v) ? Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture) : -1;
 
-    protected sealed override int NETLOADING => netLoading;
-    protected sealed override int SCENELOADING => sceneLoading;
-    protected sealed override int POPUP_ERROR => popupError;
-    protected sealed override int POPUP_MSG => popupMsg;
-    protected override int VIEW => main;
+    protected sealed override int NETLOADING => waitingState;
+    protected sealed override int SCENELOADING => loadingState;
+    protected sealed override int POPUP_ERROR => errorState;
+    protected sealed override int POPUP_MSG => messageState;
+    protected override int VIEW => viewState;
     protected sealed override bool recordsStateOnError => true;
 
     /// <summary>The state as the scene's own enum.</summary>
