@@ -255,4 +255,55 @@ public class HeroFaultTests
         Assert.Equal(HERO_STATE.SCENELOADING, rig.State);
         g.UntilScene("020_main");
     }
+
+    /// <summary>A row relayed while a confirmation is open: the confirmation still sends what it was opened for.</summary>
+    [Theory]
+    [InlineData("skill_40", "m2Item1UpBtn", "skill_41", "40")]
+    [InlineData("trait_2003", "m2Item2Clear", "trait_2004", "2003")]
+    public void A_row_relayed_under_a_confirmation_does_not_change_what_it_sends(string row, string button, string relayed, string tidx)
+    {
+        var rig = HeroRig.StartDetail(r =>
+        {
+            r.Skills = [HeroRig.Skill(40), HeroRig.Skill(41)];
+            r.Traits = [.. r.Traits, new detailTrait { index = 2004, name = 2004, explain = 2014, val = 1, clearType = 1, clearAmount = 9 }];
+        });
+        using var g = rig;
+        g.TapIn(row, button).Settle(HERO_STATE.DETAIL);
+        g.Relay(relayed, r => { if (relayed.StartsWith("skill", StringComparison.Ordinal)) r.heroSelectSkillUp(); else r.heroSelectTraitClear(); });
+        g.Tap("m2PopStBtnYes").Settle(HERO_STATE.DETAIL);
+        Assert.Equal(tidx, g.Last(Scripts.HeroDetailEtc)["tidx"]);
+    }
+
+    [Fact]
+    public void A_card_relayed_under_the_detail_neither_retargets_its_orders_nor_opens_another_detail()
+    {
+        var rig = HeroRig.StartDetail();
+        using var g = rig;
+        g.Relay(g.FindAny("hero_1")!, r => r.heroSelectHero());
+        g.Tap("m2BtnProtect").Settle(HERO_STATE.DETAIL);
+        Assert.Equal(HeroRig.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Last(Scripts.HeroDetailOrder)["hidx"]);
+        g.Back().Settle(HERO_STATE.MAIN);
+        g.Frames(10);
+        Assert.Equal(HERO_STATE.MAIN, rig.State);
+        Assert.DoesNotContain(g.Http.UrlsOf(Scripts.HeroDetail), u => ScriptedTransport.QueryOf(u)["hidx"] == "-1");
+    }
+
+    /// <summary>Both closes the Parts give the click: the level popup at the cap, and the roster after a dismissal.</summary>
+    [Theory]
+    [InlineData("level up at the cap", "m2BtnUp", "m2PopLvBtnUp")]
+    [InlineData("dismissal", "m2BtnFire", "m2PopClearBtnYes")]
+    public void Closing_by_an_answer_plays_the_click(string what, string open, string confirm)
+    {
+        var rig = HeroRig.StartDetail(r => r.Hero.lv = 19, transport: h => h.AddSoundPlayer());
+        using var g = rig;
+        g.Tap(open).Settle(HERO_STATE.DETAIL);
+        g.Audio.Journal.Clear();
+        // the server raises the hero to the cap
+        rig.Hero.lv = 20;
+        g.Tap(confirm);
+        g.Until(() => !rig.IsShown("m2PopLv") && !rig.IsShown("m2PopClear") && rig.State is HERO_STATE.DETAIL or HERO_STATE.MAIN, what: what);
+        g.Frames(2);
+        // the confirm's click, then the close's
+        Assert.Equal(2, g.Audio.Journal.Count(j => j.StartsWith("shot:eff_btn", StringComparison.Ordinal)));
+    }
 }
