@@ -303,20 +303,10 @@ public sealed class armyCorps : armyPage
 
     public override void back() => m2BtnBack();
 
-    /// <summary>
-    /// The page's back and every layer's close: the click in every state; on the corps page the layer on top closes
-    /// (the catalogue over the candidates first), and with none the main page comes back.
-    /// </summary>
-    public void m2BtnBack()
+    /// <summary>The page's back and every layer's close (the catalogue over the candidates first); with none, the main page comes back.</summary>
+    public void m2BtnBack() => pageBack(() =>
     {
-        if (scene.state == ARMY_STATE.CORPS && scene.bSubPopUp)
-        {
-            scene.backTop();
-            return;
-        }
-        audioPlayer.click();
-        if (scene.state != ARMY_STATE.CORPS || !scene.isTop(this)) return;
         corpsUnitUnSelect();
         scene.closeLayer(this);
-    }
+    });
 }

@@ -178,4 +178,19 @@ public abstract class armyPage : SceneMenu<army>
     /// without its selection and leave an open recruit popup with a confirm that no longer acts.
     /// </summary>
     public override void refresh() { }
+
+    /// <summary>
+    /// The page's back button, also every layer's cancel: the click in every state; on the page the layer on top
+    /// closes (its close plays the click), or with none the page leaves.
+    /// </summary>
+    protected void pageBack(Action leave)
+    {
+        if (scene.nowState == homeState && scene.bSubPopUp)
+        {
+            scene.backTop();
+            return;
+        }
+        audioPlayer.click();
+        if (scene.nowState == homeState && scene.isTop(this)) leave();
+    }
 }

@@ -128,35 +128,45 @@ internal sealed class armyLeaderCards(army scene, string prefix) : IBoundUnderPr
         H1Stat2.color = hurt ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;
     }
 
-    public void fillRow(ArmyHero h)
+    public void fillRow(ArmyHero h) => fillHero(scene, h, new HeroLines(H2ImgPot, H2Lv, H2Rein, H2ImgStar, H2Name,
+        [H2TextCha, H2TextClass], [H2Cha, H2Class], [H2TextStat1, H2TextStat2, H2TextStat3, H2TextStat4], [H2Stat1, H2Stat2, H2Stat3, H2Stat4],
+        [H2Skill1, H2Skill2, H2Skill3], [H2SkLv1, H2SkLv2, H2SkLv3], [H2Trait1, H2Trait2, H2Trait3]), 90225, 90226, skills, traits);
+
+    /// <summary>The labels of a hero's full card: a candidate row, and the unit page's leader.</summary>
+    internal readonly record struct HeroLines(Image pot, Text lv, Text rein, Image star, Text name, Text[] kindCaptions, Text[] kinds,
+        Text[] statCaptions, Text[] stats, Text[] skills, Text[] levels, Text[] traits);
+
+    /// <summary>
+    /// A hero's full card: face (veiled while injured), level, reinforcement, star, name with reputation, character and
+    /// type (under the given captions), the four combat stats (red while injured), the first three skills and traits.
+    /// </summary>
+    internal static void fillHero(army scene, ArmyHero h, HeroLines l, int chaCaption, int typeCaption, List<skill> skills, List<trait> traits)
     {
         bool hurt = h.injury >= 1;
-        army.picture(H2ImgPot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
-        army.injury(H2ImgPot, hurt);
-        H2Lv.text = "Lv " + army.num(h.lv);
-        H2Rein.transform.parent?.gameObject.SetActive(h.rein > 0);
-        H2Rein.text = "+" + army.num(h.rein);
-        army.picture(H2ImgStar, DisplayRules.Star(h.star, scene.star));
-        scene.heroName(H2Name, h.name, h.name2, h.rep);
-        H2TextCha.text = army.T(90225);
-        H2TextClass.text = army.T(90226);
-        H2Cha.text = army.T(h.cha);
-        H2Class.text = army.T(h.type);
-        Text[] captions = [H2TextStat1, H2TextStat2, H2TextStat3, H2TextStat4];
-        Text[] values = [H2Stat1, H2Stat2, H2Stat3, H2Stat4];
+        army.picture(l.pot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
+        army.injury(l.pot, hurt);
+        l.lv.text = "Lv " + army.num(h.lv);
+        l.rein.transform.parent?.gameObject.SetActive(h.rein > 0);
+        l.rein.text = "+" + army.num(h.rein);
+        army.picture(l.star, DisplayRules.Star(h.star, scene.star));
+        scene.heroName(l.name, h.name, h.name2, h.rep);
+        l.kindCaptions[0].text = army.T(chaCaption);
+        l.kindCaptions[1].text = army.T(typeCaption);
+        l.kinds[0].text = army.T(h.cha);
+        l.kinds[1].text = army.T(h.type);
         int[] captionIds = [90154, 90155, 90218, 90161];
         string[] texts = [army.num(h.hp), army.num(h.atk), army.num(h.pDef) + "/" + army.num(h.mDef), army.num(h.lShip)];
         for (int k = 0; k < 4; k++)
         {
-            captions[k].text = army.T(captionIds[k]);
-            values[k].text = texts[k];
-            values[k].color = hurt ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;
+            l.statCaptions[k].text = army.T(captionIds[k]);
+            l.stats[k].text = texts[k];
+            l.stats[k].color = hurt ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;
         }
-        fillSkills(h.idx, skills, traits, [H2Skill1, H2Skill2, H2Skill3], [H2SkLv1, H2SkLv2, H2SkLv3], [H2Trait1, H2Trait2, H2Trait3]);
+        fillSkills(h.idx, skills, traits, l.skills, l.levels, l.traits);
     }
 
     /// <summary>The first three skills and traits of a hero, in answer order; the rest of the labels empty.</summary>
-    internal static void fillSkills(int heroIdx, List<skill> skills, List<trait> traits, Text[] skill, Text[] level, Text[] trait)
+    private static void fillSkills(int heroIdx, List<skill> skills, List<trait> traits, Text[] skill, Text[] level, Text[] trait)
     {
         var own = skills.Where(s => s.hIdx == heroIdx).Take(3).ToList();
         var ownTraits = traits.Where(t => t.hIdx == heroIdx).Take(3).ToList();

@@ -135,49 +135,19 @@ public sealed class armyUnit : armyPage
             return;
         }
         if (m3Hero.FirstOrDefault(h => h.idx == m3Unit.hIdx) is not { } h) return;
-        bool hurt = h.injury >= 1;
-        army.picture(m3ImgPot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
-        army.injury(m3ImgPot, hurt);
-        m3HeroLv.text = "Lv " + army.num(h.lv);
-        m3HeroRein.transform.parent?.gameObject.SetActive(h.rein > 0);
-        m3HeroRein.text = "+" + army.num(h.rein);
-        army.picture(m3ImgStar, DisplayRules.Star(h.star, scene.star));
-        scene.heroName(m3HeroName, h.name, h.name2, h.rep);
-        m3HeroTextCha.text = army.T(90094);
-        m3HeroTextClass.text = army.T(90095);
-        m3HeroCha.text = army.T(h.cha);
-        m3HeroClass.text = army.T(h.type);
-        m3HeroTextStat1.text = army.T(90154);
-        m3HeroTextStat2.text = army.T(90155);
-        m3HeroTextStat3.text = army.T(90218);
-        m3HeroTextStat4.text = army.T(90161);
-        m3HeroStat1.text = army.num(h.hp);
-        m3HeroStat2.text = army.num(h.atk);
-        m3HeroStat3.text = army.num(h.pDef) + "/" + army.num(h.mDef);
-        m3HeroStat4.text = army.num(h.lShip);
-        foreach (var v in new[] { m3HeroStat1, m3HeroStat2, m3HeroStat3, m3HeroStat4 })
-            v.color = hurt ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;
-        var skills = new[] { m3HeroSkill1, m3HeroSkill2, m3HeroSkill3 };
-        var levels = new[] { m3HeroSkLv1, m3HeroSkLv2, m3HeroSkLv3 };
-        var traits = new[] { m3HeroTrait1, m3HeroTrait2, m3HeroTrait3 };
-        armyLeaderCards.fillSkills(h.idx, m3Skill, m3Trait, skills, levels, traits);
+        armyLeaderCards.fillHero(scene, h, new armyLeaderCards.HeroLines(m3ImgPot, m3HeroLv, m3HeroRein, m3ImgStar, m3HeroName,
+            [m3HeroTextCha, m3HeroTextClass], [m3HeroCha, m3HeroClass],
+            [m3HeroTextStat1, m3HeroTextStat2, m3HeroTextStat3, m3HeroTextStat4], [m3HeroStat1, m3HeroStat2, m3HeroStat3, m3HeroStat4],
+            [m3HeroSkill1, m3HeroSkill2, m3HeroSkill3], [m3HeroSkLv1, m3HeroSkLv2, m3HeroSkLv3], [m3HeroTrait1, m3HeroTrait2, m3HeroTrait3]),
+            90094, 90095, m3Skill, m3Trait);
     }
 
     // ---- back ----
 
     public override void back() => m3BtnBack();
 
-    /// <summary>The page's back and every layer's cancel: the click in every state; the layer on top closes, or with none the opener comes back.</summary>
-    public void m3BtnBack()
-    {
-        if (scene.state == ARMY_STATE.UNIT && scene.bSubPopUp)
-        {
-            scene.backTop();
-            return;
-        }
-        audioPlayer.click();
-        if (scene.state == ARMY_STATE.UNIT && scene.isTop(this)) leave();
-    }
+    /// <summary>The page's back and every layer's cancel; with none, the page that opened it comes back.</summary>
+    public void m3BtnBack() => pageBack(leave);
 
     /// <summary>The page closes and the page that opened it comes back, reloaded.</summary>
     public void leave()
