@@ -21,9 +21,9 @@ public enum ARMY_STATE
 /// <summary>
 /// The army: the main page (the lists) and two pages opened over it (a corps with its formation, a unit, which opens
 /// over the main page or over the corps page), with the layers over each page (occupation popups, catalogue,
-/// candidates, order popups, leader pickers), each a menu of its own file. Where the Parts keep what is open by hand
-/// (<c>checkState</c>, <c>beforeState2</c>, <c>beforeStateNewUnit</c>, the pages' popup types, <c>bSubPopUp</c>),
-/// the frame's layer stack answers. A refused order's message returns to the page it came from as it was, with the
+/// candidates, order popups, leader pickers), each a menu of its own file. The game's own names for what is open
+/// (<c>checkState</c>, <c>beforeState2</c>, <c>beforeStateNewUnit</c>, the pages' popup types, <c>bSubPopUp</c>)
+/// are read from the frame's layer stack. A refused order's message returns to the page it came from as it was, with the
 /// layer that sent the order still open and working, since a refusal changed nothing.
 /// </summary>
 public sealed partial class army : GameScene<ARMY_STATE>

@@ -49,7 +49,7 @@ public sealed partial class capital : GameScene<CAPITAL_STATE>
         blacksmith = new capitalBlacksmith(this);
     }
 
-    // The college's and the hero hall's countdowns, as the Parts name them: each is its menu's countdown.
+    // The college's and the hero hall's countdowns, by the game's own names: each is its menu's countdown.
     public int nowtech => collage.techCountdown.running ? 1 : 0;
     public float techTimer { get => collage.techCountdown.remaining; set => collage.techCountdown.remaining = value; }
     public int nowHero => herohall.heroCountdown.running ? 1 : 0;

@@ -24,7 +24,7 @@ public sealed class AnyStateAttribute : Attribute
 /// <summary>
 /// The layers of a scene: every popup, picker, confirmation or page opened over what is showing. They stand in one
 /// stack: the top one takes the back key and its own taps, taps under it are held back, a refusal's message returns
-/// to it, and a reload under it leaves it open. The Parts' own names for what is open (<c>bSubPopUp</c>, the popup
+/// to it, and a reload under it leaves it open. The game's own names for what is open (<c>bSubPopUp</c>, the popup
 /// numbers, the pages a layer was opened over) are read from the stack.
 /// </summary>
 public abstract partial class FramedScene : ITapGate
@@ -35,7 +35,7 @@ public abstract partial class FramedScene : ITapGate
         public required GameObject root;
         public SceneMenu? menu;
         public Question? question;
-        /// <summary>The number the Parts give this popup while it is open (a popup type); -1 none.</summary>
+        /// <summary>The game's number for this popup while it is open (a popup type); -1 none.</summary>
         public int type = -1;
         /// <summary>The menu whose popup-type field names it.</summary>
         public SceneMenu? owner;
@@ -66,7 +66,7 @@ public abstract partial class FramedScene : ITapGate
     /// <summary>The state of what is on top: where an order's refusal returns and where the back key goes to it.</summary>
     protected internal int hereState => top?.liveState ?? currentPage?.homeState ?? nowState;
 
-    /// <summary>Opens a menu as a layer over what is showing, with the number the Parts give it while it is open.</summary>
+    /// <summary>Opens a menu as a layer over what is showing, with the game's number for it while it is open.</summary>
     public void openLayer(SceneMenu layer, int type = -1)
     {
         var found = layers.FindIndex(l => l.menu == layer);
@@ -206,7 +206,7 @@ public abstract partial class FramedScene : ITapGate
     /// <item><paramref name="yesCovered"/>: the Yes is offered but covered (its "YesCover" shown): it does nothing,
     /// without a sound.</item>
     /// <item><paramref name="other"/>: a third button (<see cref="questionOther"/>), closing at once.</item>
-    /// <item><paramref name="type"/>: the popup's number in the Parts while it is open, kept for
+    /// <item><paramref name="type"/>: the popup's number (its popup type) while it is open, kept for
     /// <paramref name="owner"/> (the page it is asked over by default); a numbered question marks <c>bSubPopUp</c>.</item>
     /// <item><paramref name="askState"/>: a state of its own entered with <c>setState</c>; its No returns to the
     /// state it was asked in with that state's <c>beforeState</c>, unless an answer entered a state of its own.</item>

@@ -5,7 +5,7 @@ using static Kingdom.Game.Tests.ArmyRig;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Every layer of the hero and army scenes on the frame's layer stack: open, it is the Parts' popup number and
+/// Every layer of the hero and army scenes on the frame's layer stack: open, it is the game's popup number and
 /// marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
 /// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back
 /// key closes it and leaves what was under it.
@@ -13,7 +13,7 @@ namespace Kingdom.Game.Tests;
 public class LayerStackTests
 {
     /// <summary>
-    /// A layer: how a test opens it, its root, the Parts' number of what is open (the field it is read from), the
+    /// A layer: how a test opens it, its root, the game's number of what is open (the field it is read from), the
     /// number left when it closes, a tap relayed from under it with the flag that tap would raise, and the page under it.
     /// </summary>
     public sealed record Layer(

@@ -288,7 +288,7 @@ public class HeroFaultTests
         Assert.DoesNotContain(g.Http.UrlsOf(Scripts.HeroDetail), u => ScriptedTransport.QueryOf(u)["hidx"] == "-1");
     }
 
-    /// <summary>Both closes the Parts give the click: the level popup at the cap, and the roster after a dismissal.</summary>
+    /// <summary>Both closes play the click: the level popup at the cap, and the roster after a dismissal.</summary>
     [Theory]
     [InlineData("level up at the cap", "m2BtnUp", "m2PopLvBtnUp")]
     [InlineData("dismissal", "m2BtnFire", "m2PopClearBtnYes")]
