@@ -276,6 +276,6 @@ public sealed class armyMain : armyPage
     /// <summary>The close of the main page's layers (and of the catalogue opened over the corps page): the one on top.</summary>
     public void m1BtnBack()
     {
-        if (scene.state is ARMY_STATE.MAIN or ARMY_STATE.CORPS && scene.openType(this) >= 0) scene.backTop();
+        if (scene.state is (ARMY_STATE.MAIN or ARMY_STATE.CORPS) && scene.openType(this) >= 0) scene.backTop();
     }
 }

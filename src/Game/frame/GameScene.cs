@@ -27,8 +27,12 @@ public abstract class GameScene<TState> : FramedScene where TState : struct, Enu
     /// <summary>The state as the scene's own enum.</summary>
     internal TState state
     {
-        get => (TState)Enum.ToObject(typeof(TState), nowState);
-        set => nowState = Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        get
+        {
+            int n = nowState;
+            return System.Runtime.CompilerServices.Unsafe.As<int, TState>(ref n);
+        }
+        set => nowState = System.Runtime.CompilerServices.Unsafe.As<TState, int>(ref value);
     }
 
     /// <summary>The sheets the kingdom scenes show: faces, stars, resources (entry 0 the rune).</summary>

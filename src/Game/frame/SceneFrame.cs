@@ -100,10 +100,11 @@ public abstract partial class FramedScene : SceneBase, IHasBindingParts
         foreach (var m in menus) m.updateAlways();
         var page = menuOwning(nowState);
         page?.updateOpen();
-        foreach (var l in layers.ToList())
-            if (l.menu is { homeState: < 0 } layer && l.liveState == nowState && layers.Contains(l)) layer.updateOpen();
-        if (page is not null)
-            foreach (var c in page.countdowns.ToList()) c.Tick(Time.deltaTime);
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i] is { menu: { homeState: < 0 } layer } l && l.liveState == nowState) layer.updateOpen();
+        // A tap that left the page (to another page, to a request) stops its countdowns for this frame.
+        if (page is not null && page.owns(nowState))
+            for (int i = 0; i < page.countdowns.Count; i++) page.countdowns[i].Tick(Time.deltaTime);
         serveReloads();
     }
 
