@@ -164,9 +164,13 @@ public abstract partial class FramedScene : ITapGate
         return binding is not null && anyState.Contains(binding);
     }
 
-    /// <summary>A list tap relayed from an object: held back under a layer as a button is.</summary>
-    public static bool deliversTap(GameObject from) =>
-        Engine.CurrentOrNull?.ActiveScene?.script is not FramedScene s || s.Delivers(from, null);
+    /// <summary>A list tap relayed from an object of a scene: held back under a layer as a button is.</summary>
+    public static bool deliversTap(GameObject from)
+    {
+        var t = from.transform;
+        while (t.parent is not null) t = t.parent;
+        return t.gameObject.GetComponent<FramedScene>() is not { } scene || scene.Delivers(from, null);
+    }
 
     private static bool within(GameObject obj, GameObject root)
     {

@@ -529,6 +529,7 @@ public sealed class SceneBuilder
     private void BindButton(JsonElement node, GameObject obj, Behaviour script)
     {
         var button = obj.GetComponent<Button>()!;
+        button.gate = script as ITapGate;
         string? call = null, relay = null;
         int? arg = null;
         if (node.ValueKind == JsonValueKind.String) call = node.GetString();
