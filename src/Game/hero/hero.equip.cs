@@ -13,7 +13,9 @@ public sealed class heroEquip : SceneMenu<hero>
 {
     public const int Type = 8;
 
-    public heroEquip(hero scene) : base(scene) { }
+    public heroEquip(hero scene) : base(scene) => row = part(new equipRow("m2EqItem1"));
+
+    [NotBound] private readonly equipRow row;
 
     [NotBound] public List<detailEquip> m2Equip = [];
     /// <summary>The open popup's slot (0 when closed) and the item worn there (-1 empty or closed).</summary>
@@ -31,12 +33,8 @@ public sealed class heroEquip : SceneMenu<hero>
     public Text m2EqItem2Stat1Text = null!, m2EqItem2Stat2Text = null!, m2EqItem2Stat3Text = null!, m2EqItem2Stat4Text = null!;
     public Text m2EqItem2Stat1 = null!, m2EqItem2Stat2 = null!, m2EqItem2Stat3 = null!, m2EqItem2Stat4 = null!;
 
-    // the row template
+    // the row template (its labels are the equipment row filler's)
     public GameObject m2EquipItem1 = null!, m2EqItem1No = null!;
-    public Text m2EqItem1Name = null!, m2EqItem1Grade = null!, m2EqItem1Type = null!;
-    public Image m2EqItem1Img = null!;
-    public Text m2EqItem1Stat1Text = null!, m2EqItem1Stat2Text = null!, m2EqItem1Stat3Text = null!, m2EqItem1Stat4Text = null!;
-    public Text m2EqItem1Stat1 = null!, m2EqItem1Stat2 = null!, m2EqItem1Stat3 = null!, m2EqItem1Stat4 = null!;
 
     public override GameObject root => m2PopEquip;
 
@@ -111,13 +109,7 @@ public sealed class heroEquip : SceneMenu<hero>
         for (int i = 0; i < listed.Count; i++)
         {
             var e = listed[i];
-            m2EqItem1Name.text = globalScp.getText(e.name) + " (" + globalScp.getText(e.quality) + ")";
-            m2EqItem1Name.color = DisplayRules.EquipQuality(e.quality);
-            DisplayRules.ShowPicture(m2EqItem1Img, DisplayRules.Entry(scene.equipImg, e.pic));
-            m2EqItem1Grade.text = "Lv " + hero.num(e.grade);
-            m2EqItem1Type.text = globalScp.getText(e.type);
-            statLines(e, [m2EqItem1Stat1Text, m2EqItem1Stat2Text, m2EqItem1Stat3Text, m2EqItem1Stat4Text],
-                [m2EqItem1Stat1, m2EqItem1Stat2, m2EqItem1Stat3, m2EqItem1Stat4]);
+            row.fill(e.name, e.quality, e.pic, e.grade, e.type, e.stat, scene.equipImg);
             m2EqItem1No.SetActive(e.bEquip == 0);
             ListLayout.AddItem(grid, m2EquipItem1, "equip_" + hero.num(e.index), i);
         }
@@ -125,14 +117,12 @@ public sealed class heroEquip : SceneMenu<hero>
         if (listed.Count == 0) m2EquipNullText.text = globalScp.getText(ENUM_UI_TEXT.U_EQUIPNULL);
     }
 
-    private static void statLines(detailEquip e, Text[] captions, Text[] values) => DisplayRules.ShowStats(e.stat, captions, values);
-
     /// <summary>An item's panel (the worn one or the pick) beside the buttons.</summary>
     private GameObject panel(detailEquip e, string name, float x)
     {
         m2EqItem2Name.text = globalScp.getText(e.name);
         m2EqItem2Name.color = DisplayRules.EquipQuality(e.quality);
-        statLines(e, [m2EqItem2Stat1Text, m2EqItem2Stat2Text, m2EqItem2Stat3Text, m2EqItem2Stat4Text],
+        DisplayRules.ShowStats(e.stat, [m2EqItem2Stat1Text, m2EqItem2Stat2Text, m2EqItem2Stat3Text, m2EqItem2Stat4Text],
             [m2EqItem2Stat1, m2EqItem2Stat2, m2EqItem2Stat3, m2EqItem2Stat4]);
         var clone = Kingdom.Platform.Object.Instantiate(m2EquipItem2, m2EquipNowPanel);
         clone.name = name;
