@@ -197,21 +197,5 @@ public static class ArmyRules
     public static int[] RenameCaption(int lang, params int[] middle) =>
         lang == 1 ? [90139, .. middle, 90147] : [.. middle, 90147, 90139];
 
-    // ------------------------------------------------------------------ leader pickers
-
-    /// <summary>Where the picker puts its cards and buttons (local x in its leader area).</summary>
-    public readonly record struct PickerLayout(float? nowLeader, float? pick, float? confirm, float? removal, int confirmCaption);
-
-    public static PickerLayout Picker(bool hasLeader, bool picked) => (hasLeader, picked) switch
-    {
-        (false, false) => new(null, null, null, null, 90061),
-        (false, true) => new(null, 0, 160, null, 90061),
-        (true, false) => new(0, null, null, 160, 90063),
-        (true, true) => new(-160, 160, 0, null, 90063),
-    };
-
-    /// <summary>The confirm button sends a pick; -1 is the removal's value and confirms nothing.</summary>
-    public static bool CanConfirm(int pick) => pick != -1;
-
     private static int At(int[]? values, int k) => values is not null && k < values.Length ? values[k] : 0;
 }

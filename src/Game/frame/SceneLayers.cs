@@ -196,9 +196,6 @@ public abstract partial class FramedScene : ITapGate
 
     private Layer? topQuestion => top is { question: not null } t ? t : null;
 
-    /// <summary>The open question's popup (the top layer's), or null.</summary>
-    public GameObject? asking => topQuestion?.root;
-
     /// <summary>The question whose Yes is running, so that its order closes it or clears its input.</summary>
     private Layer? answering;
 
@@ -295,13 +292,6 @@ public abstract partial class FramedScene : ITapGate
     protected internal void clearSubPopUp()
     {
         var i = layers.FindIndex(l => l.question is not null);
-        if (i >= 0) closeFrom(i);
-    }
-
-    /// <summary>Closes the question shown in a popup, if open, as its No would but without the click or its action.</summary>
-    protected internal void closeQuestion(GameObject popup)
-    {
-        var i = layers.FindIndex(l => l.question is not null && l.root == popup);
         if (i >= 0) closeFrom(i);
     }
 
