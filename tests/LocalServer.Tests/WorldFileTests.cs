@@ -305,7 +305,7 @@ public sealed class WorldFileTests : IDisposable
             Assert.Equal(("Olde", 3, 0), (Text(data["name"]), Int(data["postCnt"]), Int(data["logCnt"])));
             var college = (await Send("1120_capital_collage.php", ("type", "0")))["base"]![0]!;
             Assert.Equal((2, 1, 60), (Int(college["lv"]), Int(college["ntech"]), Int(college["ntime"])));
-            var named = ServerRig.Read<Kingdom.Protocol.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
+            var named = ServerRig.Read<Kingdom.Protocol.Hero.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
             Assert.Equal(("Stalwart", 1), (named.hero[0].cName, named.skill[0].state));
             Assert.Equal(0, Code(await Send("1310_hero_detail.php", ("hidx", "1000"))));
             Assert.Equal(3, Int((await Send("1110_capital_castle.php"))["minister"]![1]!["idx"]));

@@ -4,7 +4,7 @@ namespace Kingdom.LocalServer;
 internal sealed class Feud
 {
     /// <summary>The home feud: it is never abandoned.</summary>
-    public const int StateHome = Kingdom.Protocol.m5Feud.StateKept;
+    public const int StateHome = Kingdom.Protocol.Capital.m5Feud.StateKept;
 
     public required int Idx { get; init; }
     /// <summary>Name text id (13000 ...).</summary>
