@@ -182,7 +182,7 @@ public sealed class PlayRig
     public Transform In(int unit, string part) => Unit(unit).Find(part) ?? throw new Xunit.Sdk.XunitException($"unit_{unit} has no {part}");
 
     public Transform Duel(int unit, string part) =>
-        Scene.heroView.transform.Find("hero_" + unit.ToString(CultureInfo.InvariantCulture) + "/" + part)
+        Scene.heroView.transform.Find("hero_" + unit.ToString(CultureInfo.InvariantCulture) + (part.Length > 0 ? "/" + part : ""))
         ?? throw new Xunit.Sdk.XunitException($"no hero_{unit}/{part} in the duel");
 
     public static Vector2 At(Transform t) => t.localPosition;
