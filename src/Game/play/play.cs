@@ -44,7 +44,6 @@ public sealed partial class play : FramedScene, IStepDrawing
     protected override int SCENELOADING => (int)PLAY_STATE.SCENELOADING;
     protected override int POPUP_ERROR => (int)PLAY_STATE.POPUP_ERROR;
     protected override int POPUP_MSG => (int)PLAY_STATE.POPUP_MSG;
-    protected override int VIEW => (int)PLAY_STATE.PLAY;
     protected override bool recordsStateOnError => true;
 
     internal PLAY_STATE state => (PLAY_STATE)nowState;
