@@ -102,9 +102,6 @@ public sealed class PlayRig
 {
     public static readonly string Pack = TestPack.Build([(90000, 90370), (92000, 92132)], [(1000, 1039), (4000, 4019), (6000, 6023)], _ => "");
 
-    public static readonly Script[] Battles =
-        [Scripts.BattleStageResult, Scripts.BattleQuestResult, Scripts.BattleFeudBattleCon, Scripts.BattleCorpswarResult, Scripts.BattleFeudBattleCon2];
-
     public GameHarness g = null!;
     public Fight fight = new();
 
@@ -194,8 +191,4 @@ public sealed class PlayRig
     public bool Shown(int unit, string part) => In(unit, part).gameObject.activeSelf;
 
     public string Label(int unit, string part) => In(unit, part + "/Text").GetComponent<Text>()!.text;
-
-    public int Sent(Script script) => g.Http.UrlsOf(script).Count();
-
-    public Dictionary<string, string> Last(Script script) => ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
 }
