@@ -132,4 +132,26 @@ public class RivalTests
         Assert.All(own, c => Assert.Equal(1 + fame.Count(f => f > rig.Home.Army.CorpsById(c.idx)!.Honor), c.honor));
         Assert.Equal(92009, await rig.Order("1501_battle_army_list.php", ("type", 5)));
     }
+
+    [Fact]
+    public async Task The_revenge_road_sets_the_player_against_the_rivals_raider_on_the_feuds_ground()
+    {
+        await using var rig = await BattleRig.StartAsync();
+        var home = rig.Home;
+        var feud = home.Feuds.ById(2)!;
+        var rival = home.Rivals.ById(2)!;
+        var query = new Kingdom.LocalServer.ScriptQuery(key => key switch { "id" => BattleRig.Id, "pass" => BattleRig.Pass, _ => null });
+
+        var ready = ServerRig.Read<PvpReadyAnswer>(rig.World.RunOrder(query, o => Revenge.Ready(o, -1, feud, rival)));
+        Assert.Equal((-1, "Ketil", rival.Raider!.Number), (ready.main[0].atkDname, ready.main[0].defUsername, ready.main[0].defDname));
+        var battle = BattleRig.Playable<PvpBattleAnswer>(rig.World.RunOrder(query, o => Revenge.Battle(o, o.Home.Army.CorpsById(1)!, feud, rival)));
+
+        Assert.Equal(RivalRules.FieldOf(feud), battle.main[0].field);
+        Assert.Equal(((int)PLAY_MODE.REVENGE, feud.Idx), (rig.Home.Battle.Last!.Mode, rig.Home.Battle.Last.Target));
+        Assert.Equal(92113, Code(rig.World.RunOrder(query, o =>
+        {
+            o.Home.Army.CorpsById(1)!.State = Corps.Occupying;
+            return Revenge.Battle(o, o.Home.Army.CorpsById(1)!, feud, rival);
+        })));
+    }
 }
