@@ -90,6 +90,11 @@ public sealed class BattleTests : IDisposable
             await rig.Send("1501_battle_army_list.php", ("type", 0));
             await rig.Send("1520_battle_stage_select.php", ("lidx", 1), ("stage", 2));
             Assert.Equal(funds, home.Funds);
+
+            // A quest reached and claimed, on the same file.
+            home.Battle.QuestProgress[2] = QuestRules.ById(2)!.Goal;
+            Assert.Equal(0, await rig.Order("1563_battle_quest_reward.php", ("qidx", 2)));
+            funds = new Dictionary<string, int>(home.Funds);
         }
 
         await using var restarted = await BattleRig.StartAsync(file);
@@ -99,6 +104,7 @@ public sealed class BattleTests : IDisposable
         Assert.Contains(1, kept.Battle.Cleared);
         Assert.Equal(1, kept.Battle.Last!.Target);
         Assert.Equal(1, kept.Battle.Fought);
+        Assert.Equal(92117, await restarted.Order("1563_battle_quest_reward.php", ("qidx", 2)));
     }
 
     [Fact]

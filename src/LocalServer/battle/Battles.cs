@@ -32,10 +32,10 @@ internal static class Battles
 
     /// <summary>Why a corps of the player cannot go to battle (its answer code), or 0 when it can.</summary>
     public static int Refusal(Order o, Corps corps) =>
-        corps.Type == Corps.Garrison ? 92132
-        : corps.State != Corps.AtRest ? 92113
-        : o.Home.Leader(corps.LeaderIdx) is null ? 92118
-        : !o.Home.Army.UnitsOf(corps).Any(u => u.People > 0 && u.Position is >= 0 and < BattleSimulator.SideSlots) ? 92119
+        corps.Type == Corps.Garrison ? BattleCode.Garrison
+        : corps.State != Corps.AtRest ? BattleCode.OnMission
+        : o.Home.Leader(corps.LeaderIdx) is null ? BattleCode.NoCommander
+        : !o.Home.Army.UnitsOf(corps).Any(u => u.People > 0 && u.Position is >= 0 and < BattleSimulator.SideSlots) ? BattleCode.NoSoldiers
         : AnswerCode.Ok;
 
     /// <summary>

@@ -54,7 +54,7 @@ internal static class CampaignViews
         if (!CampaignRules.Exists(stage))
             return Code(AnswerCode.BadRequest);
         if (CampaignRules.State(stage, cleared) == CampaignRules.Locked)
-            return Code(92120);
+            return Code(BattleCode.NotOpen);
         if (Battles.Refusal(o, corps) is var refusal and not AnswerCode.Ok)
             return Code(refusal);
         var own = Battles.Own(o, corps);

@@ -79,9 +79,9 @@ internal static class FeudBattles
     {
         (rival, feud) = (null!, null!);
         if (o.Home.Rivals.FeudById(fidx) is not { } found)
-            return o.Home.Feuds.ById(fidx) is null ? AnswerCode.BadRequest : 92123;
+            return o.Home.Feuds.ById(fidx) is null ? AnswerCode.BadRequest : BattleCode.OwnFeud;
         (rival, feud) = found;
-        return feud.Protect != 0 ? 92122 : AnswerCode.Ok;
+        return feud.Protect != 0 ? BattleCode.FeudProtected : AnswerCode.Ok;
     }
 
     // The player's protection is that of his feuds: attacking another ruler ends it.

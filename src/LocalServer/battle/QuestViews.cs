@@ -55,9 +55,9 @@ internal static class QuestViews
         if (QuestRules.ById(qidx) is not { } quest)
             return Code(AnswerCode.BadRequest);
         if (!QuestRules.Playable(quest, battles.Cleared))
-            return Code(92120);
+            return Code(BattleCode.NotOpen);
         if (QuestRules.State(quest, battles.Progress(qidx), battles.QuestsClaimed.Contains(qidx)) != QuestRules.OpenState)
-            return Code(92117);
+            return Code(BattleCode.Claimed);
         if (Battles.Refusal(o, corps) is var refusal and not AnswerCode.Ok)
             return Code(refusal);
         var own = Battles.Own(o, corps);
@@ -76,9 +76,9 @@ internal static class QuestViews
         switch (QuestRules.State(quest, battles.Progress(qidx), battles.QuestsClaimed.Contains(qidx)))
         {
             case QuestRules.Done:
-                return Code(92117);
+                return Code(BattleCode.Claimed);
             case QuestRules.OpenState:
-                return Code(92124);
+                return Code(BattleCode.GoalNotReached);
         }
         var reward = quest.Reward;
         for (int k = 0; k < Purse.ResourceKeys.Length; k++)

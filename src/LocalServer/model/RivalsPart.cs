@@ -13,11 +13,23 @@ internal sealed class RivalsPart : ITimed
 
     public Rival? ById(int idx) => All.Find(r => r.Idx == idx);
 
-    public (Rival Rival, Feud Feud)? FeudById(int idx) =>
-        All.SelectMany(r => r.Feuds.Select(f => (r, f))).Cast<(Rival, Feud)?>().FirstOrDefault(p => p!.Value.Item2.Idx == idx);
+    /// <summary>A feud of one of the rivals, with its ruler.</summary>
+    public (Rival Rival, Feud Feud)? FeudById(int idx)
+    {
+        foreach (var rival in All)
+            if (rival.Feuds.Find(f => f.Idx == idx) is { } feud)
+                return (rival, feud);
+        return null;
+    }
 
-    public (Rival Rival, Corps Corps)? CorpsById(int idx) =>
-        All.SelectMany(r => r.Corps.Select(c => (r, c))).Cast<(Rival, Corps)?>().FirstOrDefault(p => p!.Value.Item2.Idx == idx);
+    /// <summary>A corps of one of the rivals (a field corps or a garrison), with its ruler.</summary>
+    public (Rival Rival, Corps Corps)? CorpsById(int idx)
+    {
+        foreach (var rival in All)
+            if (rival.Corps.Find(c => c.Idx == idx) is { } corps)
+                return (rival, corps);
+        return null;
+    }
 
     /// <summary>A rival who has lost troops or heroes musters them again a while after his first loss.</summary>
     public void Wounded(DateTimeOffset now) => MusterAt ??= now.AddMinutes(RivalRules.MusterMinutes);
