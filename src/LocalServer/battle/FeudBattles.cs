@@ -17,7 +17,8 @@ internal static class FeudBattles
     {
         var home = o.Home;
         var all = home.Rivals.All.SelectMany(r => r.Feuds.Select(f => (r, f))).ToList();
-        var from = home.Battle.TargetsSuggested++ * Suggested % all.Count;
+        var from = home.Battle.TargetsSuggested * Suggested % all.Count;
+        home.Battle.TargetsSuggested = (home.Battle.TargetsSuggested + 1) % all.Count;
         return Ok(new TargetFeudAnswer { feud = [.. Enumerable.Range(from, Math.Min(Suggested, all.Count)).Select(i => Row(o, all[i % all.Count]))] });
     }
 
