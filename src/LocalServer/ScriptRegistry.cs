@@ -12,6 +12,7 @@ internal static class ScriptRegistry
         CapitalScripts.Register,
         HeroScripts.Register,
         ArmyScripts.Register,
+        BattleScripts.Register,
         FeudScripts.Register,
     ];
 

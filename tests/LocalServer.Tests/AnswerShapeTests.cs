@@ -68,21 +68,30 @@ public class AnswerShapeTests
     };
 
     /// <summary>
-    /// Declarations the stand-in server does not serve yet: the playback's battles, battle preparation and the feud
-    /// scene's revenge, whose handlers come next. Each must still fail here (no answer, or one that does not read into
-    /// its record), so a script the server starts to serve is taken off this list and from then on checked in full.
+    /// Declarations the stand-in server does not serve yet: the feud scene's revenge, whose handlers come next. Each
+    /// must still fail here (no answer, or one that does not read into its record), so a script the server starts to
+    /// serve is taken off this list and from then on checked in full.
     /// </summary>
     internal static readonly HashSet<string> NotServedYet =
     [
-        nameof(Scripts.BattleStageResult), nameof(Scripts.BattleQuestResult), nameof(Scripts.BattleFeudBattleCon),
-        nameof(Scripts.BattleCorpswarResult), nameof(Scripts.BattleFeudBattleCon2),
-        nameof(Scripts.BattleArmyList), nameof(Scripts.BattleArmyListQuest), nameof(Scripts.BattleArmyListPvp),
-        nameof(Scripts.BattleStage), nameof(Scripts.BattleStageSelect), nameof(Scripts.BattleCorpswarList),
-        nameof(Scripts.BattleCorpswarSelect), nameof(Scripts.BattleFeudBattleList), nameof(Scripts.BattleFeudBattleSelect),
-        nameof(Scripts.BattleFeudBattleTargetList), nameof(Scripts.BattleQuestList), nameof(Scripts.BattleQuestSelect),
-        nameof(Scripts.BattleQuestReward),
-        nameof(Scripts.BattleFeudBattleSelect2),
+        nameof(Scripts.BattleFeudBattleCon2), nameof(Scripts.BattleFeudBattleSelect2),
     ];
+
+    /// <summary>
+    /// Targets a battle names by a number of its own: the first stage and quest, a rival's feud that is neither
+    /// protected nor the player's, and a rival's field corps.
+    /// </summary>
+    private static readonly Dictionary<string, (string Key, string Value)> SampleTargets = new()
+    {
+        [nameof(Scripts.BattleStageSelect)] = ("stage", "1"),
+        [nameof(Scripts.BattleStageResult)] = ("stage", "1"),
+        [nameof(Scripts.BattleQuestSelect)] = ("qidx", "1"),
+        [nameof(Scripts.BattleQuestResult)] = ("qidx", "1"),
+        [nameof(Scripts.BattleFeudBattleSelect)] = ("fidx", "1012"),
+        [nameof(Scripts.BattleFeudBattleCon)] = ("fidx", "1012"),
+        [nameof(Scripts.BattleCorpswarSelect)] = ("tidx", "2012"),
+        [nameof(Scripts.BattleCorpswarResult)] = ("tidx", "2012"),
+    };
 
     /// <summary>The list type each reading of "1501_battle_army_list.php" is sent with; the stage's is 0.</summary>
     private static readonly Dictionary<string, string> ArmyListTypes = new()
@@ -107,6 +116,7 @@ public class AnswerShapeTests
 
         // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
         var values = script.Parameters.Select(p => (p, p == "type" && ArmyListTypes.TryGetValue(field, out var type) ? type
+            : SampleTargets.TryGetValue(field, out var target) && target.Key == p ? target.Value
             : SampleIds.GetValueOrDefault(p, "0")));
         var pending = NotServedYet.Contains(field);
         JsonObject answer;

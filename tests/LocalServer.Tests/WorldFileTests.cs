@@ -305,7 +305,7 @@ public sealed class WorldFileTests : IDisposable
             Assert.Equal(("Olde", 3, 0), (Text(data["name"]), Int(data["postCnt"]), Int(data["logCnt"])));
             var college = (await Send("1120_capital_collage.php", ("type", "0")))["base"]![0]!;
             Assert.Equal((2, 1, 60), (Int(college["lv"]), Int(college["ntech"]), Int(college["ntime"])));
-            var named = ServerRig.Read<Kingdom.Protocol.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
+            var named = ServerRig.Read<Kingdom.Protocol.Hero.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
             Assert.Equal(("Stalwart", 1), (named.hero[0].cName, named.skill[0].state));
             Assert.Equal(0, Code(await Send("1310_hero_detail.php", ("hidx", "1000"))));
             Assert.Equal(3, Int((await Send("1110_capital_castle.php"))["minister"]![1]!["idx"]));
@@ -313,6 +313,9 @@ public sealed class WorldFileTests : IDisposable
             Assert.Equal(2, Int((await Send("1435_army_occu_check.php", ("lidx", "1")))["result"]![0]!["state"]));
             Assert.Equal([1, 2, 3], (await Send("1200_feud.php"))["feud"]!.AsArray().Select(f => Int(f!["idx"])));
             Assert.Equal(92009, Code(await Send("1172_capital_blacksmith_equip_change.php", ("order", "1"), ("eidx", "1"))));
+            // Its battles begin: the campaign at its first stage, the rivals there to be found.
+            Assert.Equal(1, Int((await Send("1510_battle_stage.php", ("page", "-1")))["base"]![0]!["marker"]));
+            Assert.Equal(2, (await Send("1555_battle_feudbattle_target_list.php", ("tuser", "Rowan")))["feud"]!.AsArray().Count);
 
             // And on: the research ends on the clock, and a new order is kept in the new shape.
             clock.Now = clock.Now.AddMinutes(2);
