@@ -68,18 +68,15 @@ public class AnswerShapeTests
     };
 
     /// <summary>
-    /// Declarations the stand-in server does not serve yet: the feud scene's revenge, whose handlers come next. Each
-    /// must still fail here (no answer, or one that does not read into its record), so a script the server starts to
-    /// serve is taken off this list and from then on checked in full.
+    /// Declarations the stand-in server does not serve yet (none now): a script declared before its handler is written
+    /// stands here. Each must still fail (no answer, or one that does not read into its record), so a script the
+    /// server starts to serve is taken off this list and from then on checked in full.
     /// </summary>
-    internal static readonly HashSet<string> NotServedYet =
-    [
-        nameof(Scripts.BattleFeudBattleCon2), nameof(Scripts.BattleFeudBattleSelect2),
-    ];
+    internal static readonly HashSet<string> NotServedYet = [];
 
     /// <summary>
     /// Targets a battle names by a number of its own: the first stage and quest, a rival's feud that is neither
-    /// protected nor the player's, and a rival's field corps.
+    /// protected nor the player's, a rival's field corps, and the player's feud a rival raided.
     /// </summary>
     private static readonly Dictionary<string, (string Key, string Value)> SampleTargets = new()
     {
@@ -91,6 +88,8 @@ public class AnswerShapeTests
         [nameof(Scripts.BattleFeudBattleCon)] = ("fidx", "1012"),
         [nameof(Scripts.BattleCorpswarSelect)] = ("tidx", "2012"),
         [nameof(Scripts.BattleCorpswarResult)] = ("tidx", "2012"),
+        [nameof(Scripts.BattleFeudBattleSelect2)] = ("fidx", "2"),
+        [nameof(Scripts.BattleFeudBattleCon2)] = ("fidx", "2"),
     };
 
     /// <summary>The list type each reading of "1501_battle_army_list.php" is sent with; the stage's is 0.</summary>

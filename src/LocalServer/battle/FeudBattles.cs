@@ -52,7 +52,7 @@ internal static class FeudBattles
             offer = RivalRules.Plunder(feud);
         }
         var header = Battles.PvpHeader<readyBase3>(own, enemy);
-        header.atkProtect = Protected(o.Home) ? 1 : 0;
+        header.atkProtect = o.Home.Feuds.Protected(o.Now) ? 1 : 0;
         return Ok(new FeudBattleReadyAnswer
         {
             main = [header],
@@ -71,7 +71,8 @@ internal static class FeudBattles
         var own = Battles.Own(o, corps);
         var enemy = Battles.OfRival(o, rival, rival.GarrisonOf(feud));
         var report = Battles.Fight(o, PLAY_MODE.FEUD, fidx, own, enemy, RivalRules.FieldOf(feud), RivalRules.Plunder(feud));
-        EndProtection(o.Home);
+        // Attacking another ruler ends the player's protection.
+        o.Home.Feuds.EndProtection();
         return Battles.PvpBattle(report, own, enemy);
     }
 
@@ -83,15 +84,6 @@ internal static class FeudBattles
             return o.Home.Feuds.ById(fidx) is null ? AnswerCode.BadRequest : BattleCode.OwnFeud;
         (rival, feud) = found;
         return feud.Protect != 0 ? BattleCode.FeudProtected : AnswerCode.Ok;
-    }
-
-    // The player's protection is that of his feuds: attacking another ruler ends it.
-    private static bool Protected(Home home) => home.Feuds.All.Any(f => f.Protect != 0);
-
-    private static void EndProtection(Home home)
-    {
-        foreach (var feud in home.Feuds.All)
-            feud.Protect = 0;
     }
 
     private static feudBase3 Row(Order o, (Rival Rival, Feud Feud) target)

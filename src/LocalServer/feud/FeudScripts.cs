@@ -4,8 +4,8 @@ using static Kingdom.LocalServer.Params;
 namespace Kingdom.LocalServer;
 
 /// <summary>
-/// The feud scene's scripts ("1200_feud.php" also the central office's). A feud or building the player does not have,
-/// or a parameter that does not parse, is refused 92009.
+/// The feud scene's scripts ("1200_feud.php" also the central office's; the revenge's ready screen and battle, the
+/// playback's). A feud, building or corps the player does not have, or a parameter that does not parse, is refused 92009.
 /// </summary>
 internal static class FeudScripts
 {
@@ -28,6 +28,8 @@ internal static class FeudScripts
         table.Add(Scripts.FeudBuildingOrder, Number("type"), building, BuildingPage.FeudBuildingOrder);
         table.Add(Scripts.FeudHeroList, Number("lidx"), Number("type"), FeudHolders.FeudHeroList);
         table.Add(Scripts.FeudHeroChange, Number("type"), Number("tidx"), Number("old"), Number("new"), FeudHolders.FeudHeroChange);
+        table.Add(Scripts.BattleFeudBattleSelect2, Number("lidx"), feud, FeudRevenge.BattleFeudBattleSelect2);
+        table.Add(Scripts.BattleFeudBattleCon2, Corps("lidx", AnswerCode.BadRequest), feud, FeudRevenge.BattleFeudBattleCon2);
     }
 
     private static Param<int> Number(string key) => Int(key, AnswerCode.BadRequest);
