@@ -7,6 +7,16 @@ public class FeudBuildingTests
     private static int[] Plus(int[] owned, int[] amounts, int sign = 1, int divisor = 1) =>
         [.. owned.Select((o, k) => k < 5 ? o + sign * (amounts[k] / divisor) : o)];
 
+    /// <summary>Levels a building up to its highest level (from level 2), each level-up waited out on the clock.</summary>
+    private static async Task RaiseToTheTop(FeudRig rig, int bidx)
+    {
+        for (var lv = 2; lv < 5; lv++)
+        {
+            Assert.Equal(0, await rig.BuildingOrder(FeudBuildingOrder.Build, bidx));
+            rig.Wait((await rig.Built(bidx)).buildTime);
+        }
+    }
+
     [Fact]
     public async Task A_level_up_is_paid_runs_on_the_clock_and_finishes_at_once_for_runes()
     {
@@ -61,11 +71,7 @@ public class FeudBuildingTests
     public async Task At_its_highest_level_a_building_turns_into_the_next_of_its_line_once_the_research_is_done()
     {
         await using var rig = await FeudRig.StartAsync();
-        for (var lv = 2; lv < 5; lv++)
-        {
-            Assert.Equal(0, await rig.BuildingOrder(FeudBuildingOrder.Build, 2));
-            rig.Wait((await rig.Built(2)).buildTime);
-        }
+        await RaiseToTheTop(rig, 2);
         var farm = await rig.Built(2);
         Assert.Equal((5, 1, 10010, 8000, 0, 1), (farm.lv, farm.bUpgrade, farm.nextBuild, farm.techName, farm.haveTech, farm.terrian));
         var owned = await rig.Owned();
@@ -131,11 +137,7 @@ public class FeudBuildingTests
     public async Task The_keep_ends_its_line_at_its_highest_level_and_a_build_past_the_purse_is_refused()
     {
         await using var rig = await FeudRig.StartAsync();
-        for (var lv = 2; lv < 5; lv++)
-        {
-            Assert.Equal(0, await rig.BuildingOrder(FeudBuildingOrder.Build, 1));
-            rig.Wait((await rig.Built(1)).buildTime);
-        }
+        await RaiseToTheTop(rig, 1);
         var keep = await rig.Built(1);
         Assert.Equal((5, 2, -1, 13), (keep.lv, keep.bUpgrade, keep.nextBuild, keep.val1));
         Assert.Equal(92047, await rig.BuildingOrder(FeudBuildingOrder.Build, 1));
