@@ -10,10 +10,10 @@ internal static class FeudRows
     /// <summary>The states a building shows (text ids): one of a running order, or at work, or damaged.</summary>
     public const int StateWorking = 38301, StateDamaged = 38302;
 
-    /// <summary>The terrain places' names (36001 + place) and the new-building list's lines (36010 + place).</summary>
-    public const int PlaceText = 36001, PlaceLineText = 36010;
+    /// <summary>The new-building list's terrain lines, by place (the building screen names a place by 36001 + place).</summary>
+    public const int PlaceLineText = 36010;
 
-    /// <summary>The feud as the list's "state" tells it: 2 while it is founded, else 0.</summary>
+    /// <summary>The feud as the list's "state" tells it: 2 while it is being founded, else 0.</summary>
     public static int WireState(Feud feud) => feud.Founding ? mainFeud.StateFounding : 0;
 
     public static LevyYield Levy(Home home, Feud feud) => FeudRules.LevyOf(feud, home.Heroes.ById);
