@@ -28,8 +28,7 @@ public class PlayFieldTests
     [MemberData(nameof(BannerAlphas))]
     public void The_banner_fades_by_45_a_second_in_whole_steps(int speed, int frames, int alpha)
     {
-        var rig = PlayRig.Start(f => f.With(B100), speed: speed);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B100), speed: speed);
         rig.Frames(1 + frames);
         Assert.True(rig.Scene.panelPhase.activeSelf);
         Assert.Equal(alpha, PlayRig.Alpha(rig.Scene.panelPhase.GetComponent<Image>()!));
@@ -41,12 +40,11 @@ public class PlayFieldTests
     [InlineData(3, 178)]
     public void A_banner_opens_in_the_colour_the_last_one_left(int speed, int left)
     {
-        var rig = PlayRig.Start(f => f.With(B100, B200), speed: speed);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B100, B200), speed: speed);
         rig.UntilOpen(1);
         var banner = rig.Scene.panelPhase.GetComponent<Image>()!;
         Assert.Equal(left, PlayRig.Alpha(banner));
-        Assert.Equal("en90276", g.TextOf("phaseText"));
+        Assert.Equal("en90276", rig.TextOf("phaseText"));
         rig.Frames(1);
         Assert.Equal(199, PlayRig.Alpha(banner));
     }
@@ -58,21 +56,20 @@ public class PlayFieldTests
     [Fact]
     public void The_two_field_phases_place_their_units_and_restore_their_gauges()
     {
-        var rig = PlayRig.Start(f => f.With(
+        using var rig = PlayRig.Start(f => f.With(
             B100,
             Fight.Strike(0, 6, people: 60, morale: 70, heroHp: 30, aMoral: 90),
             Fight.Strike(6, 0, counter: true, people: 90, morale: 40, heroHp: 0, aMoral: 75),
             B200));
-        using var g = rig.g;
         rig.Frames(1);
         Assert.Equal(["unit_0", "unit_6"], rig.Scene.unitView.Children.Select(c => c.gameObject.name));
         Near(new(-80, -60), PlayRig.At(rig.Unit(0)));
         Near(new(80, 60), PlayRig.At(rig.Unit(6)));
-        Assert.Equal("en90275", g.TextOf("phaseText"));
+        Assert.Equal("en90275", rig.TextOf("phaseText"));
         rig.Frames(60);
         // the banner's end: the leads' troops from the answer; their other bars as the template has them
         Assert.False(rig.Scene.panelPhase.activeSelf);
-        Assert.Equal("", g.TextOf("phaseText"));
+        Assert.Equal("", rig.TextOf("phaseText"));
         Assert.Equal((0.5f, 1f, 1f), (rig.Bar(0, "UnitHpNow"), rig.Bar(0, "UnitMoralNow"), rig.Bar(0, "HeroHpNow")));
 
         rig.UntilOpen(3);
@@ -94,8 +91,7 @@ public class PlayFieldTests
     [Fact]
     public void A_unit_shows_its_side_its_class_and_its_heros_face()
     {
-        var rig = PlayRig.Start(f => f.With(B200));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B200));
         rig.Frames(1);
         Image img(int k, string part) => rig.In(k, part).GetComponent<Image>()!;
         Assert.Equal(("02_image/unit/army", 0), (img(2, "Soldier").sprite!.sheet, img(2, "Soldier").sprite!.index));
@@ -111,12 +107,11 @@ public class PlayFieldTests
     [InlineData(6, 0)]
     public void With_a_lead_slot_empty_phase_one_shows_the_other_lead_alone(int empty, int shown)
     {
-        var rig = PlayRig.Start(f => { f.units[empty].idx = -1; f.With(B100, Fight.Strike(0, 6), B200); });
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => { f.units[empty].idx = -1; f.With(B100, Fight.Strike(0, 6), B200); });
         rig.Frames(1);
         Assert.Equal(["unit_" + shown], rig.Scene.unitView.Children.Select(c => c.gameObject.name));
         rig.Settle(PLAY_STATE.RESULT);
-        Assert.DoesNotContain(g.Log, l => l.Contains("failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Log, l => l.Contains("failed", StringComparison.Ordinal));
         Assert.Equal(11, rig.Scene.unitView.childCount);
     }
 
@@ -133,8 +128,7 @@ public class PlayFieldTests
     [MemberData(nameof(MovePercents))]
     public void A_move_slides_in_whole_percent_of_the_step(int speed, int frames, int percent)
     {
-        var rig = PlayRig.Start(f => f.With(B200, Fight.Move(4, 4, 1)), speed: speed);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B200, Fight.Move(4, 4, 1)), speed: speed);
         rig.UntilOpen(1);
         rig.Frames(frames);
         var (from, to) = (play.slotPlace(4), play.slotPlace(1));
@@ -148,8 +142,7 @@ public class PlayFieldTests
     [Fact]
     public void A_move_to_the_slot_it_leaves_keeps_the_unit_in_place()
     {
-        var rig = PlayRig.Start(f => f.With(B200, Fight.Move(5, 5, 5)));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B200, Fight.Move(5, 5, 5)));
         rig.UntilOpen(1);
         for (int n = 0; n <= 60; n += 15)
         {
@@ -162,8 +155,7 @@ public class PlayFieldTests
     [Fact]
     public void A_destroyed_unit_leaves_the_field()
     {
-        var rig = PlayRig.Start(f => f.With(B100, Fight.Strike(0, 6, death: 100, people: 0, morale: 0, dState: 0), B200));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B100, Fight.Strike(0, 6, death: 100, people: 0, morale: 0, dState: 0), B200));
         rig.UntilOpen(1);
         rig.Frames(59);
         Near(new(80, 60), PlayRig.At(rig.Unit(6)));
@@ -194,13 +186,12 @@ public class PlayFieldTests
     [Fact]
     public void Broken_slots_play_with_empty_bars()
     {
-        var rig = PlayRig.Start(f =>
+        using var rig = PlayRig.Start(f =>
         {
             (f.units[2].max, f.units[2].people) = (0, 30);
             (f.units[8].people, f.units[8].morale, f.units[8].hHp) = (-40, 0, 0);
             f.With(B200, Fight.Strike(2, 8, people: -3, morale: 5, heroHp: 9), Fight.Strike(8, 2, counter: true));
         });
-        using var g = rig.g;
         rig.UntilOpen(1);
         Assert.Equal((0f, 0f), (rig.Bar(2, "UnitHpNow"), rig.Bar(8, "UnitHpNow")));
         rig.Settle(PLAY_STATE.RESULT);

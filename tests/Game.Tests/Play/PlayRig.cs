@@ -94,70 +94,45 @@ public sealed class Fight
 }
 
 /// <summary>
-/// Runs the playback against scripted answers: the hand-over statics set as a starting scene sets them, every battle
-/// script answered by its declaration from one <see cref="Fight"/>, a language pack that writes each text as the
-/// language's prefix and its id ("en90275"). Frames are the window's fixed 1/60 s.
+/// The playback on the scene rig: the hand-over statics set as a starting scene sets them, every battle script
+/// answered by its declaration from one <see cref="Fight"/>, a language pack that writes each text as the language's
+/// prefix and its id ("en90275"). Frames are the window's fixed 1/60 s.
 /// </summary>
-public sealed class PlayRig
+public sealed class PlayRig : SceneRig<play, PLAY_STATE>
 {
     public static readonly string Pack = TestPack.Build([(90000, 90370), (92000, 92132)], [(1000, 1039), (4000, 4019), (6000, 6023)], _ => "");
 
-    public GameHarness g = null!;
     public Fight fight = new();
+
+    private PlayRig(string? gamePlayer) : base(Pack, gamePlayer) { }
 
     /// <summary>
     /// The scene in playback of the rig's fight (or waiting for it, with <paramref name="wait"/> false); the statics
     /// are those of a stage battle unless <paramref name="statics"/> writes others.
     /// </summary>
     public static PlayRig Start(Action<Fight>? setup = null, int mode = 1, int speed = 0, bool account = true, bool wait = true,
-        Action<GameHarness>? transport = null, string? gamePlayer = null, int language = 1, Action? statics = null)
+        Action<GameHarness>? transport = null, string? gamePlayer = null, Action? statics = null)
     {
-        var rig = new PlayRig();
+        var rig = new PlayRig(gamePlayer);
         setup?.Invoke(rig.fight);
-        var g = new GameHarness(packJson: Pack, gamePlayer: gamePlayer);
-        rig.g = g;
-        g.Prefs.SetInt(globalScp.myPrefs.uLang, language);
-        if (speed != 0) g.Prefs.SetInt(globalScp.myPrefs.uSpeed, speed);
-        if (account) g.StoreAccount();
-        if (gamePlayer is not null) g.GameServices.Authenticate(_ => { });
+        if (speed != 0) rig.Prefs.SetInt(globalScp.myPrefs.uSpeed, speed);
+        if (gamePlayer is not null) rig.GameServices.Authenticate(_ => { });
         (play.mode, play.lIdx, play.tIdx, play.stage, play.scrollPosY) = (mode, 3, mode == 1 ? -1 : 44, mode == 1 ? 20 : -1, 1f);
         statics?.Invoke();
         battle.mode = -7;
         battle.scrollPosY = -7f;
-        g.Http.Answer(Scripts.BattleStageResult, _ => Body(rig.fight.Pve()))
+        rig.Http.Answer(Scripts.BattleStageResult, _ => Body(rig.fight.Pve()))
             .Answer(Scripts.BattleQuestResult, _ => Body(rig.fight.Pve()))
             .Answer(Scripts.BattleFeudBattleCon, _ => Body(rig.fight.Pvp()))
             .Answer(Scripts.BattleCorpswarResult, _ => Body(rig.fight.Pvp()))
             .Answer(Scripts.BattleFeudBattleCon2, _ => Body(rig.fight.Pvp()));
-        transport?.Invoke(g);
-        g.Boot("026_Play");
+        transport?.Invoke(rig);
+        rig.Run("026_Play", wait: false, account, language: 1);
         if (wait) rig.Settle(PLAY_STATE.PLAY);
         return rig;
     }
 
-    public static string Body(IRecord records, int code = 0)
-    {
-        var body = Wire.Write(records);
-        body.Insert(0, "code", new System.Text.Json.Nodes.JsonObject { ["type"] = code });
-        return body.ToJsonString();
-    }
-
-    public play Scene => g.Script<play>();
-    public PLAY_STATE State => (PLAY_STATE)Scene.nowState;
     public StepTimeline Timeline => Scene.timeline;
-
-    public PlayRig Settle(PLAY_STATE expected, int maxFrames = 600)
-    {
-        g.Until(() => State == expected, maxFrames, $"state {expected}");
-        return this;
-    }
-
-    /// <summary>Runs frames of playback (the first one after the answer opens the first step).</summary>
-    public PlayRig Frames(int count)
-    {
-        g.Frames(count);
-        return this;
-    }
 
     /// <summary>Runs frames until step <paramref name="phase"/> has opened, and returns how many it took.</summary>
     public int UntilOpen(int phase)
@@ -165,7 +140,7 @@ public sealed class PlayRig
         int n = 0;
         while (!(Timeline.phase == phase && Timeline.bAction))
         {
-            g.Frames(1);
+            Frames(1);
             if (++n > 2000) throw new Xunit.Sdk.XunitException($"step {phase} never opened");
         }
         return n;
