@@ -177,7 +177,8 @@ public class PlayAttackTests
         float impactSkill = Y(rig, 0, "Skill1");
         rig.Frames(1);
         Assert.True(view.activeSelf && rig.Scene.iHVs.activeSelf);
-        Assert.Equal(["hero_0", "hero_6"], view.transform.Children.Skip(4).Select(c => c.gameObject.name));
+        string[] duelItems() => [.. view.transform.Children.Select(c => c.gameObject.name).Where(n => n.StartsWith("hero_", StringComparison.Ordinal))];
+        Assert.Equal(["hero_0", "hero_6"], duelItems());
         Assert.Equal((new Vector2(-150, 0), new Vector2(150, 0)), (PlayRig.At(rig.Duel(0, "")), PlayRig.At(rig.Duel(6, ""))));
         Assert.Equal(("02_image/hero/face/face_e", 3), (rig.Duel(6, "Hero").GetComponent<Image>()!.sprite!.sheet, rig.Duel(6, "Hero").GetComponent<Image>()!.sprite!.index));
         // the attacking hero's attack and his duel skill; the defender shows none
@@ -200,7 +201,7 @@ public class PlayAttackTests
         Assert.Equal(impactSkill, Y(rig, 0, "Skill1"));
         rig.Frames(16);
         Assert.False(view.activeSelf || rig.Scene.iHVs.activeSelf);
-        Assert.Equal(4, view.transform.childCount);
+        Assert.Empty(duelItems());
 
         rig.UntilOpen(2);
         rig.Frames(45);

@@ -87,7 +87,7 @@ public class PlayFieldTests
         Assert.All(rig.Scene.unitView.Children, c => Assert.Equal(new Vector3(1, 1, 1), c.localScale));
     }
 
-    /// <summary>Faces by the battlefield rule, the side's figure and the class icon.</summary>
+    /// <summary>Faces by the battlefield rule, the side's figure with its white form under the hit tint, and the class icon.</summary>
     [Fact]
     public void A_unit_shows_its_side_its_class_and_its_heros_face()
     {
@@ -96,6 +96,8 @@ public class PlayFieldTests
         Image img(int k, string part) => rig.In(k, part).GetComponent<Image>()!;
         Assert.Equal(("02_image/unit/army", 0), (img(2, "Soldier").sprite!.sheet, img(2, "Soldier").sprite!.index));
         Assert.Equal(1, img(8, "Soldier").sprite!.index);
+        // the red hit tint lies on the side's figure drawn in white
+        Assert.Equal(("02_image/unit/army", 2, 3), (img(2, "Soldier/Hit").sprite!.sheet, img(2, "Soldier/Hit").sprite!.index, img(8, "Soldier/Hit").sprite!.index));
         Assert.Equal(("02_image/unit/cType", 3), (img(8, "Class").sprite!.sheet, img(8, "Class").sprite!.index));
         Assert.Equal(("02_image/hero/face/face_e", 3), (img(6, "Hero").sprite!.sheet, img(6, "Hero").sprite!.index));
         Assert.Equal(("02_image/hero/face/face_f", 10), (img(8, "Hero").sprite!.sheet, img(8, "Hero").sprite!.index));
@@ -137,6 +139,31 @@ public class PlayFieldTests
         rig.Frames((int)Math.Round(60 * rig.Timeline.gameSpeed) - frames);
         Assert.False(rig.Timeline.bAction);
         Assert.Equal(to, PlayRig.At(rig.Unit(4)));
+    }
+
+    public static TheoryData<int, int> Edges() => new()
+    {
+        // a unit, the slot a move takes it to (-1 none): at the outermost slots (x -300 and 300) its labels move in
+        { 4, -1 }, { 10, -1 }, { 2, -1 }, { 2, 10 }, { 4, 5 },
+    };
+
+    /// <summary>A unit's labels end within the field wherever the unit stands, also after a move; where they fit they keep the template's places.</summary>
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void A_units_labels_stay_within_the_field(int unit, int moveTo)
+    {
+        using var rig = PlayRig.Start(f => f.With(moveTo < 0 ? [B200] : [B200, Fight.Move(unit, unit, moveTo)]));
+        rig.Settle(PLAY_STATE.RESULT);
+        float x = PlayRig.At(rig.Unit(unit)).x;
+        Assert.Equal(play.slotPlace(moveTo < 0 ? unit : moveTo).x, x);
+        foreach (var part in new[] { "Attack", "Ven", "Damage", "Moral", "Skill1", "Skill2", "Skill3" })
+        {
+            var label = rig.In(unit, part);
+            float half = label.rect.width / 2, at = x + label.localPosition.x;
+            Assert.True(at - half >= -360 && at + half <= 360, $"{part} reaches {at - half} to {at + half}");
+            // where the template's place (over the unit's centre) fits, the label stands there
+            if (Math.Abs(x) + half <= 360) Assert.Equal(0, label.localPosition.x);
+        }
     }
 
     [Fact]
