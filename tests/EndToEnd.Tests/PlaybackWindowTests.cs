@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Desktop;
 using Kingdom.Game;
+using Kingdom.Game.Tests;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 using Kingdom.Protocol.Play;
@@ -10,93 +11,37 @@ namespace Kingdom.EndToEnd.Tests;
 /// <summary>
 /// The playback in the real window: a fixed stage battle (banner 100 with the leads' duel, banner 200, attacks with
 /// skills and counters, a move, a fallen hero, destroyed units) played to its result in English on the plains and in
-/// Korean at a fortress, with a picture saved at each moment a player would look at. The game runs in this process against a transport that
-/// answers the battle, so the window needs no server and no road through the scenes before it.
+/// Korean at a fortress, with a picture saved at each moment a player would look at. The game runs in this process
+/// against a transport that answers the battle, so the window needs no server and no road through the scenes before it.
 /// </summary>
 public class PlaybackWindowTests
 {
     private const int Attack = 4, Duel = 1;
 
-    private static unitData Slot(int k, int cType, int hPot = -1, int people = 180) => new()
-    {
-        idx = 100 + k,
-        people = people,
-        max = 200,
-        morale = 80,
-        cType = cType,
-        hIdx = hPot < 0 ? -1 : 500 + k,
-        hName = 1000 + k,
-        hPot = Math.Max(hPot, 0),
-        hLv = 5,
-        hHp = 100,
-    };
-
-    private static battleData Step(BATTLE_LOG_TYPE type, int atk, int def, int death = 0, int people = 0, int moMinus = 0, int morale = 80,
-        int duel = 0, int heroHit = 0, int heroHp = 100, int aMoral = 82, int dState = 1, int from = -1, int to = -1) => new()
-        {
-            type = (int)type,
-            atk = atk,
-            atkPos = from < 0 ? atk : from,
-            def = def,
-            defPos = to < 0 ? def : to,
-            aDeal = death,
-            dDeath = death,
-            dNowPeople = people,
-            dMoMinus = moMinus,
-            dMorale = morale,
-            h_fight = duel,
-            h_aAtk = heroHit,
-            h_dHp = heroHp,
-            h_aMoral = aMoral,
-            dState = dState,
-        };
-
-    private static battleSkill Skill(int step, int unit, int sk, int lv, int time) => new() { logCnt = step, unit = unit, sk = sk, lv = lv, time = time, hIdx = 500 + unit };
-
     /// <summary>A won stage battle on a field of the given kind, its steps in the order the shots are taken.</summary>
-    public static PveBattleAnswer Battle(int field)
+    private static PveBattleAnswer Battle(int field)
     {
-        var units = new List<unitData>
-        {
-            Slot(0, 0, 12), Slot(1, 1, 305), Slot(2, 2), Slot(3, 3, 7, 150), Slot(4, 4, 21), Slot(5, 5),
-            Slot(6, 5, 703), Slot(7, 1, 710), Slot(8, 2), Slot(9, 0, 715, 160), Slot(10, 3, 730), Slot(11, 4, 722),
-        };
-        var log = new List<battleData>
-        {
-            Step(BATTLE_LOG_TYPE.FIELDPHASE1, 0, 6),
-            Step(BATTLE_LOG_TYPE.ATTACK, 0, 6, death: 34, people: 146, moMinus: 6, morale: 74, duel: 1, heroHit: 37, heroHp: 63),
-            Step(BATTLE_LOG_TYPE.VEN, 6, 0, death: 12, people: 168, moMinus: 2, morale: 78, aMoral: 76),
-            Step(BATTLE_LOG_TYPE.FIELDPHASE2, 0, 6),
-            Step(BATTLE_LOG_TYPE.ATTACK, 1, 7, death: 41, people: 139, moMinus: 7, morale: 73, aMoral: 85),
-            Step(BATTLE_LOG_TYPE.VEN, 7, 1, death: 15, people: 165, moMinus: 3, morale: 77),
-            Step(BATTLE_LOG_TYPE.ATTACK, 9, 3, death: 150, people: 0, moMinus: 80, morale: 0, dState: 0),
-            Step(BATTLE_LOG_TYPE.MOVE, 5, 5, from: 5, to: 3),
-            Step(BATTLE_LOG_TYPE.ATTACK, 10, 4, death: 28, people: 152, moMinus: 5, morale: 75, duel: 1, heroHit: 100, heroHp: 0),
-            Step(BATTLE_LOG_TYPE.ATTACK, 2, 8, death: 180, people: 0, moMinus: 80, morale: 0, dState: 0),
-            Step(BATTLE_LOG_TYPE.ATTACK, 0, 6, death: 146, people: 0, moMinus: 74, morale: 0, dState: 0),
-        };
-        return new PveBattleAnswer
-        {
-            main = [new playBase { name = 39000, explain = 39300, type = 0, field = field, dName = 1, cName = "" }],
-            unit = units,
-            battle = log,
-            skill =
-            [
-                Skill(1, 0, 4000, 3, 0), Skill(1, 0, 4010, 2, 2),
-                Skill(Attack, 1, 4001, 2, 0), Skill(Attack, 7, 4005, 1, 0), Skill(Attack, 1, 4000, 4, 1),
-            ],
-            result =
-            [
-                new resultData
-                {
-                    win = 1,
-                    reType = [0, 1, 0],
-                    reIdx = [0, 3, 0],
-                    reImg = [1, 2, 5],
-                    reAmount = [1500, 6002, 300],
-                },
-            ],
-        };
+        var fight = new Fight { field = field, result = Fight.Result(1, (0, 0, 1, 1500), (1, 3, 2, 6002), (0, 0, 5, 300)) };
+        // the enemy's heroes wear the battlefield's faces
+        foreach (var u in fight.units.Skip(unitData.AttackerSlots)) u.hPot = 700 + u.idx % 40;
+        fight.With(
+            Fight.Banner(BATTLE_LOG_TYPE.FIELDPHASE1),
+            Fight.Strike(0, 6, death: 34, people: 66, moMinus: 6, morale: 74, duel: 1, heroHit: 17, heroHp: 33),
+            Fight.Strike(6, 0, counter: true, death: 12, people: 88, moMinus: 2, morale: 78, aMoral: 76),
+            Fight.Banner(BATTLE_LOG_TYPE.FIELDPHASE2),
+            Fight.Strike(1, 7, death: 41, people: 59, moMinus: 7, morale: 73),
+            Fight.Strike(7, 1, counter: true, death: 15, people: 85, moMinus: 3, morale: 77),
+            Fight.Strike(9, 3, death: 100, people: 0, moMinus: 80, morale: 0, dState: 0),
+            Fight.Move(5, 5, 3),
+            Fight.Strike(10, 4, death: 28, people: 72, moMinus: 5, morale: 75, duel: 1, heroHit: 50, heroHp: 0),
+            Fight.Strike(2, 8, death: 100, people: 0, moMinus: 80, morale: 0, dState: 0),
+            Fight.Strike(0, 6, death: 66, people: 0, moMinus: 74, morale: 0, dState: 0));
+        fight.skills =
+        [
+            Fight.Skill(1, 0, 4000, 3, 0), Fight.Skill(1, 0, 4010, 2, 2),
+            Fight.Skill(Attack, 1, 4001, 2, 0), Fight.Skill(Attack, 7, 4005, 1, 0), Fight.Skill(Attack, 1, 4000, 4, 1),
+        ];
+        return fight.Pve();
     }
 
     /// <summary>Answers the stage battles with the fixture, each on the next field kind; anything else is not found.</summary>
