@@ -5,10 +5,10 @@ using static Kingdom.Game.Tests.ArmyRig;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Every layer of the hero, army and playback scenes on the frame's layer stack: open, it is the game's popup number and
-/// marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
-/// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back
-/// key closes it and leaves what was under it.
+/// Every layer of the hero, army and playback scenes on the frame's layer stack: open, it is the game's popup number
+/// and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
+/// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back key
+/// closes it and leaves what was under it.
 /// </summary>
 public class LayerStackTests
 {
