@@ -5,10 +5,10 @@ using static Kingdom.Game.Tests.ArmyRig;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Every layer of the hero and army scenes on the frame's layer stack: open, it is the game's popup number and
-/// marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
-/// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back
-/// key closes it and leaves what was under it.
+/// Every layer of the hero, army and playback scenes on the frame's layer stack: open, it is the game's popup number
+/// and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
+/// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back key
+/// closes it and leaves what was under it.
 /// </summary>
 public class LayerStackTests
 {
@@ -88,6 +88,23 @@ public class LayerStackTests
         new(name, () => UnitPage(open), root, g => Army(g).unit.m3PopType, type, -1, true,
             g => g.Relay(g.FindAny("Unit_21")!, r => r.armySelectUnit()), () => army.m1CheckUnit, g => Army(g).unit);
 
+    /// <summary>
+    /// The playback's result panel over the field, which its cover keeps from taps. Its number is the scene's state:
+    /// the back key is its button, which leaves for the scene the battle came from.
+    /// </summary>
+    private static Layer PlaybackResult()
+    {
+        play? scene = null;
+        return new("playback result", () =>
+            {
+                var rig = PlayRig.Start(f => f.With(Fight.Move(4, 4, 4)));
+                rig.Settle(PLAY_STATE.RESULT);
+                scene = rig.Scene;
+                return rig;
+            }, "panelResult", _ => scene!.nowState, (int)PLAY_STATE.RESULT, (int)PLAY_STATE.SCENELOADING, false,
+            g => g.TryTap("btnSpeed"), () => scene!.userSpeed - 1, _ => scene!.results);
+    }
+
     private static Action<GameHarness> Mission(int state, float cTime) =>
         h => h.Http.Answer(Scripts.Army, Body(Lists(1, 3, [ArmyRig.Corps(1, state, cTime)], [ArmyRig.Corps(5)])));
 
@@ -146,6 +163,9 @@ public class LayerStackTests
         UnitPopup("delete", 5, "m3PopClear", g => g.Tap("m3BtnDel")),
         UnitPopup("leader", 6, "m3newHeroPanel", g => g.Tap("m3BtnHeroBtn")),
         UnitPopup("unit rename", 7, "m3PopName", g => g.Tap("m3BtnUnitNameBtn")),
+
+        // ---- the playback ----
+        PlaybackResult(),
     };
 
     [Theory]
