@@ -42,7 +42,7 @@ public sealed class BattleSheets
 /// or <see cref="draw(readyBase4, IReadOnlyList{unitData}, rewardData, bool)"/>. Every part of every slot is set on
 /// each drawing, so nothing of an earlier drawing or of the template shows through.
 /// </summary>
-public sealed class ReadyScreen(string prefix, ReadyKind kind) : IBoundUnderPrefix
+public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPrefix
 {
     /// <summary>Where slot i stands in the battlefield view; defender slot i + 6 lies opposite attacker slot i.</summary>
     public static readonly Vector3[] SlotPositions =
@@ -55,7 +55,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind kind) : IBoundUnderPref
     public const float RewardX = 190, RewardTop = -160, RewardStep = 40;
 
     public string bindingPrefix => prefix;
-    public ReadyKind kind => kind;
+    public ReadyKind kind => member;
 
     public Text StageName1 = null!, StageName2 = null!;
     public Text AtkName = null!, AtkPeople = null!, AtkPower = null!, DefName = null!, DefPeople = null!, DefPower = null!;
