@@ -145,7 +145,7 @@ public class ReadyScreenTests
         var rewards = r.View1.Children().Count(c => c.name.StartsWith("reward_", StringComparison.Ordinal));
         var defMark = r.View1.Find("unit_7")!.FindDeep(r.bindingPrefix + "I1Def")!.gameObject.activeSelf;
         var actual = new Lines(r.StageName1.text, r.StageName2.text, r.AtkName.text, r.AtkPower.text, r.DefName.text, r.DefPower.text, guide, shown(r.BtnPlayText), rewards, defMark);
-        Assert.Equal(expected, actual);
+        Assert.True(expected == actual, $"{member}: {actual}");
         Assert.Equal(expected.atkName != "", shown(r.AtkName));
         Assert.Equal(expected.defName != "", shown(r.DefName));
         Assert.Equal(expected.play, r.playShown);
