@@ -13,26 +13,42 @@ public class BattleBadAnswerTests
     /// <summary>The script a road breaks, and how a test reaches it from the menu (breaking it where the road says).</summary>
     private static readonly Dictionary<string, (Script script, Action<BattleRig, Action> reach)> Roads = new()
     {
-        ["campaign map"] = (Scripts.BattleStage, (g, broken) => { broken(); g.Tap("m1BtnMenu1"); }),
-        ["campaign page"] = (Scripts.BattleStage, (g, broken) => { g.Go("m1BtnMenu1", BATTLE_STATE.STAGE); broken(); g.Tap("m2BtnMove2"); }),
-        ["stage ready"] = (Scripts.BattleStageSelect, (g, broken) => { broken(); g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage()); }),
-        ["stage corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage()); }),
-        ["quest list"] = (Scripts.BattleQuestList, (g, broken) => { broken(); g.Tap("m1BtnMenu2"); }),
-        ["quest ready"] = (Scripts.BattleQuestSelect, (g, broken) => { broken(); g.QuestList().Relay("Quest_1", r => r.battleSelectQuest()); }),
-        ["quest corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.QuestList().Relay("Quest_1", r => r.battleSelectQuest()); }),
-        ["quest reward"] = (Scripts.BattleQuestReward, (g, broken) => { broken(); g.QuestList().Relay("Quest_2", r => r.battleSelectQuest()); }),
-        ["feud battle"] = (Scripts.BattleFeudBattleSelect, (g, broken) => { broken(); g.Tap("m1BtnMenu3"); }),
-        ["feud battle pick"] = (Scripts.BattleFeudBattleSelect, (g, broken) => { g.FeudBattle(); broken(); g.Relay("Corps_1", r => r.battleSelectCorps3()); }),
-        ["feud battle corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Tap("m1BtnMenu3"); }),
-        ["target feuds"] = (Scripts.BattleFeudBattleList, (g, broken) => { broken(); g.FeudBattle().Relay("Corps_1", r => r.battleSelectCorps3()); }),
+        ["campaign map"] = (Scripts.BattleStage, (g, broken) => { broken(); g.Tap("m1BtnMenu1"); }
+        ),
+        ["campaign page"] = (Scripts.BattleStage, (g, broken) => { g.Go("m1BtnMenu1", BATTLE_STATE.STAGE); broken(); g.Tap("m2BtnMove2"); }
+        ),
+        ["stage ready"] = (Scripts.BattleStageSelect, (g, broken) => { broken(); g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage()); }
+        ),
+        ["stage corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage()); }
+        ),
+        ["quest list"] = (Scripts.BattleQuestList, (g, broken) => { broken(); g.Tap("m1BtnMenu2"); }
+        ),
+        ["quest ready"] = (Scripts.BattleQuestSelect, (g, broken) => { broken(); g.QuestList().Relay("Quest_1", r => r.battleSelectQuest()); }
+        ),
+        ["quest corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.QuestList().Relay("Quest_1", r => r.battleSelectQuest()); }
+        ),
+        ["quest reward"] = (Scripts.BattleQuestReward, (g, broken) => { broken(); g.QuestList().Relay("Quest_2", r => r.battleSelectQuest()); }
+        ),
+        ["feud battle"] = (Scripts.BattleFeudBattleSelect, (g, broken) => { broken(); g.Tap("m1BtnMenu3"); }
+        ),
+        ["feud battle pick"] = (Scripts.BattleFeudBattleSelect, (g, broken) => { g.FeudBattle(); broken(); g.Relay("Corps_1", r => r.battleSelectCorps3()); }
+        ),
+        ["feud battle corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Tap("m1BtnMenu3"); }
+        ),
+        ["target feuds"] = (Scripts.BattleFeudBattleList, (g, broken) => { broken(); g.FeudBattle().Relay("Corps_1", r => r.battleSelectCorps3()); }
+        ),
         ["found feuds"] = (Scripts.BattleFeudBattleTargetList, (g, broken) =>
         {
             broken();
             g.FeudBattle().Pick("Corps_1", r => r.battleSelectCorps3(), BATTLE_STATE.READY3).Go("m43BtnUser", BATTLE_STATE.READY3).Type("m43InputUserName", "Morgan").Tap("m43Pop2YesBtn");
-        }),
-        ["corps war"] = (Scripts.BattleCorpswarSelect, (g, broken) => { broken(); g.Tap("m1BtnMenu4"); }),
-        ["corps war corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Tap("m1BtnMenu4"); }),
-        ["enemy corps"] = (Scripts.BattleCorpswarList, (g, broken) => { broken(); g.CorpsWar().Relay("Corps_1", r => r.battleSelectCorps4()); }),
+        }
+        ),
+        ["corps war"] = (Scripts.BattleCorpswarSelect, (g, broken) => { broken(); g.Tap("m1BtnMenu4"); }
+        ),
+        ["corps war corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Tap("m1BtnMenu4"); }
+        ),
+        ["enemy corps"] = (Scripts.BattleCorpswarList, (g, broken) => { broken(); g.CorpsWar().Relay("Corps_1", r => r.battleSelectCorps4()); }
+        ),
     };
 
     /// <summary>Refusals shown as a message that returns to the screen they came from; every other is an error.</summary>
