@@ -10,45 +10,26 @@ namespace Kingdom.Game.Tests;
 /// </summary>
 public class BattleBadAnswerTests
 {
-    /// <summary>The script a road breaks, and how a test reaches it from the menu (breaking it where the road says).</summary>
-    private static readonly Dictionary<string, (Script script, Action<BattleRig, Action> reach)> Roads = new()
+    /// <summary>The script a road breaks, what runs before it is broken, and how the test then reaches it.</summary>
+    private static readonly Dictionary<string, (Script script, Action<BattleRig>? before, Action<BattleRig> reach)> Roads = new()
     {
-        ["campaign map"] = (Scripts.BattleStage, (g, broken) => { broken(); g.Tap("m1BtnMenu1"); }
-        ),
-        ["campaign page"] = (Scripts.BattleStage, (g, broken) => { g.Go("m1BtnMenu1", BATTLE_STATE.STAGE); broken(); g.Tap("m2BtnMove2"); }
-        ),
-        ["stage ready"] = (Scripts.BattleStageSelect, (g, broken) => { broken(); g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage()); }
-        ),
-        ["stage corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage()); }
-        ),
-        ["quest list"] = (Scripts.BattleQuestList, (g, broken) => { broken(); g.Tap("m1BtnMenu2"); }
-        ),
-        ["quest ready"] = (Scripts.BattleQuestSelect, (g, broken) => { broken(); g.QuestList().Relay("Quest_1", r => r.battleSelectQuest()); }
-        ),
-        ["quest corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.QuestList().Relay("Quest_1", r => r.battleSelectQuest()); }
-        ),
-        ["quest reward"] = (Scripts.BattleQuestReward, (g, broken) => { broken(); g.QuestList().Relay("Quest_2", r => r.battleSelectQuest()); }
-        ),
-        ["feud battle"] = (Scripts.BattleFeudBattleSelect, (g, broken) => { broken(); g.Tap("m1BtnMenu3"); }
-        ),
-        ["feud battle pick"] = (Scripts.BattleFeudBattleSelect, (g, broken) => { g.FeudBattle(); broken(); g.Relay("Corps_1", r => r.battleSelectCorps3()); }
-        ),
-        ["feud battle corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Tap("m1BtnMenu3"); }
-        ),
-        ["target feuds"] = (Scripts.BattleFeudBattleList, (g, broken) => { broken(); g.FeudBattle().Relay("Corps_1", r => r.battleSelectCorps3()); }
-        ),
-        ["found feuds"] = (Scripts.BattleFeudBattleTargetList, (g, broken) =>
-        {
-            broken();
-            g.FeudBattle().Pick("Corps_1", r => r.battleSelectCorps3(), BATTLE_STATE.READY3).Go("m43BtnUser", BATTLE_STATE.READY3).Type("m43InputUserName", "Morgan").Tap("m43Pop2YesBtn");
-        }
-        ),
-        ["corps war"] = (Scripts.BattleCorpswarSelect, (g, broken) => { broken(); g.Tap("m1BtnMenu4"); }
-        ),
-        ["corps war corps"] = (Scripts.BattleArmyList, (g, broken) => { broken(); g.Tap("m1BtnMenu4"); }
-        ),
-        ["enemy corps"] = (Scripts.BattleCorpswarList, (g, broken) => { broken(); g.CorpsWar().Relay("Corps_1", r => r.battleSelectCorps4()); }
-        ),
+        ["campaign map"] = (Scripts.BattleStage, null, g => g.Tap("m1BtnMenu1")),
+        ["campaign page"] = (Scripts.BattleStage, g => g.Go("m1BtnMenu1", BATTLE_STATE.STAGE), g => g.Tap("m2BtnMove2")),
+        ["stage ready"] = (Scripts.BattleStageSelect, null, g => g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage())),
+        ["stage corps"] = (Scripts.BattleArmyList, null, g => g.Go("m1BtnMenu1", BATTLE_STATE.STAGE).Relay("stage_3", r => r.battleSelectStage())),
+        ["quest list"] = (Scripts.BattleQuestList, null, g => g.Tap("m1BtnMenu2")),
+        ["quest ready"] = (Scripts.BattleQuestSelect, null, g => g.QuestList().Relay("Quest_1", r => r.battleSelectQuest())),
+        ["quest corps"] = (Scripts.BattleArmyList, null, g => g.QuestList().Relay("Quest_1", r => r.battleSelectQuest())),
+        ["quest reward"] = (Scripts.BattleQuestReward, null, g => g.QuestList().Relay("Quest_2", r => r.battleSelectQuest())),
+        ["feud battle"] = (Scripts.BattleFeudBattleSelect, null, g => g.Tap("m1BtnMenu3")),
+        ["feud battle pick"] = (Scripts.BattleFeudBattleSelect, g => g.FeudBattle(), g => g.Relay("Corps_1", r => r.battleSelectCorps3())),
+        ["feud battle corps"] = (Scripts.BattleArmyList, null, g => g.Tap("m1BtnMenu3")),
+        ["target feuds"] = (Scripts.BattleFeudBattleList, null, g => g.FeudBattle().Relay("Corps_1", r => r.battleSelectCorps3())),
+        ["found feuds"] = (Scripts.BattleFeudBattleTargetList, null, g => g.FeudBattle().Pick("Corps_1", r => r.battleSelectCorps3(), BATTLE_STATE.READY3)
+            .Go("m43BtnUser", BATTLE_STATE.READY3).Type("m43InputUserName", "Morgan").Tap("m43Pop2YesBtn")),
+        ["corps war"] = (Scripts.BattleCorpswarSelect, null, g => g.Tap("m1BtnMenu4")),
+        ["corps war corps"] = (Scripts.BattleArmyList, null, g => g.Tap("m1BtnMenu4")),
+        ["enemy corps"] = (Scripts.BattleCorpswarList, null, g => g.CorpsWar().Relay("Corps_1", r => r.battleSelectCorps4())),
     };
 
     /// <summary>Refusals shown as a message that returns to the screen they came from; every other is an error.</summary>
@@ -83,11 +64,13 @@ public class BattleBadAnswerTests
     [MemberData(nameof(Cases))]
     public void A_bad_answer_ends_in_a_popup_whose_ok_leads_on(string road, string kind)
     {
-        var (script, reach) = Roads[road];
+        var (script, before, reach) = Roads[road];
         // the claim answers its code alone: it has no records to miss
         if (kind == "no records" && script == Scripts.BattleQuestReward) return;
         using var g = Start();
-        reach(g, () => Break(g, script, kind));
+        before?.Invoke(g);
+        Break(g, script, kind);
+        reach(g);
         g.Until(() => g.State is BATTLE_STATE.POPUP_MSG or BATTLE_STATE.POPUP_ERROR, maxFrames: 20 * 60, what: $"{road} {kind}: a popup");
         Assert.True(g.IsShown("popUp1Btn"));
         Assert.Equal(kind switch { "down" => T(92038), "refused" => T(92113), _ => T(92010) }, g.TextOf("popUp1Text"));
