@@ -26,13 +26,6 @@ public sealed class battleCorpsWar : battleReadyPage
 
     public void startReady4() => scene.openLayer(this);
 
-    /// <summary>Both picks dropped, the screen asked again from the start (the back key with a corps chosen).</summary>
-    public void restart()
-    {
-        reset();
-        load();
-    }
-
     public override void reset()
     {
         battle.m44SelectMyCorps = battle.m44SelectEnemyCorps = -1;
@@ -44,7 +37,7 @@ public sealed class battleCorpsWar : battleReadyPage
 
     public void netReady4() => load(Scripts.BattleCorpswarSelect, a =>
     {
-        (m44Base, m44Unit, m44Reward) = readReady(ReadyKind.CorpsWar, a.main, a.unit, a.reward);
+        (m44Base, m44Unit, m44Reward) = readReady(a.main, a.unit, a.reward);
         if (!corpsChosen) netCorps4();
         else if (battle.m44SelectEnemyCorps == -1) netEnemyCorps4();
         else setReadyData4();

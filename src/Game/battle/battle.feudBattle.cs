@@ -46,13 +46,6 @@ public sealed class battleFeudBattle : battleReadyPage
     /// <summary>Opens the screen from the menu.</summary>
     public void startReady3() => scene.openLayer(this);
 
-    /// <summary>Both picks dropped, the screen asked again from the start (the back key with a corps chosen).</summary>
-    public void restart()
-    {
-        reset();
-        load();
-    }
-
     public override void reset()
     {
         battle.m43SelectMyCorps = battle.m43SelectFeud = -1;
@@ -75,7 +68,7 @@ public sealed class battleFeudBattle : battleReadyPage
     /// <summary>The ready request: a refusal is a message that returns to the screen (the server judges the pick).</summary>
     public void netReady3() => scene.send(Scripts.BattleFeudBattleSelect, result => scene.answer(result, Scripts.BattleFeudBattleSelect, 0, a =>
     {
-        (m43Base, m43Unit, m43Reward) = readReady(ReadyKind.FeudBattle, a.main, a.unit, a.reward);
+        (m43Base, m43Unit, m43Reward) = readReady(a.main, a.unit, a.reward);
         m43bProtect = m43Base.atkProtect;
         if (!corpsChosen) netCorps3();
         else if (battle.m43SelectFeud == -1) netFeudList3();

@@ -20,10 +20,17 @@ public abstract class battleReadyPage : battlePage
         corps = part(new BattleCorpsList(ready));
     }
 
-    /// <summary>Reads a ready answer whole and checks it can be drawn before anything of the screen changes.</summary>
-    protected static (THeader header, List<TSlot> slots, rewardData reward) readReady<THeader, TSlot>(ReadyKind kind, List<THeader> bases, List<TSlot> units, List<rewardData> rewards)
+    /// <summary>Every pick dropped, the screen asked again from the start (the back key with a corps chosen).</summary>
+    public void restart()
     {
-        ReadyScreen.readable(kind, bases.Count, units.Count, rewards.Count);
+        reset();
+        load();
+    }
+
+    /// <summary>Reads a ready answer whole and checks it can be drawn before anything of the screen changes.</summary>
+    protected (THeader header, List<TSlot> slots, rewardData reward) readReady<THeader, TSlot>(List<THeader> bases, List<TSlot> units, List<rewardData> rewards)
+    {
+        ReadyScreen.readable(ready.kind, bases.Count, units.Count, rewards.Count);
         return (bases[0], units, rewards[0]);
     }
 }
@@ -58,7 +65,7 @@ public abstract class battlePveReady : battleReadyPage
 
     protected void readyAnswer(ReadyAnswer a, Action corpsList)
     {
-        (header, slots, reward) = readReady(ready.kind, a.main, a.unit, a.reward);
+        (header, slots, reward) = readReady(a.main, a.unit, a.reward);
         corpsList();
     }
 

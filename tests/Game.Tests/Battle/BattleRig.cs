@@ -150,6 +150,9 @@ public sealed class BattleRig : SceneRig<battle, BATTLE_STATE>
         };
     }
 
+    /// <summary>A colour as "rrggbb".</summary>
+    public static string Hex(Color c) => $"{(int)Math.Round(c.r * 255):x2}{(int)Math.Round(c.g * 255):x2}{(int)Math.Round(c.b * 255):x2}";
+
     // ---- running ----
 
     private BattleRig() : base(Pack) { }

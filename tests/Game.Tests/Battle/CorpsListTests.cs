@@ -38,8 +38,6 @@ public class CorpsListTests
             (g.TextIn(item, "m3I2TextLeader"), g.TextIn(item, "m3I2TextUnit"), g.TextIn(item, "m3I2TextPeople"), g.TextIn(item, "m3I2TextPower"), g.TextIn(item, "m3I2TextHonor")));
     }
 
-    private static string Hex(Color c) => $"{(int)Math.Round(c.r * 255):x2}{(int)Math.Round(c.g * 255):x2}{(int)Math.Round(c.b * 255):x2}";
-
     [Fact]
     public void Every_pick_reloads_the_screen_and_the_list_also_for_the_corps_already_chosen()
     {

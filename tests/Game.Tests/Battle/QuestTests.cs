@@ -45,8 +45,6 @@ public class QuestTests
         if (expected.claim) Assert.Equal("en90347 en90338 en90046", g.TextIn(item, "m42I1GetBtnText"));
     }
 
-    private static string Hex(Color c) => $"{(int)Math.Round(c.r * 255):x2}{(int)Math.Round(c.g * 255):x2}{(int)Math.Round(c.b * 255):x2}";
-
     [Theory]
     [InlineData(1, "en90346 D")]
     [InlineData(5, "en90346 S")]
