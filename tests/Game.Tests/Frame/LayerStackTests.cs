@@ -5,10 +5,10 @@ using static Kingdom.Game.Tests.ArmyRig;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Every layer of the hero, army and playback scenes on the frame's layer stack: open, it is the game's popup number
-/// and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
-/// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back key
-/// closes it and leaves what was under it.
+/// Every layer of the hero, army, playback and battle preparation scenes on the frame's layer stack: open, it is the
+/// game's popup number and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from
+/// under it is held back; a refusal's message returns to it with the page under it; a reload the page under it asks
+/// for waits; the back key closes it and leaves what was under it.
 /// </summary>
 public class LayerStackTests
 {
@@ -108,8 +108,41 @@ public class LayerStackTests
     private static Action<GameHarness> Mission(int state, float cTime) =>
         h => h.Http.Answer(Scripts.Army, Body(Lists(1, 3, [ArmyRig.Corps(1, state, cTime)], [ArmyRig.Corps(5)])));
 
+    private static battle Battle(GameHarness g) => g.Script<battle>();
+
+    private static Layer BattlePage(string name, Func<BattleRig> open, string root, BATTLE_STATE page, BATTLE_STATE under, Func<GameHarness, SceneMenu> underPage,
+        Action<GameHarness>? tapUnder = null, Func<int>? flag = null) =>
+        new(name, () => open(), root, g => Battle(g).nowState, (int)page, (int)under, false, tapUnder ?? (_ => { }), flag ?? (() => 0), underPage);
+
+    private static BattleRig FeudTarget(bool protect = false)
+    {
+        var g = BattleRig.Start(h => h.Http.Answer(Scripts.BattleFeudBattleSelect, url => Body(BattleRig.FeudReady(
+            atk: ScriptedTransport.QueryOf(url)["lidx"] == "-1" ? -1 : 1, def: 2, protect: protect ? 1 : 0))));
+        g.FeudBattle().Pick("Corps_1", r => r.battleSelectCorps3(), BATTLE_STATE.READY3);
+        return g;
+    }
+
     public static TheoryData<Layer> Layers() => new()
     {
+        // ---- battle preparation: its screens are pages over the menu (and the ready screens over theirs), its popups layers ----
+        BattlePage("campaign map", () => BattleRig.Start().Go("m1BtnMenu1", BATTLE_STATE.STAGE), "panelStage", BATTLE_STATE.STAGE, BATTLE_STATE.MENU, g => Battle(g).menu),
+        BattlePage("stage ready", () => BattleRig.Start().StageReady(), "panelReady", BATTLE_STATE.READY, BATTLE_STATE.STAGE, g => Battle(g).stageMap,
+            g => g.Relay(g.FindAny("stage_4")!, r => r.battleSelectStage()), () => battle.m2CheckStage),
+        BattlePage("quest list", () => BattleRig.Start().QuestList(), "panelQuest", BATTLE_STATE.QUEST, BATTLE_STATE.MENU, g => Battle(g).menu),
+        BattlePage("quest ready", () => BattleRig.Start().QuestList().Pick("Quest_1", r => r.battleSelectQuest(), BATTLE_STATE.READY2), "panelReady2",
+            BATTLE_STATE.READY2, BATTLE_STATE.QUEST, g => Battle(g).quest, g => g.Relay(g.FindAny("Quest_3")!, r => r.battleSelectQuest()), () => battle.m42CheckQuest),
+        new Layer("quest reward", () => { var g = BattleRig.Start().QuestList(); g.Relay("Quest_2", r => r.battleSelectQuest()); g.Settle(BATTLE_STATE.QUEST); return g; },
+            "m42RewardPop", g => Battle(g).openType(Battle(g).quest), battleQuest.PopReward, -1, true,
+            g => g.Relay(g.FindAny("Quest_1")!, r => r.battleSelectQuest()), () => battle.m42CheckQuest, g => Battle(g).quest),
+        BattlePage("feud battle", () => BattleRig.Start().FeudBattle(), "panelReady3", BATTLE_STATE.READY3, BATTLE_STATE.MENU, g => Battle(g).menu),
+        new Layer("protection alert", () => { var g = FeudTarget(protect: true); g.Pick("Feud_21", r => r.battleSelectCorps3(), BATTLE_STATE.READY3).Tap("m43BtnPlay"); return g; },
+            "m43PopUp", g => Battle(g).feudBattle.m43PopType, battleFeudBattle.PopProtect, -1, true,
+            g => g.Relay(g.FindAny("Feud_22")!, r => r.battleSelectCorps3()), () => battle.m43CheckFeud, g => Battle(g).feudBattle),
+        new Layer("find user", () => { var g = FeudTarget(); g.Tap("m43BtnUser"); return g; },
+            "m43PopUp2", g => Battle(g).feudBattle.m43PopType, battleFeudBattle.PopFind, -1, true,
+            g => g.Relay(g.FindAny("Feud_21")!, r => r.battleSelectCorps3()), () => battle.m43CheckFeud, g => Battle(g).feudBattle),
+        BattlePage("corps war", () => BattleRig.Start().CorpsWar(), "panelReady4", BATTLE_STATE.READY4, BATTLE_STATE.MENU, g => Battle(g).menu),
+
         // ---- the hero scene ----
         new Layer("hero detail", () => Detail(), "panelDetail", g => Hero(g).m2PopUpType, -1, -1, false,
             g => g.Relay(g.FindAny("hero_1")!, r => r.heroSelectHero()), () => hero.m1CheckHero, g => Hero(g).roster),
