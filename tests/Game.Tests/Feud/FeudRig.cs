@@ -49,21 +49,21 @@ public sealed class FeudRig : SceneRig<feud, FEUD_STATE>
 
     public static mainFeud Feud(int idx, int state = 1, int bLevies = 1, int lTime = 0, int cTime = 0, int tax = 10, int poll = 50,
         int lord = -1, int lordPic = 0, string cName = "", int protect = 0) => new()
-    {
-        idx = idx,
-        state = state,
-        dName = 13000 + idx,
-        cName = cName,
-        lord = lord,
-        lordImg = lordPic,
-        people = 1200,
-        tax = tax,
-        poll = poll,
-        bLevies = bLevies,
-        lTime = lTime,
-        cTime = cTime,
-        protect = protect,
-    };
+        {
+            idx = idx,
+            state = state,
+            dName = 13000 + idx,
+            cName = cName,
+            lord = lord,
+            lordImg = lordPic,
+            people = 1200,
+            tax = tax,
+            poll = poll,
+            bLevies = bLevies,
+            lTime = lTime,
+            cTime = cTime,
+            protect = protect,
+        };
 
     public static detailFeud DetailOf(int idx, int lordIdx = -1, int bLevies = 1, int lTime = 0, int tax = 10) => new()
     {
