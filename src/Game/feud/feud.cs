@@ -35,6 +35,7 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     [NotBound] public readonly feudBuilding building;
     [NotBound] public readonly feudOrders orders;
     [NotBound] public readonly leaderPicker<heroData> landlordPicker;
+    [NotBound] public readonly feudRevenge revenge;
 
     public feud()
     {
@@ -48,6 +49,7 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         orders = new feudOrders(this);
         lordPicker = feudHeroes.forLord(this);
         landlordPicker = feudHeroes.forLandlord(this);
+        revenge = new feudRevenge(this);
     }
 
     /// <summary>The centres of the list's twelve places, four columns by three rows from the top left.</summary>
@@ -59,7 +61,7 @@ public sealed partial class feud : GameScene<FEUD_STATE>
 
     [NotBound] public Sprite[] terIcon = [], corpsIcon = [], buildImg = [], unitIcon = [], faceE = [], equipImg = [], typeIcon = [];
 
-    public GameObject panelMain = null!, panelFeud = null!, panelBuild = null!;
+    public GameObject panelMain = null!, panelFeud = null!, panelBuild = null!, panelFight = null!;
 
     internal static string T(int id) => globalScp.getText(id);
 
@@ -93,6 +95,7 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         resetTaps();
         panelFeud.SetActive(false);
         panelBuild.SetActive(false);
+        panelFight.SetActive(false);
         panelMain.SetActive(true);
     }
 
@@ -113,9 +116,6 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     /// </summary>
     internal bool takesInput => state is not (FEUD_STATE.START or FEUD_STATE.NETLOADING or FEUD_STATE.SCENELOADING
         or FEUD_STATE.POPUP_MSG or FEUD_STATE.POPUP_ERROR);
-
-    /// <summary>A revenge tap taken on the list.</summary>
-    internal void openRevenge() => Debug.LogWarning($"revenge of feud {m1SelectRevenge}: the set-up is not built");
 
     /// <summary>A screen's own buttons act on it: its state, with nothing open over it.</summary>
     internal bool onPage(SceneMenu page) => nowState == page.homeState && isTop(page);

@@ -241,7 +241,7 @@ public sealed class feudMain : SceneMenu<feud>
         else if (feud.m1CheckRevenge == 1)
         {
             feud.m1CheckRevenge = 0;
-            if (feud.m1SelectRevenge != -1) scene.openRevenge();
+            if (feud.m1SelectRevenge != -1) scene.revenge.startReady4();
         }
         else m1UpdateMovBag();
         m1UpdateRes();

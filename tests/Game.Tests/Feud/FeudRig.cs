@@ -1,7 +1,9 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Battle;
 using Kingdom.Protocol.Feud;
+using Kingdom.Protocol.Play;
 
 namespace Kingdom.Game.Tests;
 
@@ -46,6 +48,35 @@ public sealed class FeudRig : SceneRig<feud, FEUD_STATE>
     public List<HeroTrait> BuildingTraits = [];
     public List<heroCandidate> Candidates = [Candidate(1, 10, 10), Candidate(2, 30, 5), Candidate(3, 15, 5)];
     public List<HeroTrait> Traits = [];
+    /// <summary>The revenge's rival and the player's corps; the attacker's line follows the corps picked.</summary>
+    public readyBase4 Rival = new() { atkDname = -1, defUsername = "Rook", defDname = 7, defPower = 900 };
+    public List<corpsBase3> MyCorps = [Corps(21, 1), Corps(22, 2, "Iron")];
+    public rewardData Reward = new() { reType = [0, -1, 1], reImg = [1, 0, 2], reAmount = [300, 0, 6001] };
+
+    public static corpsBase3 Corps(int idx, int dname, string cname = "") => new()
+    {
+        idx = idx,
+        dname = dname,
+        cname = cname,
+        hIdx = -1,
+        hname = -1,
+        uNow = 2,
+        uMax = 6,
+        pNow = 80,
+        pMax = 100,
+        power = 2999,
+    };
+
+    /// <summary>Twelve slots: the player's first slot filled once a corps is picked, two of the rival's.</summary>
+    public static List<unitData4> Slots(bool picked) => [.. Enumerable.Range(0, 12).Select(i => new unitData4
+    {
+        idx = i is 6 or 8 || (picked && i == 0) ? 100 + i : -1,
+        people = 40,
+        max = 50,
+        hIdx = -1,
+        img = 1,
+        cType = 2,
+    })];
 
     public static mainFeud Feud(int idx, int state = 1, int bLevies = 1, int lTime = 0, int cTime = 0, int tax = 10, int poll = 50,
         int lord = -1, int lordPic = 0, string cName = "", int protect = 0) => new()
@@ -183,7 +214,25 @@ public sealed class FeudRig : SceneRig<feud, FEUD_STATE>
             .Answer(Scripts.FeudDetailTaxList, _ => Body(new TaxListAnswer { tax = Rates }))
             .Answer(Scripts.FeudDetailBuildList, _ => Body(new NewBuildAnswer { newBuild = NewBuilds }))
             .Answer(Scripts.FeudBuilding, _ => Body(new FeudBuildingAnswer { main = [Stock], build = [Building], hero = BuildingHeroes, trait = BuildingTraits }))
-            .Answer(Scripts.FeudHeroList, _ => Body(new FeudHeroListAnswer { hero = Candidates, trait = Traits }));
+            .Answer(Scripts.FeudHeroList, _ => Body(new FeudHeroListAnswer { hero = Candidates, trait = Traits }))
+            .Answer(Scripts.BattleArmyListPvp, _ => Body(new PvpCorpsListAnswer { data = MyCorps }))
+            .Answer(Scripts.BattleFeudBattleSelect2, url =>
+            {
+                var lidx = int.Parse(ScriptedTransport.QueryOf(url)["lidx"], CultureInfo.InvariantCulture);
+                var picked = MyCorps.FirstOrDefault(c => c.idx == lidx);
+                var header = new readyBase4
+                {
+                    atkUsername = "",
+                    atkDname = picked?.dname ?? -1,
+                    atkCname = picked?.cname ?? "",
+                    atkPower = picked?.power ?? 0,
+                    defUsername = Rival.defUsername,
+                    defDname = Rival.defDname,
+                    defCname = Rival.defCname,
+                    defPower = Rival.defPower,
+                };
+                return Body(new PvpReadyAnswer { main = [header], unit = Slots(picked is not null), reward = [Reward] });
+            });
         foreach (var s in new[] { Scripts.FeudNewGet, Scripts.FeudLevy, Scripts.FeudBuyProtect, Scripts.FeudDetailBuildSet, Scripts.FeudDetailTaxSet,
                      Scripts.FeudDetailNewName, Scripts.FeudBuildingOrder, Scripts.FeudHeroChange })
             Http.Answer(s, Code(0));
@@ -221,6 +270,14 @@ public sealed class FeudRig : SceneRig<feud, FEUD_STATE>
     {
         this.Relay(this.Child(TileOf(idx), "BtnDetail"), r => r.feudSelectFeud()).Settle(FEUD_STATE.DETAIL);
         return this;
+    }
+
+    /// <summary>The revenge set-up of the rig's feud, opened from its tile.</summary>
+    public static FeudRig StartRevenge(Action<FeudRig>? setup = null)
+    {
+        var rig = Start(setup);
+        rig.Relay(rig.Child(TileOf(FeudIdx), "BtnRevenge"), r => r.feudSelectRevenge()).Settle(FEUD_STATE.FIGHT);
+        return rig;
     }
 
     public static string TileOf(int feudIdx) => "v1Feud_" + feudIdx.ToString(CultureInfo.InvariantCulture);

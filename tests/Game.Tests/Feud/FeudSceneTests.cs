@@ -64,6 +64,8 @@ public class FeudSceneTests
             g => g.State == FEUD_STATE.DETAIL && g.Sent(Scripts.FeudDetail) == 2),
         new("order", g => g.OpenDetail().Relay(Tile(BuildIdx), r => r.feudSelectBuild()).Settle(FEUD_STATE.BUILDING).Tap("m3BtnDestroy"),
             g => !g.IsShown("m3PopUp") && g.State == FEUD_STATE.BUILDING && g.Sent(Scripts.FeudBuilding) == 2),
+        new("revenge", g => g.Relay(g.Child(TileOf(FeudIdx), "BtnRevenge"), r => r.feudSelectRevenge()).Settle(FEUD_STATE.FIGHT),
+            g => g.State == FEUD_STATE.MAIN && !g.IsShown("panelFight") && g.Sent(Scripts.FeudList) == 2),
         new("message", g => { g.Http.Answer(Scripts.FeudLevy, SceneVerbs.Code(92050)); g.Relay(g.Child(TileOf(FeudIdx), "BtnTax"), r => r.feudSelectLevy()).Settle(FEUD_STATE.POPUP_MSG); },
             g => g.State == FEUD_STATE.MAIN && !g.IsShown("popUp1")),
         new("waiting", g => { g.Http.Hold(Scripts.FeudDetail); g.Relay(g.Child(TileOf(FeudIdx), "BtnDetail"), r => r.feudSelectFeud()); },
