@@ -21,9 +21,10 @@ public enum PLAY_STATE
 /// The battle playback: fetches the battle the server has decided, by its kind and ids, and plays its log on the
 /// twelve battlefield slots through the step timeline, then shows the result and hands the kind of battle back to
 /// the scene that started it. The battlefield is <c>play.field.cs</c>, the attack and duel animation
-/// <c>play.attack.cs</c>, the result panel <c>play.result.cs</c>; the walk through the log is <see cref="StepTimeline"/>.
+/// <c>play.attack.cs</c>, the result panel <c>play.result.cs</c> (a menu of its own, shown over the field as a
+/// layer); the walk through the log is <see cref="StepTimeline"/>.
 /// </summary>
-public sealed partial class play : FramedScene, IStepDrawing
+public sealed partial class play : GameScene<PLAY_STATE>, IStepDrawing
 {
     // ---- hand-over statics: the starting scene writes them before it loads "026_Play" ----
 
@@ -38,15 +39,11 @@ public sealed partial class play : FramedScene, IStepDrawing
     /// <summary>The quest list's scroll position (1 the top), carried through and handed back.</summary>
     public static float scrollPosY = 1f;
 
-    public play() => timeline = new StepTimeline(this);
-
-    protected override int NETLOADING => (int)PLAY_STATE.NETLOADING;
-    protected override int SCENELOADING => (int)PLAY_STATE.SCENELOADING;
-    protected override int POPUP_ERROR => (int)PLAY_STATE.POPUP_ERROR;
-    protected override int POPUP_MSG => (int)PLAY_STATE.POPUP_MSG;
-    protected override bool recordsStateOnError => true;
-
-    internal PLAY_STATE state => (PLAY_STATE)nowState;
+    public play()
+    {
+        timeline = new StepTimeline(this);
+        results = new playResultPanel(this);
+    }
 
     /// <summary>The playback speed the player chose, 1-3; stored only when the result panel leads back.</summary>
     public int userSpeed = 1;
@@ -58,6 +55,7 @@ public sealed partial class play : FramedScene, IStepDrawing
     public float endTimer;
 
     [NotBound] public readonly StepTimeline timeline;
+    [NotBound] public readonly playResultPanel results;
 
     // the battle of the last answer handled
     [NotBound] public playBase m1Base = new();
@@ -66,9 +64,9 @@ public sealed partial class play : FramedScene, IStepDrawing
     [NotBound] public List<battleSkill> m1Skill = [];
     [NotBound] public resultData result = new();
 
-    [NotBound] public Sprite[] faceM = [], faceF = [], faceE = [], unitImg = [], typeIcon = [], res = [], equipImg = [], effect = [], fieldImg = [];
+    [NotBound] public Sprite[] faceE = [], unitImg = [], typeIcon = [], equipImg = [], effect = [], fieldImg = [];
 
-    public GameObject panelPlay = null!, panelResult = null!, panelPhase = null!, btnEnd = null!;
+    public GameObject panelPlay = null!, panelPhase = null!, btnEnd = null!;
     public Image fieldImage = null!;
     public Text btnSpeedText = null!, guide1Text = null!, guide2Text = null!, vs1Text = null!, vs2Text = null!;
 
@@ -76,22 +74,29 @@ public sealed partial class play : FramedScene, IStepDrawing
 
     public void initPlay()
     {
-        beginScene(SCENE.S_PLAY, "Scene:Play");
-        eStart = 1;
-        endTimer = 5;
-        faceM = Resources.LoadAll("02_image/hero/face/face_M");
-        faceF = Resources.LoadAll("02_image/hero/face/face_f");
+        // The playback raises no guide step of its own.
+        if (!beginGameScene(SCENE.S_PLAY, "Scene:Play", 0)) return;
+        userSpeed = storedSpeed();
+        netBattle();
+    }
+
+    protected override void loadSheets()
+    {
+        base.loadSheets();
         faceE = Resources.LoadAll("02_image/hero/face/face_e");
         unitImg = Resources.LoadAll("02_image/unit/army");
         typeIcon = Resources.LoadAll("02_image/unit/cType");
-        res = Resources.LoadAll("02_image/res");
         equipImg = Resources.LoadAll("02_image/hero/equip");
         effect = Resources.LoadAll("02_image/effect");
+    }
+
+    /// <summary>The end timer from its start, the battle music whatever came before, the skip button hidden.</summary>
+    protected override void prepareScene()
+    {
+        eStart = 1;
+        endTimer = 5;
         audioPlayer.changeBgm(2);
         btnEnd.SetActive(false);
-        if (!readAccount((int)PLAY_STATE.POPUP_ERROR)) return;
-        userSpeed = storedSpeed();
-        netBattle();
     }
 
     /// <summary>The stored speed; one the game never writes counts as 1, like one that is absent.</summary>
@@ -148,7 +153,7 @@ public sealed partial class play : FramedScene, IStepDrawing
         iHVs.SetActive(false);
         heroView.SetActive(false);
         panelPhase.SetActive(true);
-        panelResult.SetActive(false);
+        results.root.SetActive(false);
         panelPlay.SetActive(true);
     }
 
@@ -189,14 +194,11 @@ public sealed partial class play : FramedScene, IStepDrawing
         eStart = 0;
     }
 
+    /// <summary>The back key in playback is the skip; the result panel and the popups take it themselves.</summary>
     protected override void onBackKey()
     {
-        switch (state)
-        {
-            case PLAY_STATE.POPUP_MSG or PLAY_STATE.POPUP_ERROR: HidePopUp1(); break;
-            case PLAY_STATE.PLAY: goResult(); break;
-            case PLAY_STATE.RESULT: goStage(); break;
-        }
+        if (state == PLAY_STATE.PLAY) goResult();
+        else base.onBackKey();
     }
 
     // ---- the controls ----
@@ -227,18 +229,5 @@ public sealed partial class play : FramedScene, IStepDrawing
         PlayerPrefs.SetInt(globalScp.myPrefs.uSpeed, userSpeed);
         PlayerPrefs.Save();
         leaveFor(mode == (int)PLAY_MODE.REVENGE ? "022_feud" : "025_battle");
-    }
-
-    /// <summary>The popup's OK: an error leads to the title (the popup stays while it loads); anything else returns.</summary>
-    public override void HidePopUp1()
-    {
-        if (state == PLAY_STATE.POPUP_ERROR)
-        {
-            errorToTitle(false);
-            return;
-        }
-        audioPlayer.click();
-        popUp1.SetActive(false);
-        goBeforeState();
     }
 }

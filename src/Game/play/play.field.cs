@@ -26,6 +26,9 @@ public sealed partial class play
 
     public static Vector2 slotPlace(int slot) => new(sPosX[slot], sPosY[slot]);
 
+    /// <summary>How far the field reaches either side of its centre, which is the unit container's.</summary>
+    private float fieldHalfWidth => unitView.rect.width / 2;
+
     /// <summary>The item of a unit the log names; null (and nothing drawn) for one that has none on the field.</summary>
     internal unitItem? itemOf(int unit) => unit is >= 0 and < unitData.Slots ? units[unit] : null;
 
@@ -48,19 +51,18 @@ public sealed partial class play
             var item = new unitItem(copy.transform);
             int side = i < unitData.AttackerSlots ? 0 : 1;
             DisplayRules.ShowPicture(item.soldier, DisplayRules.Entry(unitImg, side));
-            item.hit.sprite = hitForm(side);
+            // The red hit tint lies on the side's figure drawn in white (entries 2 and 3).
+            item.hit.sprite = DisplayRules.Entry(unitImg, side + 2);
             bool hero = u.hIdx != -1;
             item.showHero(hero);
             if (hero) DisplayRules.ShowPicture(item.hero, DisplayRules.FaceBattlefield(u.hPot, faceM, faceF, faceE));
             DisplayRules.ShowPicture(item.classIcon, DisplayRules.Entry(typeIcon, u.cType));
             copy.transform.localPosition = slotPlace(leadsOnly ? i + 2 : i);
             copy.transform.localScale = Vector3.one;
+            item.fitLabels(fieldHalfWidth);
             units[i] = item;
         }
     }
-
-    /// <summary>The figure the red hit tint lies on: the side's white form where the sheet has one, else the figure itself.</summary>
-    private Sprite? hitForm(int side) => unitImg.Length > side + 2 ? unitImg[side + 2] : DisplayRules.Entry(unitImg, side);
 
     /// <summary>
     /// A phase banner's end: the gauges of the units just built (0 the two leads, 1 every unit) from their last
@@ -164,10 +166,21 @@ internal sealed class unitItem
         heroHpMax.SetActive(shown);
     }
 
+    private risingLabel[] labels => [attack, ven, damage, moral, .. skills];
+
     /// <summary>Every label hidden and back at its place.</summary>
     public void restLabels()
     {
-        foreach (var l in (risingLabel[])[attack, ven, damage, moral, .. skills]) l.rest();
+        foreach (var l in labels) l.rest();
+    }
+
+    /// <summary>
+    /// The labels of an item near the field's edge moved in as far as they would reach past it, so a skill's name over
+    /// a unit at the outermost slots stays on the screen; elsewhere they stand where the template has them.
+    /// </summary>
+    public void fitLabels(float halfWidth)
+    {
+        foreach (var l in labels) l.fit(transform.localPosition.x, halfWidth);
     }
 }
 
@@ -182,7 +195,9 @@ internal sealed class risingLabel
     public const int FramesPerSecond = 60;
 
     private readonly Transform t;
-    private readonly Vector3 home;
+    /// <summary>The template's place, and the place the label rises from and returns to.</summary>
+    private readonly Vector3 template;
+    private Vector3 home;
     private Tween? rise;
 
     public readonly GameObject gameObject;
@@ -191,13 +206,21 @@ internal sealed class risingLabel
     public risingLabel(Transform t)
     {
         this.t = t;
-        home = t.localPosition;
+        template = home = t.localPosition;
         gameObject = t.gameObject;
         text = t.Find("Text")?.GetComponent<Text>() ?? t.GetComponent<Text>()
             ?? throw new AssetException($"label '{t.gameObject.name}' has no text");
     }
 
     public void show(bool shown) => gameObject.SetActive(shown);
+
+    /// <summary>Its place for an item standing at <paramref name="itemX"/>: the template's, moved in so it ends within the field.</summary>
+    public void fit(float itemX, float halfWidth)
+    {
+        float room = Math.Max(0, halfWidth - t.rect.width / 2);
+        home = new Vector3(Math.Clamp(itemX + template.x, -room, room) - itemX, template.y, template.z);
+        t.localPosition = home;
+    }
 
     /// <summary>
     /// Starts rising: this frame's rise at once (a tween writes from the clock's next frame on), then

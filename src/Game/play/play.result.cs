@@ -3,9 +3,20 @@ using Kingdom.Protocol.Play;
 
 namespace Kingdom.Game;
 
-// The result panel: the outcome, the rewards won and the button back to the scene the battle came from.
 public sealed partial class play
 {
+    /// <summary>Runs once, when the step driver has entered the result state: the result panel over the field.</summary>
+    public void playResult() => openLayer(results);
+}
+
+/// <summary>
+/// The result panel: the outcome, the rewards won and the button back to the scene the battle came from. It owns the
+/// result state and stands over the field, which stays drawn under it; its button and the back key are
+/// <see cref="play.goStage"/>.
+/// </summary>
+public sealed class playResultPanel(play scene) : SceneMenu<play>(scene, (int)PLAY_STATE.RESULT)
+{
+    public GameObject panelResult = null!;
     public Text resultText = null!, resultBtnText = null!;
     public Transform m2View1 = null!;
     public GameObject m2Item1 = null!;
@@ -15,9 +26,16 @@ public sealed partial class play
     /// <summary>A resource's amount is written in yellow.</summary>
     private static readonly Color AmountColor = Color.FromBytes(255, 255, 0);
 
-    /// <summary>Runs once, when the step driver has entered the result state.</summary>
-    public void playResult()
+    public override GameObject root => panelResult;
+
+    public override bool replaces => false;
+
+    public override void back() => scene.goStage();
+
+    /// <summary>Drawn once, as it opens; a message shown over it returns to it as it was.</summary>
+    public override void onOpen()
     {
+        var result = scene.result;
         int outcome = result.win switch
         {
             0 => (int)ENUM_UI_TEXT.U_LOSE,
@@ -30,16 +48,15 @@ public sealed partial class play
         int n = 0;
         for (int i = 0; i < rewardData.Places; i++)
         {
-            if (!fillReward(i)) continue;
-            var row = Instantiate(m2Item1, m2View1);
-            row.name = "reward_" + num(i);
+            if (!fillReward(result, i)) continue;
+            var row = Kingdom.Platform.Object.Instantiate(m2Item1, m2View1);
+            row.name = "reward_" + SceneBase.num(i);
             row.transform.localPosition = new Vector2(0, 60 - 60 * n);
             row.transform.localScale = Vector3.one;
             n++;
         }
         resultBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
-        panelResult.SetActive(true);
-        if (mode == (int)PLAY_MODE.STAGE && result.win == 1) useGPGS.GetAchievement(stage);
+        if (play.mode == (int)PLAY_MODE.STAGE && result.win == 1) useGPGS.GetAchievement(play.stage);
     }
 
     /// <summary>
@@ -47,18 +64,18 @@ public sealed partial class play
     /// picture and name in its quality's colour. False for no reward, and for a kind the panel does not know, which
     /// would otherwise repeat the row before it.
     /// </summary>
-    private bool fillReward(int i)
+    private bool fillReward(resultData result, int i)
     {
         switch (result.reType[i])
         {
             case 0:
-                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(res, result.reImg[i]));
+                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(scene.res, result.reImg[i]));
                 m2I1Text.color = AmountColor;
-                m2I1Text.text = num(result.reAmount[i]);
+                m2I1Text.text = SceneBase.num(result.reAmount[i]);
                 return true;
             case 1:
                 m2I1Text.color = DisplayRules.EquipQuality(7000 + result.reIdx[i]);
-                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(equipImg, result.reImg[i]));
+                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(scene.equipImg, result.reImg[i]));
                 m2I1Text.text = globalScp.getText(result.reAmount[i]);
                 return true;
             default:

@@ -22,7 +22,11 @@ public sealed partial class play
             item.transform.SetAsLastSibling();
             timeline.clock.Move(item.transform, slotPlace(s.defPos), timeline.gameSpeed, steps: 100, from: slotPlace(s.atkPos));
         }
-        else if (t == StepTimeline.CLOSE) item.transform.localPosition = slotPlace(s.defPos);
+        else if (t == StepTimeline.CLOSE)
+        {
+            item.transform.localPosition = slotPlace(s.defPos);
+            item.fitLabels(fieldHalfWidth);
+        }
     }
 
     public void show100(float t) => showPhase(t, leads: true);

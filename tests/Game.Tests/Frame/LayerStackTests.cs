@@ -5,10 +5,10 @@ using static Kingdom.Game.Tests.ArmyRig;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Every layer of the hero, army and feud scenes on the frame's layer stack: open, it is the game's popup number and
-/// marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held back; a
-/// refusal's message returns to it with the page under it; a reload the page under it asks for waits; the back
-/// key closes it and leaves what was under it.
+/// Every layer of the hero, army, feud and playback scenes on the frame's layer stack: open, it is the game's popup
+/// number and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from under it is held
+/// back; a refusal's message returns to it with the page under it; a reload the page under it asks for waits; the
+/// back key closes it and leaves what was under it.
 /// </summary>
 public class LayerStackTests
 {
@@ -104,6 +104,23 @@ public class LayerStackTests
 
     private static readonly Action<FeudRig> UnderWay = r => (r.Building.state, r.Building.buildTime) = (38303, 600);
 
+    /// <summary>
+    /// The playback's result panel over the field, which its cover keeps from taps. Its number is the scene's state:
+    /// the back key is its button, which leaves for the scene the battle came from.
+    /// </summary>
+    private static Layer PlaybackResult()
+    {
+        play? scene = null;
+        return new("playback result", () =>
+            {
+                var rig = PlayRig.Start(f => f.With(Fight.Move(4, 4, 4)));
+                rig.Settle(PLAY_STATE.RESULT);
+                scene = rig.Scene;
+                return rig;
+            }, "panelResult", _ => scene!.nowState, (int)PLAY_STATE.RESULT, (int)PLAY_STATE.SCENELOADING, false,
+            g => g.TryTap("btnSpeed"), () => scene!.userSpeed - 1, _ => scene!.results);
+    }
+
     private static Action<GameHarness> Mission(int state, float cTime) =>
         h => h.Http.Answer(Scripts.Army, Body(Lists(1, 3, [ArmyRig.Corps(1, state, cTime)], [ArmyRig.Corps(5)])));
 
@@ -182,6 +199,9 @@ public class LayerStackTests
         BuildingPopup("finish now", 2, "m3PopUp", "v3BvNowPanel", UnderWay),
         BuildingPopup("destroy", 3, "m3PopUp", "m3BtnDestroy"),
         BuildingPopup("landlord", 4, "m31Hero", "m3BtnHero"),
+
+        // ---- the playback ----
+        PlaybackResult(),
     };
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Kingdom.Game.Tests;
 /// </summary>
 public abstract class SceneRig<TScene, TState> : GameHarness where TScene : FramedScene where TState : struct, Enum
 {
-    protected SceneRig(string pack) : base(packJson: pack) { }
+    protected SceneRig(string pack, string? gamePlayer = null) : base(packJson: pack, gamePlayer: gamePlayer) { }
 
     public TScene Scene => Script<TScene>();
 
@@ -53,9 +53,9 @@ public static class SceneVerbs
         (TState)Enum.ToObject(typeof(TState), g.Script<FramedScene>().nowState);
 
     /// <summary>Runs frames until the scene has settled in a state.</summary>
-    public static GameHarness Settle<TState>(this GameHarness g, TState expected) where TState : struct, Enum
+    public static GameHarness Settle<TState>(this GameHarness g, TState expected, int maxFrames = 600) where TState : struct, Enum
     {
-        g.Until(() => EqualityComparer<TState>.Default.Equals(g.State<TState>(), expected), what: $"state {expected}");
+        g.Until(() => EqualityComparer<TState>.Default.Equals(g.State<TState>(), expected), maxFrames, $"state {expected}");
         return g;
     }
 

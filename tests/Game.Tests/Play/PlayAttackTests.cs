@@ -25,8 +25,7 @@ public class PlayAttackTests
     [Fact]
     public void An_attack_runs_through_its_four_quarters()
     {
-        var rig = At(1, f => f.With(B200, Fight.Strike(1, 7, death: 20, people: 80, moMinus: 2, morale: 78, aMoral: 85)), transport: g => g.AddSoundPlayer());
-        using var g = rig.g;
+        using var rig = At(1, f => f.With(B200, Fight.Strike(1, 7, death: 20, people: 80, moMinus: 2, morale: 78, aMoral: 85)), transport: g => g.AddSoundPlayer());
         float damageHome = Y(rig, 7, "Damage");
         Assert.False(rig.Shown(1, "Attack"));
         rig.Frames(1);
@@ -39,8 +38,8 @@ public class PlayAttackTests
         rig.Frames(1);
         Assert.False(rig.Shown(1, "Attack"));
         Assert.True(rig.Shown(7, "Effect"));
-        g.Frames(1);
-        Assert.Contains(g.Audio.Journal, s => s.StartsWith("shot:eff_hit", StringComparison.Ordinal));
+        rig.Frames(1);
+        Assert.Contains(rig.Audio.Journal, s => s.StartsWith("shot:eff_hit", StringComparison.Ordinal));
         Assert.False(rig.Shown(7, "Damage"));
         // damage: the losses rise over the struck unit, which is tinted red
         rig.Frames(14);
@@ -74,8 +73,7 @@ public class PlayAttackTests
     [MemberData(nameof(HitFrames))]
     public void The_hit_effect_flashes_bursts_and_fades(int speed, int impactFrame, int entry, int alpha)
     {
-        var rig = At(1, f => f.With(B200, Fight.Strike(1, 7)), speed);
-        using var g = rig.g;
+        using var rig = At(1, f => f.With(B200, Fight.Strike(1, 7)), speed);
         // the impact begins at half the base length
         rig.Frames((int)(30 * rig.Timeline.gameSpeed) - 1 + impactFrame);
         var effect = rig.In(7, "Effect").GetComponent<Image>()!;
@@ -92,8 +90,7 @@ public class PlayAttackTests
     [InlineData(true, 1, 105, 106)]
     public void A_counter_attack_keeps_its_label_until_the_damage(bool counter, int duel, int lastShown, int gone)
     {
-        var rig = At(1, f => f.With(B100, Fight.Strike(6, 0, counter: counter, duel: duel, heroHit: 5)));
-        using var g = rig.g;
+        using var rig = At(1, f => f.With(B100, Fight.Strike(6, 0, counter: counter, duel: duel, heroHit: 5)));
         string label = counter ? "Ven" : "Attack";
         rig.Frames(lastShown);
         Assert.True(rig.Shown(6, label));
@@ -109,8 +106,7 @@ public class PlayAttackTests
     [InlineData(7, 0, true, false)]
     public void A_loss_of_nothing_shows_no_number(int death, int moMinus, bool damage, bool moral)
     {
-        var rig = At(1, f => f.With(B200, Fight.Strike(3, 9, death: death, moMinus: moMinus)));
-        using var g = rig.g;
+        using var rig = At(1, f => f.With(B200, Fight.Strike(3, 9, death: death, moMinus: moMinus)));
         rig.Frames(50);
         Assert.Equal((damage, moral), (rig.Shown(9, "Damage"), rig.Shown(9, "Moral")));
     }
@@ -137,8 +133,7 @@ public class PlayAttackTests
     [MemberData(nameof(SkillRows))]
     public void Each_side_shows_up_to_three_skills_of_its_own(string rows, int frame, string[] attacker, string[] defender)
     {
-        var rig = At(1, f => { f.With(B200, Fight.Strike(1, 7), Fight.Strike(1, 7)); f.skills = [.. Rows[rows]]; });
-        using var g = rig.g;
+        using var rig = At(1, f => { f.With(B200, Fight.Strike(1, 7), Fight.Strike(1, 7)); f.skills = [.. Rows[rows]]; });
         rig.Frames(frame);
         string[] shown(int unit) => Enumerable.Range(1, 3).Where(i => rig.Shown(unit, "Skill" + i)).Select(i => rig.Label(unit, "Skill" + i)).ToArray();
         Assert.Equal(attacker, shown(1));
@@ -150,8 +145,7 @@ public class PlayAttackTests
     [Fact]
     public void Skill_labels_rise_and_are_put_back_by_the_next_quarter()
     {
-        var rig = At(1, f => { f.With(B200, Fight.Strike(1, 7)); f.skills = [Fight.Skill(1, 1, 4000, 1, 0), Fight.Skill(1, 1, 4001, 1, 1)]; });
-        using var g = rig.g;
+        using var rig = At(1, f => { f.With(B200, Fight.Strike(1, 7)); f.skills = [Fight.Skill(1, 1, 4000, 1, 0), Fight.Skill(1, 1, 4001, 1, 1)]; });
         float home = Y(rig, 1, "Skill1");
         rig.Frames(15);
         Assert.Equal(home + 2, Y(rig, 1, "Skill1"));
@@ -172,19 +166,19 @@ public class PlayAttackTests
     [Fact]
     public void A_hero_duel_with_a_miss_and_a_fall()
     {
-        var rig = At(1, f =>
+        using var rig = At(1, f =>
         {
             f.With(B100, Fight.Strike(0, 6, duel: 1, heroHit: 0, heroHp: 40), Fight.Strike(6, 0, duel: 1, heroHit: 57, heroHp: 0, people: 70));
             f.skills = [Fight.Skill(1, 0, 4010, 4, 2), Fight.Skill(1, 6, 4011, 1, 2), Fight.Skill(1, 0, 4012, 2, 1)];
         });
-        using var g = rig.g;
         var view = rig.Scene.heroView;
         rig.Frames(44);
         Assert.False(view.activeSelf);
         float impactSkill = Y(rig, 0, "Skill1");
         rig.Frames(1);
         Assert.True(view.activeSelf && rig.Scene.iHVs.activeSelf);
-        Assert.Equal(["hero_0", "hero_6"], view.transform.Children.Skip(4).Select(c => c.gameObject.name));
+        string[] duelItems() => [.. view.transform.Children.Select(c => c.gameObject.name).Where(n => n.StartsWith("hero_", StringComparison.Ordinal))];
+        Assert.Equal(["hero_0", "hero_6"], duelItems());
         Assert.Equal((new Vector2(-150, 0), new Vector2(150, 0)), (PlayRig.At(rig.Duel(0, "")), PlayRig.At(rig.Duel(6, ""))));
         Assert.Equal(("02_image/hero/face/face_e", 3), (rig.Duel(6, "Hero").GetComponent<Image>()!.sprite!.sheet, rig.Duel(6, "Hero").GetComponent<Image>()!.sprite!.index));
         // the attacking hero's attack and his duel skill; the defender shows none
@@ -207,7 +201,7 @@ public class PlayAttackTests
         Assert.Equal(impactSkill, Y(rig, 0, "Skill1"));
         rig.Frames(16);
         Assert.False(view.activeSelf || rig.Scene.iHVs.activeSelf);
-        Assert.Equal(4, view.transform.childCount);
+        Assert.Empty(duelItems());
 
         rig.UntilOpen(2);
         rig.Frames(45);
@@ -232,15 +226,14 @@ public class PlayAttackTests
     [InlineData("an empty slot")]
     public void A_unit_without_an_item_is_left_out_of_the_drawing(string which)
     {
-        var rig = PlayRig.Start(f =>
+        using var rig = PlayRig.Start(f =>
         {
             f.units[3].idx = -1;
             if (which == "before any banner") f.With(Fight.Strike(0, 6, duel: 1, heroHit: 4), Fight.Move(4, 4, 1), B200);
             else f.With(B200, Fight.Strike(3, 9), Fight.Strike(9, 3, duel: 1, heroHit: 3, dState: 0), Fight.Move(3, 3, 1));
         });
-        using var g = rig.g;
         rig.Settle(PLAY_STATE.RESULT, 1000);
-        Assert.DoesNotContain(g.Log, l => l.Contains("failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Log, l => l.Contains("failed", StringComparison.Ordinal));
         Assert.Equal(11, rig.Scene.unitView.childCount);
         Assert.Null(rig.UnitOrNull(3));
     }

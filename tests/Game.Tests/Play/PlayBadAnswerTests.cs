@@ -13,7 +13,7 @@ public class PlayBadAnswerTests
 {
     private static string Edited(Action<JsonObject> edit)
     {
-        var body = JsonNode.Parse(PlayRig.Body(new Fight().With(Fight.Banner(BATTLE_LOG_TYPE.FIELDPHASE2), Fight.Strike(1, 7)).Pve()))!.AsObject();
+        var body = JsonNode.Parse(Body(new Fight().With(Fight.Banner(BATTLE_LOG_TYPE.FIELDPHASE2), Fight.Strike(1, 7)).Pve()))!.AsObject();
         edit(body);
         return body.ToJsonString();
     }
@@ -48,35 +48,33 @@ public class PlayBadAnswerTests
     [MemberData(nameof(Unreadable))]
     public void An_answer_that_cannot_be_played_waits_and_times_out(string kind)
     {
-        var rig = PlayRig.Start(wait: false, transport: g => g.Http.Answer(Scripts.BattleStageResult, Answer(kind)));
-        using var g = rig.g;
-        g.Frames(60);
+        using var rig = PlayRig.Start(wait: false, transport: g => g.Http.Answer(Scripts.BattleStageResult, Answer(kind)));
+        rig.Frames(60);
         Assert.Equal(PLAY_STATE.NETLOADING, rig.State);
-        Assert.True(g.IsShown("netLoading"));
+        Assert.True(rig.IsShown("netLoading"));
         Assert.Empty(rig.Scene.m1Unit);
-        Assert.Contains(g.Log, l => l.Contains("answer not read", StringComparison.Ordinal));
+        Assert.Contains(rig.Log, l => l.Contains("answer not read", StringComparison.Ordinal));
         rig.Settle(PLAY_STATE.POPUP_ERROR, 15 * 60);
-        Assert.Equal("en92010", g.TextOf("popUp1Text"));
-        Assert.False(g.IsShown("netLoading"));
-        g.Tap("popUp1Btn");
+        Assert.Equal("en92010", rig.TextOf("popUp1Text"));
+        Assert.False(rig.IsShown("netLoading"));
+        rig.Tap("popUp1Btn");
         // the overlay now covers the button; the back key is the OK pressed again
-        g.Back();
-        Assert.Single(g.Log, l => l.Contains("load of 010_title ignored", StringComparison.Ordinal));
-        g.UntilScene("010_title").Frames(1);
-        Assert.Single(g.Log, l => l == "Scene:Title");
+        rig.Back();
+        Assert.Single(rig.Log, l => l.Contains("load of 010_title ignored", StringComparison.Ordinal));
+        rig.UntilScene("010_title").Frames(1);
+        Assert.Single(rig.Log, l => l == "Scene:Title");
     }
 
     [Fact]
     public void An_answer_after_the_time_out_is_dropped()
     {
-        var rig = PlayRig.Start(f => f.With(Fight.Move(4, 4, 1)), wait: false, transport: g => g.Http.Hold(Scripts.BattleStageResult));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(Fight.Move(4, 4, 1)), wait: false, transport: g => g.Http.Hold(Scripts.BattleStageResult));
         rig.Settle(PLAY_STATE.POPUP_ERROR, 16 * 60);
-        g.Http.Release(Scripts.BattleStageResult);
-        g.Frames(10);
+        rig.Http.Release(Scripts.BattleStageResult);
+        rig.Frames(10);
         Assert.Equal(PLAY_STATE.POPUP_ERROR, rig.State);
         Assert.Empty(rig.Scene.m1Log);
-        Assert.Equal("en92010", g.TextOf("popUp1Text"));
+        Assert.Equal("en92010", rig.TextOf("popUp1Text"));
     }
 
     [Theory]
@@ -84,20 +82,19 @@ public class PlayBadAnswerTests
     [InlineData(true, "en92093")]
     public void A_refusal_or_a_failed_request_is_the_error_popup_that_leads_to_the_title(bool refused, string popup)
     {
-        var rig = PlayRig.Start(wait: false, transport: g =>
+        using var rig = PlayRig.Start(wait: false, transport: g =>
         {
             if (refused) g.Http.Answer(Scripts.BattleStageResult, "{\"code\":{\"type\":92093}}");
             else g.Http.Fail(Scripts.BattleStageResult, "HTTP/1.1 500 Internal Server Error");
         });
-        using var g = rig.g;
         rig.Settle(PLAY_STATE.POPUP_ERROR);
-        Assert.Equal(popup, g.TextOf("popUp1Text"));
+        Assert.Equal(popup, rig.TextOf("popUp1Text"));
         Assert.Equal((int)PLAY_STATE.NETLOADING, rig.Scene.beforeState);
-        Assert.False(g.IsShown("netLoading"));
-        g.Back();
-        Assert.True(g.IsShown("sceneLoading"));
+        Assert.False(rig.IsShown("netLoading"));
+        rig.Back();
+        Assert.True(rig.IsShown("sceneLoading"));
         Assert.Equal(PLAY_STATE.POPUP_ERROR, rig.State);
-        g.UntilScene("010_title");
+        rig.UntilScene("010_title");
     }
 
     public static TheoryData<string> Playable() => ["a step of an unknown kind", "soldiers below 0", "no maximum", "a step naming an empty slot"];
@@ -107,7 +104,7 @@ public class PlayBadAnswerTests
     [MemberData(nameof(Playable))]
     public void An_odd_answer_that_can_be_played_is_played_to_its_result(string kind)
     {
-        var rig = PlayRig.Start(f =>
+        using var rig = PlayRig.Start(f =>
         {
             f.With(Fight.Banner(BATTLE_LOG_TYPE.FIELDPHASE2), Fight.Strike(1, 7), Fight.Strike(7, 1, counter: true));
             switch (kind)
@@ -118,10 +115,9 @@ public class PlayBadAnswerTests
                 case "a step naming an empty slot": (f.units[7].idx, f.log[2].type) = (-1, 0); break;
             }
         });
-        using var g = rig.g;
         rig.Settle(PLAY_STATE.RESULT, 400);
-        Assert.DoesNotContain(g.Log, l => l.Contains("failed", StringComparison.Ordinal));
-        Assert.True(g.IsShown("panelResult"));
+        Assert.DoesNotContain(rig.Log, l => l.Contains("failed", StringComparison.Ordinal));
+        Assert.True(rig.IsShown("panelResult"));
     }
 
     /// <summary>A stage answer that also sends a player battle's keys is read as a stage battle: the guide, not the names.</summary>
@@ -134,10 +130,9 @@ public class PlayBadAnswerTests
     [Fact]
     public void A_stage_answer_with_player_keys_is_shown_as_a_stage_battle()
     {
-        var rig = PlayRig.Start(transport: g => g.Http.Answer(Scripts.BattleStageResult, _ => ExtraKeys()));
-        using var g = rig.g;
-        Assert.True(g.IsShown("guideBox"));
-        Assert.False(g.IsShown("vs1Box"));
+        using var rig = PlayRig.Start(transport: g => g.Http.Answer(Scripts.BattleStageResult, _ => ExtraKeys()));
+        Assert.True(rig.IsShown("guideBox"));
+        Assert.False(rig.IsShown("vs1Box"));
         Assert.Equal("", rig.Scene.m1Base.atkUsername);
     }
 }

@@ -28,8 +28,7 @@ public class PlayFieldTests
     [MemberData(nameof(BannerAlphas))]
     public void The_banner_fades_by_45_a_second_in_whole_steps(int speed, int frames, int alpha)
     {
-        var rig = PlayRig.Start(f => f.With(B100), speed: speed);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B100), speed: speed);
         rig.Frames(1 + frames);
         Assert.True(rig.Scene.panelPhase.activeSelf);
         Assert.Equal(alpha, PlayRig.Alpha(rig.Scene.panelPhase.GetComponent<Image>()!));
@@ -41,12 +40,11 @@ public class PlayFieldTests
     [InlineData(3, 178)]
     public void A_banner_opens_in_the_colour_the_last_one_left(int speed, int left)
     {
-        var rig = PlayRig.Start(f => f.With(B100, B200), speed: speed);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B100, B200), speed: speed);
         rig.UntilOpen(1);
         var banner = rig.Scene.panelPhase.GetComponent<Image>()!;
         Assert.Equal(left, PlayRig.Alpha(banner));
-        Assert.Equal("en90276", g.TextOf("phaseText"));
+        Assert.Equal("en90276", rig.TextOf("phaseText"));
         rig.Frames(1);
         Assert.Equal(199, PlayRig.Alpha(banner));
     }
@@ -58,21 +56,20 @@ public class PlayFieldTests
     [Fact]
     public void The_two_field_phases_place_their_units_and_restore_their_gauges()
     {
-        var rig = PlayRig.Start(f => f.With(
+        using var rig = PlayRig.Start(f => f.With(
             B100,
             Fight.Strike(0, 6, people: 60, morale: 70, heroHp: 30, aMoral: 90),
             Fight.Strike(6, 0, counter: true, people: 90, morale: 40, heroHp: 0, aMoral: 75),
             B200));
-        using var g = rig.g;
         rig.Frames(1);
         Assert.Equal(["unit_0", "unit_6"], rig.Scene.unitView.Children.Select(c => c.gameObject.name));
         Near(new(-80, -60), PlayRig.At(rig.Unit(0)));
         Near(new(80, 60), PlayRig.At(rig.Unit(6)));
-        Assert.Equal("en90275", g.TextOf("phaseText"));
+        Assert.Equal("en90275", rig.TextOf("phaseText"));
         rig.Frames(60);
         // the banner's end: the leads' troops from the answer; their other bars as the template has them
         Assert.False(rig.Scene.panelPhase.activeSelf);
-        Assert.Equal("", g.TextOf("phaseText"));
+        Assert.Equal("", rig.TextOf("phaseText"));
         Assert.Equal((0.5f, 1f, 1f), (rig.Bar(0, "UnitHpNow"), rig.Bar(0, "UnitMoralNow"), rig.Bar(0, "HeroHpNow")));
 
         rig.UntilOpen(3);
@@ -90,16 +87,17 @@ public class PlayFieldTests
         Assert.All(rig.Scene.unitView.Children, c => Assert.Equal(new Vector3(1, 1, 1), c.localScale));
     }
 
-    /// <summary>Faces by the battlefield rule, the side's figure and the class icon.</summary>
+    /// <summary>Faces by the battlefield rule, the side's figure with its white form under the hit tint, and the class icon.</summary>
     [Fact]
     public void A_unit_shows_its_side_its_class_and_its_heros_face()
     {
-        var rig = PlayRig.Start(f => f.With(B200));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B200));
         rig.Frames(1);
         Image img(int k, string part) => rig.In(k, part).GetComponent<Image>()!;
         Assert.Equal(("02_image/unit/army", 0), (img(2, "Soldier").sprite!.sheet, img(2, "Soldier").sprite!.index));
         Assert.Equal(1, img(8, "Soldier").sprite!.index);
+        // the red hit tint lies on the side's figure drawn in white
+        Assert.Equal(("02_image/unit/army", 2, 3), (img(2, "Soldier/Hit").sprite!.sheet, img(2, "Soldier/Hit").sprite!.index, img(8, "Soldier/Hit").sprite!.index));
         Assert.Equal(("02_image/unit/cType", 3), (img(8, "Class").sprite!.sheet, img(8, "Class").sprite!.index));
         Assert.Equal(("02_image/hero/face/face_e", 3), (img(6, "Hero").sprite!.sheet, img(6, "Hero").sprite!.index));
         Assert.Equal(("02_image/hero/face/face_f", 10), (img(8, "Hero").sprite!.sheet, img(8, "Hero").sprite!.index));
@@ -111,12 +109,11 @@ public class PlayFieldTests
     [InlineData(6, 0)]
     public void With_a_lead_slot_empty_phase_one_shows_the_other_lead_alone(int empty, int shown)
     {
-        var rig = PlayRig.Start(f => { f.units[empty].idx = -1; f.With(B100, Fight.Strike(0, 6), B200); });
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => { f.units[empty].idx = -1; f.With(B100, Fight.Strike(0, 6), B200); });
         rig.Frames(1);
         Assert.Equal(["unit_" + shown], rig.Scene.unitView.Children.Select(c => c.gameObject.name));
         rig.Settle(PLAY_STATE.RESULT);
-        Assert.DoesNotContain(g.Log, l => l.Contains("failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Log, l => l.Contains("failed", StringComparison.Ordinal));
         Assert.Equal(11, rig.Scene.unitView.childCount);
     }
 
@@ -133,8 +130,7 @@ public class PlayFieldTests
     [MemberData(nameof(MovePercents))]
     public void A_move_slides_in_whole_percent_of_the_step(int speed, int frames, int percent)
     {
-        var rig = PlayRig.Start(f => f.With(B200, Fight.Move(4, 4, 1)), speed: speed);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B200, Fight.Move(4, 4, 1)), speed: speed);
         rig.UntilOpen(1);
         rig.Frames(frames);
         var (from, to) = (play.slotPlace(4), play.slotPlace(1));
@@ -145,11 +141,35 @@ public class PlayFieldTests
         Assert.Equal(to, PlayRig.At(rig.Unit(4)));
     }
 
+    public static TheoryData<int, int> Edges() => new()
+    {
+        // a unit, the slot a move takes it to (-1 none): at the outermost slots (x -300 and 300) its labels move in
+        { 4, -1 }, { 10, -1 }, { 2, -1 }, { 2, 10 }, { 4, 5 },
+    };
+
+    /// <summary>A unit's labels end within the field wherever the unit stands, also after a move; where they fit they keep the template's places.</summary>
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void A_units_labels_stay_within_the_field(int unit, int moveTo)
+    {
+        using var rig = PlayRig.Start(f => f.With(moveTo < 0 ? [B200] : [B200, Fight.Move(unit, unit, moveTo)]));
+        rig.Settle(PLAY_STATE.RESULT);
+        float x = PlayRig.At(rig.Unit(unit)).x;
+        Assert.Equal(play.slotPlace(moveTo < 0 ? unit : moveTo).x, x);
+        foreach (var part in new[] { "Attack", "Ven", "Damage", "Moral", "Skill1", "Skill2", "Skill3" })
+        {
+            var label = rig.In(unit, part);
+            float half = label.rect.width / 2, at = x + label.localPosition.x;
+            Assert.True(at - half >= -360 && at + half <= 360, $"{part} reaches {at - half} to {at + half}");
+            // where the template's place (over the unit's centre) fits, the label stands there
+            if (Math.Abs(x) + half <= 360) Assert.Equal(0, label.localPosition.x);
+        }
+    }
+
     [Fact]
     public void A_move_to_the_slot_it_leaves_keeps_the_unit_in_place()
     {
-        var rig = PlayRig.Start(f => f.With(B200, Fight.Move(5, 5, 5)));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B200, Fight.Move(5, 5, 5)));
         rig.UntilOpen(1);
         for (int n = 0; n <= 60; n += 15)
         {
@@ -162,8 +182,7 @@ public class PlayFieldTests
     [Fact]
     public void A_destroyed_unit_leaves_the_field()
     {
-        var rig = PlayRig.Start(f => f.With(B100, Fight.Strike(0, 6, death: 100, people: 0, morale: 0, dState: 0), B200));
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.With(B100, Fight.Strike(0, 6, death: 100, people: 0, morale: 0, dState: 0), B200));
         rig.UntilOpen(1);
         rig.Frames(59);
         Near(new(80, 60), PlayRig.At(rig.Unit(6)));
@@ -194,13 +213,12 @@ public class PlayFieldTests
     [Fact]
     public void Broken_slots_play_with_empty_bars()
     {
-        var rig = PlayRig.Start(f =>
+        using var rig = PlayRig.Start(f =>
         {
             (f.units[2].max, f.units[2].people) = (0, 30);
             (f.units[8].people, f.units[8].morale, f.units[8].hHp) = (-40, 0, 0);
             f.With(B200, Fight.Strike(2, 8, people: -3, morale: 5, heroHp: 9), Fight.Strike(8, 2, counter: true));
         });
-        using var g = rig.g;
         rig.UntilOpen(1);
         Assert.Equal((0f, 0f), (rig.Bar(2, "UnitHpNow"), rig.Bar(8, "UnitHpNow")));
         rig.Settle(PLAY_STATE.RESULT);

@@ -19,11 +19,10 @@ public class PlayResultTests
     [InlineData(3, "")]
     public void The_outcome_line_says_won_lost_or_drawn(int win, string line)
     {
-        var rig = Result(win, []);
-        using var g = rig.g;
-        Assert.Equal(line, g.TextOf("resultText"));
-        Assert.Equal("en90004", g.TextOf("resultBtnText"));
-        Assert.True(g.IsShown("panelResult"));
+        using var rig = Result(win, []);
+        Assert.Equal(line, rig.TextOf("resultText"));
+        Assert.Equal("en90004", rig.TextOf("resultBtnText"));
+        Assert.True(rig.IsShown("panelResult"));
     }
 
     public static TheoryData<int[], string[]> Places() => new()
@@ -41,9 +40,8 @@ public class PlayResultTests
     [MemberData(nameof(Places))]
     public void Each_reward_has_its_row_from_the_top(int[] types, string[] rows)
     {
-        var rig = Result(1, [.. types.Select((t, i) => (t, 2, 3, 6001 + i))]);
-        using var g = rig.g;
-        var view = rig.Scene.m2View1;
+        using var rig = Result(1, [.. types.Select((t, i) => (t, 2, 3, 6001 + i))]);
+        var view = rig.Scene.results.m2View1;
         Assert.Equal(rows, view.Children.Select(c => c.gameObject.name));
         for (int n = 0; n < rows.Length; n++) Assert.Equal(new Vector2(0, 60 - 60 * n), PlayRig.At(view.GetChild(n)));
     }
@@ -63,9 +61,8 @@ public class PlayResultTests
     [MemberData(nameof(Rewards))]
     public void A_reward_shows_its_picture_and_its_amount_or_name(int type, int quality, int img, int amount, string sheet, int entry, string text, string color)
     {
-        var rig = Result(1, [(type, quality, img, amount)]);
-        using var g = rig.g;
-        var row = rig.Scene.m2View1.Find("reward_0")!;
+        using var rig = Result(1, [(type, quality, img, amount)]);
+        var row = rig.Scene.results.m2View1.Find("reward_0")!;
         var pic = row.Find("m2I1Img")!.GetComponent<Image>()!;
         var label = row.Find("m2I1Text")!.GetComponent<Text>()!;
         Assert.Equal((sheet, entry), (pic.sprite!.sheet, pic.sprite.index));
@@ -75,10 +72,9 @@ public class PlayResultTests
     [Fact]
     public void A_picture_the_sheet_lacks_shows_none()
     {
-        var rig = Result(1, [(0, 0, 99, 5), (1, 0, -1, 6000)]);
-        using var g = rig.g;
-        Assert.All(rig.Scene.m2View1.Children, row => Assert.Null(row.Find("m2I1Img")!.GetComponent<Image>()!.sprite));
-        Assert.Equal(2, rig.Scene.m2View1.childCount);
+        using var rig = Result(1, [(0, 0, 99, 5), (1, 0, -1, 6000)]);
+        Assert.All(rig.Scene.results.m2View1.Children, row => Assert.Null(row.Find("m2I1Img")!.GetComponent<Image>()!.sprite));
+        Assert.Equal(2, rig.Scene.results.m2View1.childCount);
     }
 
     public static TheoryData<int, int, int, string?, string[]> Achievements() => new()
@@ -99,8 +95,7 @@ public class PlayResultTests
     [MemberData(nameof(Achievements))]
     public void A_won_stage_reports_its_achievement(int mode, int win, int stage, string? player, string[] reported)
     {
-        var rig = Result(win, [], mode, player, stage);
-        using var g = rig.g;
-        Assert.Equal(reported, g.GameServices.Reported);
+        using var rig = Result(win, [], mode, player, stage);
+        Assert.Equal(reported, rig.GameServices.Reported);
     }
 }

@@ -29,33 +29,31 @@ public class PlaySceneTests
     [MemberData(nameof(Senders))]
     public void The_battle_of_each_kind_is_asked_for_by_its_script(int mode, string script, string target, string value)
     {
-        var rig = PlayRig.Start(mode: mode, transport: g => g.AddSoundPlayer(), statics: () => globalScp.sceneState.nowScene = (int)SCENE.S_BATTLE);
-        using var g = rig.g;
-        var sent = g.Http.Urls.Select(ScriptedTransport.ScriptOf).ToList();
+        using var rig = PlayRig.Start(mode: mode, transport: g => g.AddSoundPlayer(), statics: () => globalScp.sceneState.nowScene = (int)SCENE.S_BATTLE);
+        var sent = rig.Http.Urls.Select(ScriptedTransport.ScriptOf).ToList();
         Assert.Equal([script], sent);
-        var query = ScriptedTransport.QueryOf(g.Http.Urls[0]);
+        var query = ScriptedTransport.QueryOf(rig.Http.Urls[0]);
         Assert.Equal(["id", "pass", "lidx", target], query.Keys);
         Assert.Equal(("hero1", "pw1", "3", value), (query["id"], query["pass"], query["lidx"], query[target]));
         Assert.Equal(((int)SCENE.S_PLAY, (int)SCENE.S_BATTLE), (globalScp.sceneState.nowScene, globalScp.sceneState.beforeScene));
-        Assert.Contains("Scene:Play", g.Log);
-        Assert.DoesNotContain(g.Log, l => l.Contains("pw1", StringComparison.Ordinal));
+        Assert.Contains("Scene:Play", rig.Log);
+        Assert.DoesNotContain(rig.Log, l => l.Contains("pw1", StringComparison.Ordinal));
         Assert.Equal(PLAY_STATE.PLAY, rig.State);
-        Assert.False(g.IsShown("netLoading"));
+        Assert.False(rig.IsShown("netLoading"));
         // the battle music, whatever came before (the sound player carries orders out on its next frame)
-        g.Frames(1);
-        Assert.Contains(g.Audio.Journal, e => e.StartsWith("play:bgm2_fight", StringComparison.Ordinal));
+        rig.Frames(1);
+        Assert.Contains(rig.Audio.Journal, e => e.StartsWith("play:bgm2_fight", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Without_a_stored_account_nothing_is_asked_and_the_error_leads_to_the_title()
     {
-        var rig = PlayRig.Start(account: false, wait: false);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(account: false, wait: false);
         rig.Settle(PLAY_STATE.POPUP_ERROR);
-        Assert.Empty(g.Http.Urls);
-        Assert.Equal("en92026", g.TextOf("popUp1Text"));
-        g.Tap("popUp1Btn");
-        g.UntilScene("010_title");
+        Assert.Empty(rig.Http.Urls);
+        Assert.Equal("en92026", rig.TextOf("popUp1Text"));
+        rig.Tap("popUp1Btn");
+        rig.UntilScene("010_title");
     }
 
     /// <summary>A battle against the server shows the field's guide lines; one against a player the two names, as they are.</summary>
@@ -65,12 +63,11 @@ public class PlaySceneTests
     [InlineData(4, "", "Rowan", true)]
     public void The_guide_or_the_two_players_names(int mode, string atk, string def, bool guide)
     {
-        var rig = PlayRig.Start(f => (f.atkUsername, f.defUsername, f.field) = (atk, def, 3), mode);
-        using var g = rig.g;
-        Assert.Equal(guide, g.IsShown("guideBox"));
-        Assert.Equal(!guide, g.IsShown("vs1Box") && g.IsShown("vs2Box"));
-        if (guide) Assert.Equal(("en90287", "en90323"), (g.TextOf("guide1Text"), g.TextOf("guide2Text")));
-        else Assert.Equal((atk, def), (g.TextOf("vs1Text"), g.TextOf("vs2Text")));
+        using var rig = PlayRig.Start(f => (f.atkUsername, f.defUsername, f.field) = (atk, def, 3), mode);
+        Assert.Equal(guide, rig.IsShown("guideBox"));
+        Assert.Equal(!guide, rig.IsShown("vs1Box") && rig.IsShown("vs2Box"));
+        if (guide) Assert.Equal(("en90287", "en90323"), (rig.TextOf("guide1Text"), rig.TextOf("guide2Text")));
+        else Assert.Equal((atk, def), (rig.TextOf("vs1Text"), rig.TextOf("vs2Text")));
     }
 
     [Theory]
@@ -81,11 +78,10 @@ public class PlaySceneTests
     [InlineData(-1, null)]
     public void Each_field_has_its_picture_and_an_unknown_one_none(int field, string? sheet)
     {
-        var rig = PlayRig.Start(f => f.field = field);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(f => f.field = field);
         var img = rig.Scene.fieldImage;
         Assert.Equal(sheet, img.sprite?.sheet);
-        Assert.Equal(sheet is null ? "" : "en" + (90284 + field), g.TextOf("guide1Text"));
+        Assert.Equal(sheet is null ? "" : "en" + (90284 + field), rig.TextOf("guide1Text"));
         Assert.Equal(PLAY_STATE.PLAY, rig.State);
     }
 
@@ -96,48 +92,45 @@ public class PlaySceneTests
     [Fact]
     public void The_back_key_skips_in_playback_and_leaves_from_the_result()
     {
-        var rig = PlayRig.Start(f => f.With(Moves(3).log.ToArray()), speed: 2, transport: h => h.AddSoundPlayer());
-        using var h = rig.g;
+        using var rig = PlayRig.Start(f => f.With(Moves(3).log.ToArray()), speed: 2, transport: h => h.AddSoundPlayer());
         rig.Frames(10);
-        h.Back().Frames(1);
+        rig.Back().Frames(1);
         Assert.Equal(1, rig.Scene.bResult);
-        Assert.Contains(h.Audio.Journal, Click);
-        h.Audio.Journal.Clear();
-        h.Back().Frames(1);
-        Assert.DoesNotContain(h.Audio.Journal, Click);
-        Assert.False(h.IsShown("btnEnd"));
+        Assert.Contains(rig.Audio.Journal, Click);
+        rig.Audio.Journal.Clear();
+        rig.Back().Frames(1);
+        Assert.DoesNotContain(rig.Audio.Journal, Click);
+        Assert.False(rig.IsShown("btnEnd"));
         // the running step plays to its close (opened on playback frame 1, 45 frames at x2); the next frame shows the result
         rig.Frames(46 - 14);
         Assert.Equal(PLAY_STATE.PLAY, rig.State);
         rig.Frames(1);
         Assert.Equal(PLAY_STATE.RESULT, rig.State);
         Assert.Equal(1, rig.Timeline.phase);
-        h.Back();
+        rig.Back();
         Assert.Equal(PLAY_STATE.SCENELOADING, rig.State);
-        h.UntilScene("025_battle");
+        rig.UntilScene("025_battle");
     }
 
     /// <summary>The skip button shows after 5 s of playback, however long the answer took, and never in a shorter battle.</summary>
     [Fact]
     public void The_skip_button_shows_after_five_seconds_of_playback()
     {
-        var rig = PlayRig.Start(f => f.With(Moves(6).log.ToArray()), wait: false, transport: g => g.Http.Hold(Scripts.BattleStageResult));
-        using var g = rig.g;
-        g.Seconds(10);
-        g.Http.Release(Scripts.BattleStageResult);
+        using var rig = PlayRig.Start(f => f.With(Moves(6).log.ToArray()), wait: false, transport: g => g.Http.Hold(Scripts.BattleStageResult));
+        rig.Seconds(10);
+        rig.Http.Release(Scripts.BattleStageResult);
         rig.Settle(PLAY_STATE.PLAY);
         rig.Frames(299);
-        Assert.False(g.IsShown("btnEnd"));
+        Assert.False(rig.IsShown("btnEnd"));
         rig.Frames(1);
-        Assert.True(g.IsShown("btnEnd"));
-        g.Tap("btnEnd");
+        Assert.True(rig.IsShown("btnEnd"));
+        rig.Tap("btnEnd");
         Assert.Equal(1, rig.Scene.bResult);
 
-        var short4 = PlayRig.Start(f => f.With(Moves(4).log.ToArray()));
-        using var g2 = short4.g;
+        using var short4 = PlayRig.Start(f => f.With(Moves(4).log.ToArray()));
         short4.Settle(PLAY_STATE.RESULT, 300);
-        g2.Frames(60);
-        Assert.False(g2.IsShown("btnEnd"));
+        short4.Frames(60);
+        Assert.False(short4.IsShown("btnEnd"));
     }
 
     /// <summary>
@@ -149,25 +142,24 @@ public class PlaySceneTests
     [InlineData(false, 2)]
     public void The_speed_is_stored_only_on_the_way_back_to_the_battle(bool back, int stored)
     {
-        var rig = PlayRig.Start(f => f.With(Moves(2).log.ToArray()), speed: 2);
-        using var g = rig.g;
-        Assert.Equal("x2", g.TextOf("btnSpeedText"));
+        using var rig = PlayRig.Start(f => f.With(Moves(2).log.ToArray()), speed: 2);
+        Assert.Equal("x2", rig.TextOf("btnSpeedText"));
         rig.Frames(5);
-        g.Tap("btnSpeed");
-        Assert.Equal("x3", g.TextOf("btnSpeedText"));
-        g.Tap("btnSpeed");
-        g.Tap("btnSpeed");
-        Assert.Equal("x2", g.TextOf("btnSpeedText"));
-        g.Tap("btnSpeed");
+        rig.Tap("btnSpeed");
+        Assert.Equal("x3", rig.TextOf("btnSpeedText"));
+        rig.Tap("btnSpeed");
+        rig.Tap("btnSpeed");
+        Assert.Equal("x2", rig.TextOf("btnSpeedText"));
+        rig.Tap("btnSpeed");
         Assert.Equal(0.75f, rig.Timeline.gameSpeed);
         // the first step opened on playback frame 1 at x2 and closes on frame 46; the second opens on 47 at x3
         Assert.Equal(47 - 9, rig.UntilOpen(1));
         Assert.Equal(0.5f, rig.Timeline.gameSpeed);
         rig.Settle(PLAY_STATE.RESULT);
-        if (back) g.Tap("resultBtn");
+        if (back) rig.Tap("resultBtn");
         else rig.Scene.goMain();
-        g.UntilScene(back ? "025_battle" : "020_main");
-        Assert.Equal(stored, g.Prefs.GetInt(globalScp.myPrefs.uSpeed, 1));
+        rig.UntilScene(back ? "025_battle" : "020_main");
+        Assert.Equal(stored, rig.Prefs.GetInt(globalScp.myPrefs.uSpeed, 1));
     }
 
     public static TheoryData<int, float, string> Returns() => new()
@@ -187,15 +179,14 @@ public class PlaySceneTests
     [MemberData(nameof(Returns))]
     public void The_way_back_leads_to_the_scene_that_started_the_battle(int mode, float scroll, string scene)
     {
-        var rig = PlayRig.Start(mode: mode, statics: () => play.scrollPosY = scroll);
-        using var g = rig.g;
+        using var rig = PlayRig.Start(mode: mode, statics: () => play.scrollPosY = scroll);
         rig.Settle(PLAY_STATE.RESULT);
         Assert.Equal(-7, battle.mode);
-        g.Tap("resultBtn");
+        rig.Tap("resultBtn");
         Assert.Equal(PLAY_STATE.SCENELOADING, rig.State);
-        Assert.True(g.IsShown("sceneLoading"));
+        Assert.True(rig.IsShown("sceneLoading"));
         Assert.Equal((mode, scroll), (battle.mode, battle.scrollPosY));
-        g.UntilScene(scene).Frames(1);
+        rig.UntilScene(scene).Frames(1);
         Assert.Equal((int)SCENE.S_PLAY, globalScp.sceneState.beforeScene);
     }
 }
