@@ -145,14 +145,8 @@ public sealed class feudBuilding : SceneMenu<feud>
             feud.label(m3NoLandLord.transform, "Text").text = feud.T(b.inHero == 0 ? 90351 : 90352);
             return;
         }
-        scene.heroName(m3LordName, h);
+        scene.heroCard(h, m3LordName, m3LordImgPot, m3LordImgStar, m3LordTextInt, m3LordTextWis, m3LordInt, m3LordWis);
         m3LordLv.text = "Lv " + feud.num(h.lv);
-        feud.picture(m3LordImgPot, scene.face(h.pot));
-        feud.picture(m3LordImgStar, DisplayRules.Star(h.star, scene.star));
-        m3LordTextInt.text = feud.T(90023);
-        m3LordTextWis.text = feud.T(90024);
-        m3LordInt.text = feud.num(h.intel);
-        m3LordWis.text = feud.num(h.wis);
         m3LordTextTrait.text = feud.T(90069);
         m3LordTrait.text = string.Concat(m3TraitData.Where(t => t.hidx == h.idx).Select(t => feud.T(t.name) + " "));
     }

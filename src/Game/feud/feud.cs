@@ -135,6 +135,18 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         label.color = color;
     }
 
+    /// <summary>A hero's card: his name by the rule, face, star, and intelligence and wisdom under their captions.</summary>
+    internal void heroCard(heroData h, Text name, Image pot, Image starImg, Text textInt, Text textWis, Text intel, Text wis)
+    {
+        heroName(name, h);
+        picture(pot, face(h.pot));
+        picture(starImg, DisplayRules.Star(h.star, star));
+        textInt.text = T(90023);
+        textWis.text = T(90024);
+        intel.text = num(h.intel);
+        wis.text = num(h.wis);
+    }
+
     /// <summary>A feud's custom name, else the text of its name id; shown as plain text.</summary>
     internal static string feudName(string cName, int dName) => string.IsNullOrEmpty(cName) ? T(dName) : cName;
 

@@ -159,14 +159,8 @@ public sealed class feudDetail : SceneMenu<feud>
             return;
         }
         m2BtnLordText.text = feud.T(90113);
-        scene.heroName(m2LordName, h);
+        scene.heroCard(h, m2LordName, m2LordImg, m2LordStar, m2LordTextInt, m2LordTextWis, m2LordInt, m2LordWis);
         m2LordLv.text = "Lv " + feud.num(h.lv);
-        feud.picture(m2LordImg, scene.face(h.pot));
-        feud.picture(m2LordStar, DisplayRules.Star(h.star, scene.star));
-        m2LordTextInt.text = feud.T(90023);
-        m2LordTextWis.text = feud.T(90024);
-        m2LordInt.text = feud.num(h.intel);
-        m2LordWis.text = feud.num(h.wis);
     }
 
     /// <summary>

@@ -123,15 +123,10 @@ internal sealed class feudHeroCards(feud scene, string prefix) : IBoundUnderPref
         H2Trait.text = FeudRules.Traits(traits.Where(t => t.hidx == h.idx).Select(t => t.name));
     }
 
+    /// <summary>The card, with intelligence and wisdom red while he is injured.</summary>
     private void fill(heroData h, Image pot, Image star, Text name, Text textInt, Text textWis, Text intel, Text wis)
     {
-        scene.heroName(name, h);
-        feud.picture(pot, scene.face(h.pot));
-        feud.picture(star, DisplayRules.Star(h.star, scene.star));
-        textInt.text = feud.T(90023);
-        textWis.text = feud.T(90024);
-        intel.text = feud.num(h.intel);
-        wis.text = feud.num(h.wis);
+        scene.heroCard(h, name, pot, star, textInt, textWis, intel, wis);
         var color = h.injury < 1 ? FeudRules.White : FeudRules.Red;
         intel.color = wis.color = color;
     }

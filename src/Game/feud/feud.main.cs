@@ -149,13 +149,17 @@ public sealed class feudMain : SceneMenu<feud>
     {
         var f = mFeud[i];
         levyIcons[i] = tile.Find("BtnTax/LevyImg");
-        if (f.bLevies != 1) (m1Levy[i] = countdown(feud.label(tile, "PanelWait/TextTime"), () => levyReady(tile))).Begin(f.lTime);
+        if (f.bLevies != 1) (m1Levy[i] = countdown(feud.label(tile, "PanelWait/TextTime"), () => levyReady(i, tile))).Begin(f.lTime);
         if (f.state == mainFeud.StateFounding) (m1Con[i] = countdown(feud.label(tile, "PanelCon/TextTime"), () => founded(i, tile))).Begin(f.cTime);
     }
 
-    /// <summary>The levy's countdown has ended: its button shows; the server is asked only when it is pressed.</summary>
-    private static void levyReady(Transform tile)
+    /// <summary>
+    /// The levy's countdown has ended: its button shows; the server is asked only when it is pressed. A feud still
+    /// being founded offers no levy: its founded tile shows the button.
+    /// </summary>
+    private void levyReady(int i, Transform tile)
     {
+        if (i < mFeud.Count && mFeud[i].state == mainFeud.StateFounding) return;
         feud.active(tile, "PanelWait", false);
         feud.active(tile, "BtnTax", true);
     }

@@ -120,11 +120,15 @@ public class FeudListTests
     [Fact]
     public void A_founding_ends_in_a_founded_tile_without_asking_the_server()
     {
-        using var g = Start(r => r.Feuds = [Feud(3, state: 2, bLevies: 0, lTime: 1, cTime: 1)]);
+        using var g = Start(r => r.Feuds = [Feud(3, state: 2, bLevies: 0, lTime: 1, cTime: 2)]);
         var tile = TileOf(3);
-        g.Seconds(1.2f);
+        g.Seconds(2.2f);
         Assert.Equal(T(90085), g.TextIn(tile, "PanelCon/TextTime"));
-        g.Seconds(3);
+        // its levy comes due before it is founded: no levy is offered on a feud being founded
+        g.Seconds(2.2f);
+        Assert.True(g.ShownIn(tile, "PanelCon"));
+        Assert.False(g.ShownIn(tile, "BtnTax"));
+        g.Seconds(1);
         Assert.False(g.ShownIn(tile, "PanelCon"));
         Assert.True(g.ShownIn(tile, "BtnDetail"));
         // its levy came due meanwhile: the founded tile offers it
