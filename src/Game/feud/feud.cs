@@ -117,6 +117,12 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     internal bool takesInput => state is not (FEUD_STATE.START or FEUD_STATE.NETLOADING or FEUD_STATE.SCENELOADING
         or FEUD_STATE.POPUP_MSG or FEUD_STATE.POPUP_ERROR);
 
+    /// <summary>The list's back button and back key: to the hub, from the list only.</summary>
+    public override void goMain()
+    {
+        if (state == FEUD_STATE.MAIN) base.goMain();
+    }
+
     /// <summary>A screen's own buttons act on it: its state, with nothing open over it.</summary>
     internal bool onPage(SceneMenu page) => nowState == page.homeState && isTop(page);
 
