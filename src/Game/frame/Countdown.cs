@@ -15,6 +15,7 @@ public sealed class Countdown
 
     private readonly Text label;
     private readonly Action ended;
+    private readonly bool endsAtZero;
 
     public float remaining;
     public bool running;
@@ -22,10 +23,13 @@ public sealed class Countdown
     // What the label shows: the whole second, or long.MinValue for "sending"; the text is written only on a change.
     private long shown = long.MaxValue;
 
-    public Countdown(Text label, Action ended)
+    /// <param name="endsAtZero">It ends the moment it reaches 0, without the "sending" text and its grace: a time
+    /// that only runs out (the feuds' protection), with no answer of the server to wait for.</param>
+    public Countdown(Text label, Action ended, bool endsAtZero = false)
     {
         this.label = label;
         this.ended = ended;
+        this.endsAtZero = endsAtZero;
     }
 
     /// <summary>The answer reported something running for this many seconds.</summary>
@@ -57,6 +61,12 @@ public sealed class Countdown
                 shown = second;
                 label.text = globalScp.getTimeString(second);
             }
+            return;
+        }
+        if (endsAtZero)
+        {
+            Stop();
+            ended();
             return;
         }
         if (shown != long.MinValue)

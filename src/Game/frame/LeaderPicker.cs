@@ -39,6 +39,8 @@ public sealed class LeaderPickFor<THero> where THero : class
     public required Action<THero> fillCard, fillRow;
     /// <summary>Sends the change of leader to a hero (-1 removes the present one); its answer closes the picker where it should.</summary>
     public required Action<int> change;
+    /// <summary>What closing it without a change does after it has closed (the feuds ask their screen again); null: nothing.</summary>
+    public Action? closed;
 }
 
 /// <summary>
@@ -211,6 +213,13 @@ public sealed class leaderPicker<THero> : SceneMenu<FramedScene>, IBoundUnderPre
     {
         scene.closeLayer(this);
         pickFor.pick() = -1;
+    }
+
+    /// <summary>The back key and the close: the picker goes, and the page does what it does after it.</summary>
+    public override void back()
+    {
+        base.back();
+        pickFor.closed?.Invoke();
     }
 
     /// <summary>Closing without a change: the cards and buttons go with the panel, and the pick is forgotten.</summary>

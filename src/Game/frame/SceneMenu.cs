@@ -116,11 +116,11 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
 
     /// <summary>
     /// A countdown of one label, ticked by the frame in the menu's states; when it has run out it asks for a reload
-    /// (or runs <paramref name="ended"/>).
+    /// (or runs <paramref name="ended"/>); one that <paramref name="endsAtZero"/> ends as it reaches 0.
     /// </summary>
-    protected internal Countdown countdown(Text label, Action? ended = null)
+    protected internal Countdown countdown(Text label, Action? ended = null, bool endsAtZero = false)
     {
-        var c = new Countdown(label, ended ?? reloadSoon);
+        var c = new Countdown(label, ended ?? reloadSoon, endsAtZero);
         countdowns.Add(c);
         return c;
     }

@@ -5,8 +5,8 @@ using static Kingdom.Game.Tests.ArmyRig;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Every layer of the hero, army, playback and battle preparation scenes on the frame's layer stack: open, it is the
-/// game's popup number and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from
+/// Every layer of the hero, army, playback, battle preparation and feud scenes on the frame's layer stack: open, it is
+/// the game's popup number and marks <c>bSubPopUp</c> (a page opened over another does not); a list tap relayed from
 /// under it is held back; a refusal's message returns to it with the page under it; a reload the page under it asks
 /// for waits; the back key closes it and leaves what was under it.
 /// </summary>
@@ -87,6 +87,22 @@ public class LayerStackTests
     private static Layer UnitPopup(string name, int type, string root, Action<GameHarness> open) =>
         new(name, () => UnitPage(open), root, g => Army(g).unit.m3PopType, type, -1, true,
             g => g.Relay(g.FindAny("Unit_21")!, r => r.armySelectUnit()), () => army.m1CheckUnit, g => Army(g).unit);
+
+    private static feud Feud(GameHarness g) => g.Script<feud>();
+
+    private static Layer ListPopup(string name, int type, string root, Action<GameHarness> open) =>
+        new(name, () => { var g = FeudRig.Start(); open(g); g.Settle(FEUD_STATE.MAIN); return g; }, root, g => Feud(g).list.m1SubPopType, type, -1, true,
+            g => g.Relay(g.Child(FeudRig.TileOf(FeudRig.FeudIdx), "BtnDetail"), r => r.feudSelectFeud()), () => feud.m1CheckFeud, g => Feud(g).list);
+
+    private static Layer DetailPopup(string name, int type, string root, string button) =>
+        new(name, () => { var g = FeudRig.StartDetail(); g.Tap(button).Settle(FEUD_STATE.DETAIL); return g; }, root, g => Feud(g).detail.m2PopUpType, type, -1, true,
+            g => g.Relay(FeudRig.Tile(FeudRig.BuildIdx), r => r.feudSelectBuild()), () => feud.m2CheckBuild, g => Feud(g).detail);
+
+    private static Layer BuildingPopup(string name, int type, string root, string button, Action<FeudRig>? setup = null) =>
+        new(name, () => { var g = FeudRig.StartBuilding(setup); g.Tap(button).Settle(FEUD_STATE.BUILDING); return g; }, root, g => Feud(g).building.m3PopUpType, type, -1, true,
+            g => g.Relay(g.FindAny(FeudRig.Tile(FeudRig.BuildIdx))!, r => r.feudSelectBuild()), () => feud.m2CheckBuild, g => Feud(g).building);
+
+    private static readonly Action<FeudRig> UnderWay = r => (r.Building.state, r.Building.buildTime) = (38303, 600);
 
     /// <summary>
     /// The playback's result panel over the field, which its cover keeps from taps. Its number is the scene's state:
@@ -196,6 +212,26 @@ public class LayerStackTests
         UnitPopup("delete", 5, "m3PopClear", g => g.Tap("m3BtnDel")),
         UnitPopup("leader", 6, "m3newHeroPanel", g => g.Tap("m3BtnHeroBtn")),
         UnitPopup("unit rename", 7, "m3PopName", g => g.Tap("m3BtnUnitNameBtn")),
+
+        // ---- the feud list ----
+        ListPopup("new feud", 0, "m11NewFeud", g => g.Tap("v1Feud_-1/PanelNew")),
+        ListPopup("protection", 1, "m12Protect", g => g.Tap("m1ProtectBtn")),
+
+        // ---- the feud detail and its layers ----
+        new Layer("feud detail", () => FeudRig.StartDetail(), "panelFeud", g => Feud(g).nowState, (int)FEUD_STATE.DETAIL, (int)FEUD_STATE.MAIN, false,
+            g => g.Relay(g.FindAny(FeudRig.TileOf(FeudRig.FeudIdx))!.transform.Find("BtnDetail")!.gameObject, r => r.feudSelectFeud()), () => feud.m1CheckFeud, g => Feud(g).list),
+        DetailPopup("new buildings", 0, "panelNewBuild", "m2BtnBuild"),
+        DetailPopup("lord", 1, "m22Hero", "m2BtnLord"),
+        DetailPopup("tax", 2, "m24Tax", "m2BtnTax"),
+
+        // ---- the building screen and its layers ----
+        new Layer("building screen", () => FeudRig.StartBuilding(), "panelBuild", g => Feud(g).nowState, (int)FEUD_STATE.BUILDING, (int)FEUD_STATE.DETAIL, false,
+            g => g.Relay(g.FindAny(FeudRig.Tile(FeudRig.BuildIdx))!, r => r.feudSelectBuild()), () => feud.m2CheckBuild, g => Feud(g).detail),
+        BuildingPopup("build", 0, "m3PopUp", "m3BtnBuild"),
+        BuildingPopup("cancel", 1, "m3PopUp", "v3BvBtnCancel", UnderWay),
+        BuildingPopup("finish now", 2, "m3PopUp", "v3BvNowPanel", UnderWay),
+        BuildingPopup("destroy", 3, "m3PopUp", "m3BtnDestroy"),
+        BuildingPopup("landlord", 4, "m31Hero", "m3BtnHero"),
 
         // ---- the playback ----
         PlaybackResult(),

@@ -83,7 +83,8 @@ public sealed class HubRig : SceneRig<main, MAIN_STATE>
             .Answer(Scripts.Shop, Fixture("1600_shop.json"))
             .Answer(Scripts.ShopBuy, Code(0))
             .Answer(Scripts.Capital, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")))
-            .Answer(Scripts.HeroRoster, new HeroRosterAnswer { main = [new()] });
+            .Answer(Scripts.HeroRoster, new HeroRosterAnswer { main = [new()] })
+            .Answer(Scripts.FeudList, new Kingdom.Protocol.Feud.FeudListAnswer { main = [new()] });
         setup?.Invoke(g);
         g.Run("020_main", wait, account);
         return g;

@@ -158,7 +158,7 @@ public class HubSceneTests
     };
 
     /// <summary>The label that carries a scene's title, where it is not "sceneTitle".</summary>
-    private static readonly Dictionary<string, string> TitleLabels = new() { ["023_hero"] = "m1TextTop", ["025_battle"] = "m1TextTop" };
+    private static readonly Dictionary<string, string> TitleLabels = new() { ["022_feud"] = "m1TextName", ["023_hero"] = "m1TextTop", ["025_battle"] = "m1TextTop" };
 
     [Theory]
     [MemberData(nameof(Doors))]

@@ -15,7 +15,6 @@ public sealed class doorScene : FramedScene
     public static readonly IReadOnlyDictionary<string, Door> Doors = new Dictionary<string, Door>
     {
         ["021_capital"] = new(SCENE.S_CAPITAL, "Scene:Capital", 1, false, 5, 6, 3, 2),
-        ["022_feud"] = new(SCENE.S_FEUD, "Scene:Feud", 2, true, 7, 8, 6, 5),
     };
 
     /// <summary>The scene's own screen, where the back key and the back button lead to the hub.</summary>
