@@ -12,6 +12,8 @@ internal static class ScriptRegistry
         CapitalScripts.Register,
         HeroScripts.Register,
         ArmyScripts.Register,
+        BattleScripts.Register,
+        FeudScripts.Register,
     ];
 
     public static ScriptTable Build()

@@ -45,6 +45,16 @@ public sealed class OptionalKeyAttribute : Attribute
 }
 
 /// <summary>
+/// The optional keys that the rows of this list must carry (by their JSON key; a key series by its first key): one
+/// row record serves several answers, each of which sends its own keys.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class RequiresAttribute(params string[] keys) : Attribute
+{
+    public IReadOnlyCollection<string> Keys { get; } = keys;
+}
+
+/// <summary>
 /// Reads and writes answer records. Every number is read from its node's text as a 32-bit integer: a JSON integer
 /// or a string of decimal digits passes; "1.0", 1e3, out-of-range numbers, null and a missing key throw, so a
 /// half-fitting answer is never taken for a whole one.
@@ -112,11 +122,11 @@ public static class Wire
     public static IReadOnlyList<(FieldInfo field, string key)> Describe(Type recordType) =>
         MembersOf(recordType).Select(m => (m.Field, m.Key)).ToList();
 
-    private static object ReadRecord(Type type, JsonElement node)
+    private static object ReadRecord(Type type, JsonElement node, IReadOnlyCollection<string>? required = null)
     {
         RequireKind(node, JsonValueKind.Object);
         var record = Activator.CreateInstance(type)!;
-        foreach (var m in MembersOf(type)) m.Read(record, node);
+        foreach (var m in MembersOf(type)) m.Read(record, node, required);
         return record;
     }
 
@@ -139,11 +149,13 @@ public static class Wire
         private readonly KeysAttribute? series;
         private readonly bool optional;
         private readonly Type? itemType;
+        private readonly IReadOnlyCollection<string>? rowKeys;
 
         public Member(FieldInfo field)
         {
             Field = field;
             series = field.GetCustomAttribute<KeysAttribute>();
+            rowKeys = field.GetCustomAttribute<RequiresAttribute>()?.Keys;
             Key = field.GetCustomAttribute<KeyAttribute>()?.Name ?? series!.KeyAt(0);
             optional = field.IsDefined(typeof(OptionalKeyAttribute));
             var t = field.FieldType;
@@ -159,8 +171,9 @@ public static class Wire
 
         private static bool IsValue(Type t) => t == typeof(int) || t == typeof(string) || t == typeof(float);
 
-        public void Read(object record, JsonElement node)
+        public void Read(object record, JsonElement node, IReadOnlyCollection<string>? required)
         {
+            bool optional = this.optional && required?.Contains(Key) != true;
             if (series is not null)
             {
                 if (optional && !node.TryGetProperty(Key, out _)) return;
@@ -183,7 +196,7 @@ public static class Wire
                 RequireKind(v, JsonValueKind.Array);
                 var list = (IList)Activator.CreateInstance(t, v.GetArrayLength())!;
                 foreach (var e in v.EnumerateArray())
-                    list.Add(itemType == typeof(int) ? Int(e) : itemType == typeof(string) ? Text(e) : ReadRecord(itemType, e));
+                    list.Add(itemType == typeof(int) ? Int(e) : itemType == typeof(string) ? Text(e) : ReadRecord(itemType, e, rowKeys));
                 return list;
             }
             return ReadRecord(t, v);

@@ -140,7 +140,7 @@ public class ArmyTests
         // a class whose technology is missing: its OK is covered and does nothing; cancel is back to the catalogue
         app.Tap("NewUnit_6");
         app.WaitFor("m1UtPop");
-        Assert.NotNull(app.Find("m1UtPopOk/No"));
+        Assert.NotNull(app.Find("m1UtPopOk/YesCover"));
         shot?.Invoke("024_army_catalogue_refused");
         app.Tap("m1UtPopCancel");
         app.WaitFor("NewUnit_1");

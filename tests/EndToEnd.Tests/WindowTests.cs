@@ -20,6 +20,13 @@ public class WindowTests
     {
         var file = Path.Combine(ShotDir, name + ".png");
         app.Ok(new { cmd = "screenshot", file });
+        CheckShot(file);
+    }
+
+    /// <summary>A saved frame is a 720 x 1280 picture with more than a flat fill.</summary>
+    public static void CheckShot(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
         Assert.Equal(720, image.Width);
         Assert.Equal(1280, image.Height);

@@ -50,8 +50,8 @@ public class AnswerShapeTests
         Assert.NotEmpty(records);
     }
 
-    /// <summary>Ids of the starter home's corps 1, its unit 11 and, for a leader picker, corps 1 again.</summary>
-    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1", ["hidx"] = "1" };
+    /// <summary>Ids of the starter home's corps 1, its unit 11, for a leader picker corps 1 again, its feud 1 and that feud's keep.</summary>
+    private static readonly Dictionary<string, string> SampleIds = new() { ["lidx"] = "1", ["uidx"] = "11", ["tidx"] = "1", ["hidx"] = "1", ["fidx"] = "1", ["bidx"] = "1" };
 
     /// <summary>A reward is paid only after a mission has ended; its answer is read in the army's own tests.</summary>
     private static readonly HashSet<string> NeedsAnEndedMission = ["1433_army_occu_reward.php"];
@@ -68,25 +68,29 @@ public class AnswerShapeTests
     };
 
     /// <summary>
-    /// Declarations the stand-in server does not serve yet: the playback's battles, battle preparation and the feud
-    /// scene, whose handlers come next. Each must still fail here (no answer, or one that does not read into its
-    /// record), so a script the server starts to serve is taken off this list and from then on checked in full.
+    /// Declarations the stand-in server does not serve yet (none now): a script declared before its handler is written
+    /// stands here. Each must still fail (no answer, or one that does not read into its record), so a script the
+    /// server starts to serve is taken off this list and from then on checked in full.
     /// </summary>
-    internal static readonly HashSet<string> NotServedYet =
-    [
-        nameof(Scripts.BattleStageResult), nameof(Scripts.BattleQuestResult), nameof(Scripts.BattleFeudBattleCon),
-        nameof(Scripts.BattleCorpswarResult), nameof(Scripts.BattleFeudBattleCon2),
-        nameof(Scripts.BattleArmyList), nameof(Scripts.BattleArmyListQuest), nameof(Scripts.BattleArmyListPvp),
-        nameof(Scripts.BattleStage), nameof(Scripts.BattleStageSelect), nameof(Scripts.BattleCorpswarList),
-        nameof(Scripts.BattleCorpswarSelect), nameof(Scripts.BattleFeudBattleList), nameof(Scripts.BattleFeudBattleSelect),
-        nameof(Scripts.BattleFeudBattleTargetList), nameof(Scripts.BattleQuestList), nameof(Scripts.BattleQuestSelect),
-        nameof(Scripts.BattleQuestReward),
-        nameof(Scripts.FeudList), nameof(Scripts.FeudNew), nameof(Scripts.FeudNewGet), nameof(Scripts.FeudLevy),
-        nameof(Scripts.FeudBuyProtect), nameof(Scripts.FeudDetail), nameof(Scripts.FeudDetailBuildList),
-        nameof(Scripts.FeudDetailBuildSet), nameof(Scripts.FeudDetailTaxList), nameof(Scripts.FeudDetailTaxSet),
-        nameof(Scripts.FeudDetailNewName), nameof(Scripts.FeudBuilding), nameof(Scripts.FeudBuildingOrder),
-        nameof(Scripts.FeudHeroList), nameof(Scripts.FeudHeroChange), nameof(Scripts.BattleFeudBattleSelect2),
-    ];
+    internal static readonly HashSet<string> NotServedYet = [];
+
+    /// <summary>
+    /// Targets a battle names by a number of its own: the first stage and quest, a rival's feud that is neither
+    /// protected nor the player's, a rival's field corps, and the player's feud a rival raided.
+    /// </summary>
+    private static readonly Dictionary<string, (string Key, string Value)> SampleTargets = new()
+    {
+        [nameof(Scripts.BattleStageSelect)] = ("stage", "1"),
+        [nameof(Scripts.BattleStageResult)] = ("stage", "1"),
+        [nameof(Scripts.BattleQuestSelect)] = ("qidx", "1"),
+        [nameof(Scripts.BattleQuestResult)] = ("qidx", "1"),
+        [nameof(Scripts.BattleFeudBattleSelect)] = ("fidx", "1012"),
+        [nameof(Scripts.BattleFeudBattleCon)] = ("fidx", "1012"),
+        [nameof(Scripts.BattleCorpswarSelect)] = ("tidx", "2012"),
+        [nameof(Scripts.BattleCorpswarResult)] = ("tidx", "2012"),
+        [nameof(Scripts.BattleFeudBattleSelect2)] = ("fidx", "2"),
+        [nameof(Scripts.BattleFeudBattleCon2)] = ("fidx", "2"),
+    };
 
     /// <summary>The list type each reading of "1501_battle_army_list.php" is sent with; the stage's is 0.</summary>
     private static readonly Dictionary<string, string> ArmyListTypes = new()
@@ -111,6 +115,7 @@ public class AnswerShapeTests
 
         // Ids start at 1 where 0 names nothing: hero 1 is the player himself.
         var values = script.Parameters.Select(p => (p, p == "type" && ArmyListTypes.TryGetValue(field, out var type) ? type
+            : SampleTargets.TryGetValue(field, out var target) && target.Key == p ? target.Value
             : SampleIds.GetValueOrDefault(p, "0")));
         var pending = NotServedYet.Contains(field);
         JsonObject answer;

@@ -16,7 +16,8 @@ public class CentralTests
     {
         await using var client = await StartAsync(Home());
         var office = await Office(client);
-        var feud = (await Feuds(client)).First(f => Int(f!["state"]) != 2)!;
+        // Feud 1 is the home feud, kept whatever it costs.
+        var feud = (await Feuds(client)).First(f => Int(f!["idx"]) != 1)!;
         var idx = Int(feud["idx"]);
 
         Assert.Equal(0, Code(await Send(client, "1151_capital_central_delete_feud.php", ("fidx", idx.ToString()))));
@@ -31,18 +32,19 @@ public class CentralTests
     }
 
     [Theory]
-    [InlineData("1")]
-    [InlineData("999")]
-    [InlineData("")]
-    public async Task The_home_feud_and_unknown_feuds_stay(string fidx)
+    [InlineData("1", 92133)]
+    [InlineData("999", 92009)]
+    [InlineData("", 92009)]
+    public async Task The_home_feud_and_unknown_feuds_stay(string fidx, int refusal)
     {
         await using var client = await StartAsync(Home());
         var before = await Feuds(client);
+        var runes = Int((await Office(client))["userRune"]);
 
-        Assert.Equal(92009, Code(await Send(client, "1151_capital_central_delete_feud.php", ("fidx", fidx))));
+        Assert.Equal(refusal, Code(await Send(client, "1151_capital_central_delete_feud.php", ("fidx", fidx))));
 
         Assert.Equal(before.Count, (await Feuds(client)).Count);
-        Assert.Equal(2, Int((await Feuds(client)).Single(f => Int(f!["idx"]) == 1)!["state"]));
+        Assert.Equal(runes, Int((await Office(client))["userRune"]));
     }
 
     [Fact]

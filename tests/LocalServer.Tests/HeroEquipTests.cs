@@ -87,7 +87,7 @@ public class HeroEquipTests
         Assert.Equal(name, (await client.Detail(2)).hero.cName);
         var minister = HeroRig.ReadList<m1Holder>((await client.Send("1110_capital_castle.php"))["minister"])[0];
         Assert.Equal((2, name), (minister.h_idx, minister.h_cName));
-        var corps = HeroRig.ReadList<m3CorpsBase>((await client.Send("1400_army.php", ("type", "3")))["data"]).Single(c => c.hIdx == 2);
+        var corps = HeroRig.ReadList<Kingdom.Protocol.Army.corpsBase>((await client.Send("1400_army.php", ("type", "3")))["data"]).Single(c => c.hIdx == 2);
         Assert.Equal(name, corps.hname2);
     }
 

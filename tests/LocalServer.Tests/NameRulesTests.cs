@@ -73,7 +73,7 @@ public class NameRulesTests
         Assert.Equal(92028, await army.Order("1421_army_unit_name.php", ("uidx", 14), ("name", name)));
         Assert.Equal("", Text((await army.Corps(3))["cname"]));
         Assert.Equal("", Text((await army.Unit(14))["cname"]));
-        Assert.Equal("", ServerRig.Read<Kingdom.Protocol.HeroDetailAnswer>(await army.Send("1310_hero_detail.php", ("hidx", 2))).hero[0].cName);
+        Assert.Equal("", ServerRig.Read<Kingdom.Protocol.Hero.HeroDetailAnswer>(await army.Send("1310_hero_detail.php", ("hidx", 2))).hero[0].cName);
 
         await army.Client.SignUp("newcomer", "pw1234");
         foreach (var (user, capital) in new[] { (name, "Keep"), ("Rider", name) })

@@ -43,7 +43,7 @@ public class StartTests
         Assert.Equal(-1, Assert.Single(roster.hero, h => h.idx == 1).name);
 
         var feuds = ServerRig.Read<FeudAnswer>(await Send(client, "1200_feud.php")).feud;
-        var homeFeud = Assert.Single(feuds, f => f.state == m5Feud.StateKept);
+        var homeFeud = Assert.Single(feuds, f => f.idx == 1);
         var start = Assert.Single(offer.feud);
         Assert.Equal((start.f_name, start.f_popu, start.f_sent), (homeFeud.dName, homeFeud.people, homeFeud.poll));
 

@@ -305,7 +305,7 @@ public sealed class WorldFileTests : IDisposable
             Assert.Equal(("Olde", 3, 0), (Text(data["name"]), Int(data["postCnt"]), Int(data["logCnt"])));
             var college = (await Send("1120_capital_collage.php", ("type", "0")))["base"]![0]!;
             Assert.Equal((2, 1, 60), (Int(college["lv"]), Int(college["ntech"]), Int(college["ntime"])));
-            var named = ServerRig.Read<Kingdom.Protocol.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
+            var named = ServerRig.Read<Kingdom.Protocol.Hero.HeroDetailAnswer>(await Send("1310_hero_detail.php", ("hidx", "2")));
             Assert.Equal(("Stalwart", 1), (named.hero[0].cName, named.skill[0].state));
             Assert.Equal(0, Code(await Send("1310_hero_detail.php", ("hidx", "1000"))));
             Assert.Equal(3, Int((await Send("1110_capital_castle.php"))["minister"]![1]!["idx"]));
@@ -313,6 +313,9 @@ public sealed class WorldFileTests : IDisposable
             Assert.Equal(2, Int((await Send("1435_army_occu_check.php", ("lidx", "1")))["result"]![0]!["state"]));
             Assert.Equal([1, 2, 3], (await Send("1200_feud.php"))["feud"]!.AsArray().Select(f => Int(f!["idx"])));
             Assert.Equal(92009, Code(await Send("1172_capital_blacksmith_equip_change.php", ("order", "1"), ("eidx", "1"))));
+            // Its battles begin: the campaign at its first stage, the rivals there to be found.
+            Assert.Equal(1, Int((await Send("1510_battle_stage.php", ("page", "-1")))["base"]![0]!["marker"]));
+            Assert.Equal(2, (await Send("1555_battle_feudbattle_target_list.php", ("tuser", "Rowan")))["feud"]!.AsArray().Count);
 
             // And on: the research ends on the clock, and a new order is kept in the new shape.
             clock.Now = clock.Now.AddMinutes(2);
@@ -327,13 +330,54 @@ public sealed class WorldFileTests : IDisposable
         Assert.Equal(1L, Scalar(File, "SELECT json_type(world, '$.Home.Corps') IS NULL FROM account"));
     }
 
+    /// <summary>
+    /// A world a version-4 build kept (fixtures/world-v4.json: world-v3.json's home in its parts, its feuds with the
+    /// terrains they had then) plays on: each feud gains its keep (the home feud's at level 2, with a house), its
+    /// terrains sorted into their places, a ready levy and the first protection; new buildings and feuds are
+    /// numbered past what it holds.
+    /// </summary>
+    [Fact]
+    public async Task A_file_of_version_4_plays_on_with_its_feuds_gaining_buildings_and_levies()
+    {
+        OldWorld(4, fixture: "world-v4.json");
+        var clock = new ManualClock(new DateTimeOffset(2025, 6, 1, 9, 1, 0, TimeSpan.Zero));
+
+        await using (var client = await StartAsync(On(clock)))
+        {
+            Task<JsonObject> Send(string script, params (string, string)[] more) => client.As(OldId, OldPass, script, more);
+            var list = ServerRig.Read<Kingdom.Protocol.Feud.FeudListAnswer>(await Send("1200_feud.php"));
+            Assert.Equal([1, 2, 3], list.feud.Select(f => f.idx));
+            Assert.All(list.feud, f => Assert.Equal((0, 1, 1), (f.state, f.bLevies, f.protect)));
+            Assert.Equal(1, list.main[0].protect);
+            var home = ServerRig.Read<Kingdom.Protocol.Feud.FeudDetailAnswer>(await Send("1210_feud_detail.php", ("fidx", "1")));
+            Assert.Equal([(40, 2), (5, 1)], home.build.Select(b => (b.buildIdx, b.lv)));
+            Assert.Equal([5, 2, -1, -1], home.feud[0].ter);
+            var other = ServerRig.Read<Kingdom.Protocol.Feud.FeudDetailAnswer>(await Send("1210_feud_detail.php", ("fidx", "2")));
+            Assert.Equal([(40, 1)], other.build.Select(b => (b.buildIdx, b.lv)));
+            Assert.Equal([1, -1, 3, -1], other.feud[0].ter);
+            Assert.Equal(0, Code(await Send("1203_feud_levy.php", ("fidx", "2"))));
+            // Stone is highland: a quarry has its place on feud 2, and is the fifth building of the home.
+            Assert.Equal(0, Code(await Send("1212_feud_detail_build_set.php", ("fidx", "2"), ("bidx", "2"))));
+            Assert.Equal(5, ServerRig.Read<Kingdom.Protocol.Feud.FeudDetailAnswer>(await Send("1210_feud_detail.php", ("fidx", "2"))).build[^1].idx);
+            await Send("1201_feud_new.php");
+            Assert.Equal(0, Code(await Send("1202_feud_new_get.php", ("type", "1"))));
+        }
+
+        Assert.Equal(WorldStore.SchemaVersion, (int)(long)Scalar(File, "PRAGMA user_version")!);
+        Assert.Equal(4L, Scalar(File, "SELECT json_extract(world, '$.Home.Feuds.All[3].Idx') FROM account"));
+        Assert.Equal(0L, Scalar(File, "SELECT json_extract(world, '$.Home.Feuds.All[2].State') FROM account"));
+    }
+
     /// <summary>The account of fixtures/world-v3.json.</summary>
     private const string OldId = "veteran3", OldPass = "pw1234";
 
-    /// <summary>A world file of an earlier version holding fixtures/world-v3.json's account, its document first passed through an SQL expression of $world.</summary>
-    private void OldWorld(int version, string document = "$world")
+    /// <summary>
+    /// A world file of an earlier version holding the account of fixtures/world-v3.json (or of the fixture named), its
+    /// document first passed through an SQL expression of $world.
+    /// </summary>
+    private void OldWorld(int version, string document = "$world", string fixture = "world-v3.json")
     {
-        var world = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "world-v3.json"));
+        var world = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture));
         using var db = new SqliteConnection($"Data Source={File};Pooling=False");
         db.Open();
         using var command = db.CreateCommand();
@@ -399,7 +443,8 @@ public sealed class WorldFileTests : IDisposable
         var lost = new List<string>();
         while (pending.TryDequeue(out var type))
         {
-            if (!seen.Add(type) || type.Assembly != assembly)
+            // An enum is a value, saved as it is.
+            if (!seen.Add(type) || type.Assembly != assembly || type.IsEnum)
                 continue;
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {

@@ -10,6 +10,7 @@ internal sealed class TestScripts : IScriptFactory
     {
         "probe" => new Probe(),
         "relay" => new Relay(),
+        "parts" => new PartsProbe(),
         _ => null,
     };
 }

@@ -15,7 +15,7 @@ public class RecordTests
     public static TheoryData<Type> Records() => new(RecordTypes);
 
     [Fact]
-    public void The_shared_records_are_found() => Assert.Contains(typeof(userData), RecordTypes);
+    public void The_shared_records_are_found() => Assert.Contains(typeof(Shell.userData), RecordTypes);
 
     [Theory]
     [MemberData(nameof(Records))]
@@ -188,5 +188,26 @@ public class DecimalRuleTests
         Assert.Equal(new int[5], unit.reRes);
         var written = Wire.Write(new Army.mainCorps { res = [1, 2, 3, 4, 5, 6] });
         Assert.Equal([1, 6], new[] { written["gold"]!.GetValue<int>(), written["rune"]!.GetValue<int>() });
+    }
+
+    /// <summary>
+    /// One corps row serves the army's grids and the headquarters' list, each sending keys the other lacks: a key
+    /// is optional in the row and required by the answer whose rows carry it.
+    /// </summary>
+    [Theory]
+    [InlineData("state", typeof(Army.ArmyCorpsListAnswer), false)]
+    [InlineData("state", typeof(Army.HqCorpsListAnswer), true)]
+    [InlineData("type", typeof(Army.HqCorpsListAnswer), false)]
+    [InlineData("type", typeof(Army.ArmyCorpsListAnswer), true)]
+    [InlineData("hname2", typeof(Army.ArmyCorpsListAnswer), false)]
+    public void A_row_key_is_required_where_its_answer_names_it(string missing, Type answer, bool readable)
+    {
+        var row = Wire.Write(new Army.corpsBase { idx = 1 });
+        row.Remove(missing);
+        var body = new JsonObject { ["base"] = new JsonArray(Wire.Write(new Army.mainBase())), ["data"] = new JsonArray(row), ["data2"] = new JsonArray() };
+        var read = typeof(Wire).GetMethod(nameof(Wire.Read))!.MakeGenericMethod(answer);
+        var e = Record.Exception(() => read.Invoke(null, [JsonDocument.Parse(body.ToJsonString()).RootElement.Clone()]));
+        Assert.Equal(readable, e is null);
+        if (e is not null) Assert.IsType<KeyNotFoundException>(e.InnerException);
     }
 }

@@ -46,37 +46,25 @@ public static class ArmyRules
     public static EndedCountdown OnCountdownEnd(int state) => state == Occupying ? EndedCountdown.Check : EndedCountdown.Reload;
 
     /// <summary>
-    /// Countdowns that end together are asked about one at a time, each answer applied to its own corps; a reload
-    /// waits while a popup of the page is open and is asked for once, after every check.
+    /// Missions whose countdowns end together are asked about one at a time, each answer applied to its own corps,
+    /// and only while nothing is under way and no popup of the page is open.
     /// </summary>
-    public sealed class EndedCountdowns
+    public sealed class EndedMissions
     {
         private readonly Queue<int> checks = new();
-        private bool reload;
 
-        public void Ended(int corpsIdx, int state)
+        public void Ended(int corpsIdx)
         {
-            if (OnCountdownEnd(state) == EndedCountdown.Reload) reload = true;
-            else if (!checks.Contains(corpsIdx)) checks.Enqueue(corpsIdx);
+            if (!checks.Contains(corpsIdx)) checks.Enqueue(corpsIdx);
         }
 
-        public bool Pending => checks.Count > 0 || reload;
+        public bool Pending => checks.Count > 0;
 
-        /// <summary>The next request to send when nothing is under way and no popup is open: a corps to check, -1 a reload, null nothing.</summary>
-        public int? Next(bool requestUnderWay, bool popupOpen)
-        {
-            if (requestUnderWay || popupOpen) return null;
-            if (checks.Count > 0) return checks.Dequeue();
-            if (!reload) return null;
-            reload = false;
-            return -1;
-        }
+        /// <summary>The next corps to check when nothing is under way and no popup is open; null for none.</summary>
+        public int? Next(bool requestUnderWay, bool popupOpen) =>
+            requestUnderWay || popupOpen || checks.Count == 0 ? null : checks.Dequeue();
 
-        public void Clear()
-        {
-            checks.Clear();
-            reload = false;
-        }
+        public void Clear() => checks.Clear();
     }
 
     /// <summary>The corps a mission button names, in either grid; the withdrawal question only for one on its mission.</summary>
@@ -208,22 +196,6 @@ public static class ArmyRules
     /// <summary>"Change name" in English, "name change" word order elsewhere.</summary>
     public static int[] RenameCaption(int lang, params int[] middle) =>
         lang == 1 ? [90139, .. middle, 90147] : [.. middle, 90147, 90139];
-
-    // ------------------------------------------------------------------ leader pickers
-
-    /// <summary>Where the picker puts its cards and buttons (local x in its leader area).</summary>
-    public readonly record struct PickerLayout(float? nowLeader, float? pick, float? confirm, float? removal, int confirmCaption);
-
-    public static PickerLayout Picker(bool hasLeader, bool picked) => (hasLeader, picked) switch
-    {
-        (false, false) => new(null, null, null, null, 90061),
-        (false, true) => new(null, 0, 160, null, 90061),
-        (true, false) => new(0, null, null, 160, 90063),
-        (true, true) => new(-160, 160, 0, null, 90063),
-    };
-
-    /// <summary>The confirm button sends a pick; -1 is the removal's value and confirms nothing.</summary>
-    public static bool CanConfirm(int pick) => pick != -1;
 
     private static int At(int[]? values, int k) => values is not null && k < values.Length ? values[k] : 0;
 }

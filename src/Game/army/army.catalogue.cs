@@ -5,13 +5,19 @@ using Kingdom.Protocol.Army;
 namespace Kingdom.Game;
 
 /// <summary>
-/// The unit catalogue and its creation popup, over the main page's unit list or over the corps page's candidate
-/// panel (<c>beforeStateNewUnit</c> says which): the classes by tab, a class's costs against what is owned, and
-/// the creation.
+/// The unit catalogue and its creation popup, over the main page's unit list or over the corps page's candidates
+/// (<c>beforeStateNewUnit</c> says which): the classes by tab, a class's costs against what is owned, and the
+/// creation. The catalogue is a layer numbered as the main page's (0), the creation popup a question over it (1)
+/// that hides it while open and covers its OK while the class cannot be made.
 /// </summary>
-public sealed class armyCatalogue : armyLayer
+public sealed class armyCatalogue : SceneMenu<army>
 {
+    public const int PopCatalogue = 0, PopCreate = 1;
+
     public armyCatalogue(army scene) : base(scene) { }
+
+    public override GameObject root => m1UnitNewPanel;
+    public override SceneMenu numberedBy => scene.main;
 
     public int m1UnitType;
     public bool bM1NewUnit;
@@ -38,32 +44,17 @@ public sealed class armyCatalogue : armyLayer
 
     private static readonly int[] StatCaptions = [90153, 90154, 90155, 90156, 90158, 90199, 90200, 90201, 90202];
 
-    public override void hide()
-    {
-        // The shared question has no place for a cover on its yes button: the cover comes in the popup's body and
-        // is put on the button here, where the cover rule finds it beside the caption.
-        if (m1UtPop.transform.FindDeep("No") is { } no && no.parent != m1UtPopBtnYes.transform.parent)
-            no.SetParent(m1UtPopBtnYes.transform.parent, false);
-        m1UnitNewPanel.SetActive(false);
-        m1UtPop.SetActive(false);
-    }
+    /// <summary>Opens over the main page's unit list or the corps page's candidates (its button has played the click).</summary>
+    public void open() => scene.openLayer(this, PopCatalogue);
 
-    private ARMY_STATE opener => scene.beforeStateNewUnit == 2 ? ARMY_STATE.CORPS : ARMY_STATE.MAIN;
+    public override void reset() => m1UnitType = 0;
 
-    /// <summary>Opens over the page <c>beforeStateNewUnit</c> names (its button has played the click).</summary>
-    public void open()
+    public override void load() => load(Scripts.ArmyNewUnitList, a =>
     {
-        scene.bSubPopUp = true;
-        scene.main.m1PopType = 0;
-        m1UnitType = 0;
-        m1UnitNewPanel.SetActive(true);
-        scene.load(Scripts.ArmyNewUnitList, a =>
-        {
-            m1NuBase = a.main[0];
-            m1NewUnit = a.unit;
-            setNewUnitData();
-        }, (int)opener);
-    }
+        m1NuBase = a.main[0];
+        m1NewUnit = a.unit;
+        setNewUnitData();
+    });
 
     public void setNewUnitData()
     {
@@ -104,29 +95,33 @@ public sealed class armyCatalogue : armyLayer
 
     private void tab(int type)
     {
-        if (type == m1UnitType || scene.state is not (ARMY_STATE.MAIN or ARMY_STATE.CORPS) || !scene.bSubPopUp || scene.main.m1PopType != 0) return;
+        if (type == m1UnitType || !scene.isTop(this)) return;
         audioPlayer.click();
         m1UnitType = type;
         setNewUnitData();
     }
 
-    /// <summary>A catalogue row tapped, taken only while the catalogue itself is the open layer.</summary>
-    public bool takeRowTap()
+    /// <summary>A catalogue row tapped, taken while the catalogue is open: the creation popup in its place.</summary>
+    public override void updateOpen()
     {
-        if (army.m1CheckNewUnit != 1 || !scene.bSubPopUp || scene.main.m1PopType != 0) return false;
+        if (army.m1CheckNewUnit != 1 || !scene.isTop(this)) return;
         army.m1CheckNewUnit = 0;
         var c = m1NewUnit.FirstOrDefault(u => u.idx == army.m1SelectNewUnit);
         if (c is null)
         {
             Debug.LogWarning($"catalogue row {army.m1SelectNewUnit}: no such class");
             army.m1SelectNewUnit = -1;
-            return true;
+            return;
         }
-        m1UnitNewPanel.SetActive(false);
-        m1UtPop.SetActive(true);
-        scene.main.m1PopType = 1;
         setNewUnitPopUp(c);
-        return true;
+        scene.ask(m1UtPop, create, no: forgetClass, type: PopCreate, owner: scene.main, replaces: true,
+            yesCloses: Closes.OnSuccess, yesCovered: !bM1NewUnit);
+    }
+
+    private static void forgetClass()
+    {
+        army.m1SelectNewUnit = -1;
+        army.m1CheckNewUnit = 0;
     }
 
     public void setNewUnitPopUp(newUnit c)
@@ -139,51 +134,33 @@ public sealed class armyCatalogue : armyLayer
         m1UtPopBtnYes.text = army.T(90004);
         m1UtPopBtnNo.text = army.T(90005);
         bM1NewUnit = ArmyRules.CanCreate(c);
-        army.cover(m1UtPopBtnYes, bM1NewUnit);
     }
 
-    /// <summary>The creation's OK: in the opener's state with the popup open and a class that can be made.</summary>
+    /// <summary>The creation's OK: with the popup open and a class that can be made (else its cover, no sound).</summary>
     public void m1NewUnitYes()
     {
-        if (scene.state is not (ARMY_STATE.MAIN or ARMY_STATE.CORPS) || !scene.bSubPopUp || scene.main.m1PopType != 1 || !bM1NewUnit) return;
-        scene.beforeStateNewUnit = scene.state == ARMY_STATE.CORPS ? 2 : 1;
-        audioPlayer.click();
-        scene.send(Scripts.ArmyMdUnit, result => scene.answer(result, 0, _ =>
-        {
-            hide();
-            scene.main.m1PopType = -1;
-            army.m1SelectNewUnit = -1;
-            army.m1CheckNewUnit = 0;
-            backToOpener();
-        }, code => scene.actionFailed(code, (int)opener)), 0, army.m1SelectNewUnit, -1);
+        if (scene.state is ARMY_STATE.MAIN or ARMY_STATE.CORPS) scene.questionYes(m1UtPop);
     }
 
-    /// <summary>The catalogue's close (from the creation popup: back to the catalogue).</summary>
-    public void close()
+    private void create() => order(Scripts.ArmyMdUnit, () =>
+    {
+        forgetClass();
+        closeToOpener();
+    }, 0, army.m1SelectNewUnit, -1);
+
+    /// <summary>The catalogue's close button and the back key with the catalogue on top.</summary>
+    public override void back()
     {
         audioPlayer.click();
-        if (scene.main.m1PopType == 1)
-        {
-            m1UtPop.SetActive(false);
-            m1UnitNewPanel.SetActive(true);
-            scene.main.m1PopType = 0;
-            army.m1SelectNewUnit = -1;
-            army.m1CheckNewUnit = 0;
-            return;
-        }
-        hide();
-        scene.main.m1PopType = -1;
-        backToOpener();
+        closeToOpener();
     }
 
-    /// <summary>The opener's list again: the corps page's candidates, or the main page.</summary>
-    private void backToOpener()
+    /// <summary>The catalogue goes and the opener's list comes again: the corps page's candidates, or the main page.</summary>
+    private void closeToOpener()
     {
-        if (scene.beforeStateNewUnit == 2) scene.candidates.netCorpsNewUnit();
-        else
-        {
-            scene.beforeStateNewUnit = 1;
-            scene.main.updateMain();
-        }
+        bool overCandidates = scene.beforeStateNewUnit == 2;
+        scene.closeLayer(this);
+        if (overCandidates) scene.candidates.netCorpsNewUnit();
+        else scene.main.updateMain();
     }
 }

@@ -21,7 +21,7 @@ public sealed class armyCorps : armyPage
     public armyCorps(army scene) : base(scene, ARMY_STATE.CORPS) { }
 
     /// <summary>The open layer: -1 none, 0 candidates, 1 recruit, 2 leader, 3 disband, 4 rename, 5 recruit all.</summary>
-    public int m2PopType = -1;
+    public int m2PopType => scene.openType(this);
     public int m2SelectUnit = -1;
     public int m2CheckCnt;
     public bool b2Re, b2ReAll, b2Dismis, b2Except, b2Move;
@@ -35,6 +35,7 @@ public sealed class armyCorps : armyPage
     public Text m2Name = null!, m2State = null!, m2Kind = null!, m2Leader = null!, m2Honor = null!, m2Ranking = null!, m2UnitCnt = null!, m2People = null!, m2Power = null!, m2Pos = null!;
     public Text m2HeroName = null!, m2HeroLv = null!, m2TextCha = null!, m2TextLship = null!, m2Cha = null!, m2LShip = null!, m2Empty = null!, m2BtnLeaderText = null!;
     public Image m2ImgPot = null!, m2ImgStar = null!;
+    public GameObject m2HeroPanel = null!;
     public RectTransform m2UnitView1 = null!;
     public GameObject m2U1Item = null!;
     public Text m2U1Name = null!, m2U1Stat10 = null!, m2U1Stat11 = null!, m2U1TextStat2 = null!, m2U1TextStat3 = null!, m2U1Stat2 = null!, m2U1Stat3 = null!, m2U1HeroName = null!, m2U1AsemText = null!;
@@ -45,28 +46,26 @@ public sealed class armyCorps : armyPage
 
     public override GameObject root => scene.panelCorps;
 
-    /// <summary>Opens the page for the corps tapped on the main page.</summary>
+    /// <summary>Opens the page over the main page for the corps tapped there.</summary>
     public void startCorps()
     {
-        scene.bSubPopUp = false;
-        m2PopType = -1;
         b2Except = b2Move = b2Re = b2ReAll = b2Dismis = false;
         army.m2SelectPos1 = army.m2SelectPos2 = army.m2SelectNewUnit = army.m2SelectHero = -1;
         army.m2CheckUnit = army.m2CheckNewUnit = army.m2CheckHero = 0;
         m2SelectUnit = -1;
-        scene.panelMain.SetActive(false);
-        scene.panelCorps.SetActive(true);
-        scene.checkState = 2;
-        netCorpsMain();
+        scene.openLayer(this);
     }
 
-    /// <summary>Back to this page from a closed layer or the unit page: nothing selected, the corps asked again.</summary>
-    public void updateCorps()
+    public override void load() => netCorpsMain();
+
+    /// <summary>The corps asked again after an order: its layers are closed by then.</summary>
+    public void updateCorps() => netCorpsMain();
+
+    /// <summary>Back from the unit page: nothing selected, the corps asked again.</summary>
+    public override void uncovered()
     {
-        scene.bSubPopUp = false;
-        m2PopType = -1;
-        scene.checkState = 2;
-        netCorpsMain();
+        corpsUnitUnSelect();
+        updateCorps();
     }
 
     public void netCorpsMain() => load(Scripts.ArmyCorps, a =>
@@ -206,18 +205,12 @@ public sealed class armyCorps : armyPage
 
     // ---- the formation ----
 
+    /// <summary>A formation tap; taps under a layer are held back, and each layer takes its own.</summary>
     public override void updateOpen()
     {
-        // Page taps wait while a layer is open; each layer takes its own.
-        if (!scene.bSubPopUp && army.m2CheckUnit == 1)
-        {
-            army.m2CheckUnit = 0;
-            formationTap();
-            return;
-        }
-        if (scene.candidates.takeTap()) return;
-        if (scene.corpsLeader.takeTap()) return;
-        scene.catalogue.takeRowTap();
+        if (army.m2CheckUnit != 1) return;
+        army.m2CheckUnit = 0;
+        formationTap();
     }
 
     private void formationTap()
@@ -278,12 +271,12 @@ public sealed class armyCorps : armyPage
     public void netCorpsChange(int order, int uIdx)
     {
         int from = army.m2SelectPos1, to = order == Move ? army.m2SelectPos2 : -1;
-        scene.order(Scripts.ArmyCorpsChange, () =>
+        this.order(Scripts.ArmyCorpsChange, () =>
         {
-            scene.candidates.hide();
+            scene.closeLayer(scene.candidates);
             corpsUnitUnSelect();
             updateCorps();
-        }, null, order, from, to, army.m1SelectCorps, uIdx);
+        }, order, from, to, army.m1SelectCorps, uIdx);
     }
 
     internal void place(int uIdx) => netCorpsChange(Place, uIdx);
@@ -296,60 +289,24 @@ public sealed class armyCorps : armyPage
             audioPlayer.click();
             netCorpsChange(TakeOut, m2SelectUnit);
         }
-        else if (m2Corps.type == 1) scene.actionFailed(92132, (int)ARMY_STATE.CORPS);
+        else if (m2Corps.type == 1) scene.refuse(92132);
     }
 
     public void m2BtnDetail()
     {
         if (!free || m2SelectUnit == -1) return;
         audioPlayer.click();
-        scene.unit.startUnit(2, m2SelectUnit);
+        scene.unit.startUnit(m2SelectUnit);
     }
 
     // ---- back ----
 
     public override void back() => m2BtnBack();
 
-    /// <summary>
-    /// The page's back and every layer's close: the catalogue opened over the candidates closes first, then the
-    /// open layer; with none, back to the main page.
-    /// </summary>
-    public void m2BtnBack()
+    /// <summary>The page's back and every layer's close (the catalogue over the candidates first); with none, the main page comes back.</summary>
+    public void m2BtnBack() => pageBack(() =>
     {
-        audioPlayer.click();
-        if (scene.state != ARMY_STATE.CORPS) return;
-        if (scene.bSubPopUp && scene.main.m1PopType is 0 or 1)
-        {
-            scene.catalogue.close();
-            return;
-        }
-        if (!scene.bSubPopUp)
-        {
-            corpsUnitUnSelect();
-            m2PopType = -1;
-            scene.main.comeBack();
-            return;
-        }
-        scene.bSubPopUp = false;
-        switch (m2PopType)
-        {
-            case 0:
-                scene.candidates.hide();
-                corpsUnitUnSelect();
-                break;
-            case 1:
-                scene.corpsOrders.hide();
-                corpsUnitUnSelect();
-                break;
-            case 2:
-                scene.corpsLeader.close();
-                break;
-            case 3 or 4 or 5:
-                scene.corpsOrders.hide();
-                break;
-            default:
-                return;
-        }
-        m2PopType = -1;
-    }
+        corpsUnitUnSelect();
+        scene.closeLayer(this);
+    });
 }

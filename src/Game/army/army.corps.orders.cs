@@ -4,11 +4,12 @@ using Kingdom.Protocol;
 namespace Kingdom.Game;
 
 /// <summary>
-/// The corps page's orders: recruit the selected unit, recruit all, disband, move and rename. Each opens its
-/// popup over the page (move goes at once); success reloads the corps, or leaves for the main page after a
-/// disband or a move.
+/// The corps page's orders: recruit the selected unit, recruit all, disband, move and rename. Each but move asks its
+/// question over the page (move goes at once); recruits and renames stay open until their order is taken, so a
+/// refusal finds them as they were (a refused name with its input emptied); success reloads the corps, or leaves for
+/// the main page after a disband or a move.
 /// </summary>
-public sealed class armyCorpsOrders : armyLayer
+public sealed class armyCorpsOrders : SceneMenu<army>
 {
     private const int PopRecruit = 1, PopDisband = 3, PopName = 4, PopRecruitAll = 5;
 
@@ -31,25 +32,11 @@ public sealed class armyCorpsOrders : armyLayer
 
     private armyCorps corps => scene.corps;
 
-    private bool pageFree => inState(ARMY_STATE.CORPS) && !scene.bSubPopUp;
+    private bool pageFree => scene.onPage(corps);
 
-    /// <summary>This popup is the open layer over the corps page.</summary>
-    private bool isOpen(int popType) => inState(ARMY_STATE.CORPS) && scene.bSubPopUp && corps.m2PopType == popType;
-
-    public override void hide()
-    {
-        m2PopRecruit.SetActive(false);
-        m2PopRecruit2.SetActive(false);
-        m2PopClear.SetActive(false);
-        m2PopName.SetActive(false);
-    }
-
-    private void openPop(GameObject popup, int popType)
-    {
-        scene.bSubPopUp = true;
-        corps.m2PopType = popType;
-        popup.SetActive(true);
-    }
+    /// <summary>A question over the corps page with its number.</summary>
+    private void askOver(GameObject popup, int type, Action yes, Closes closes, Action? no = null, InputField? clears = null) =>
+        scene.ask(popup, yes, no, type: type, yesCloses: closes, clearsOnRefusal: clears);
 
     // ---- recruit one ----
 
@@ -58,11 +45,10 @@ public sealed class armyCorpsOrders : armyLayer
         if (!pageFree || corps.m2SelectUnit == -1) return;
         if (!corps.b2Re)
         {
-            if (corps.m2Corps.type == 1) scene.actionFailed(92132, (int)ARMY_STATE.CORPS);
+            if (corps.m2Corps.type == 1) scene.refuse(92132);
             return;
         }
         audioPlayer.click();
-        openPop(m2PopRecruit, PopRecruit);
         var u = corps.m2Unit[army.m2SelectPos1]!;
         m2Pop1Name.text = DisplayRules.UnitName(u.cname, u.tIdx, u.dname, u.grade, withGrade: false);
         m2Pop1RecruitText.text = army.T(90212);
@@ -71,13 +57,14 @@ public sealed class armyCorpsOrders : armyLayer
         m2Pop1BtnNoText.text = army.T(90005);
         m2Pop1No.SetActive(false);
         m2Pop1No.SetActive(scene.costRows(m2Pop1ResView, m2Pop1ResItem, m2Pop1Img, m2Pop1Res1, m2Pop1Res2, u.reRes, corps.m2Base.res));
+        // Its cancel also leaves the slot unselected.
+        askOver(m2PopRecruit, PopRecruit, () => order(Scripts.ArmyUpgradeUnit, reloadCorps, 0, corps.m2SelectUnit),
+            Closes.OnSuccess, no: corps.corpsUnitUnSelect);
     }
 
     public void m2BtnRecruitOk()
     {
-        if (!isOpen(PopRecruit) || corps.m2SelectUnit == -1 || !corps.b2Re) return;
-        audioPlayer.click();
-        scene.order(Scripts.ArmyUpgradeUnit, reloadCorps, null, 0, corps.m2SelectUnit);
+        if (scene.state == ARMY_STATE.CORPS && corps.m2SelectUnit != -1 && corps.b2Re) scene.questionYes(m2PopRecruit);
     }
 
     // ---- recruit all ----
@@ -87,30 +74,27 @@ public sealed class armyCorpsOrders : armyLayer
         if (!pageFree) return;
         if (!corps.b2ReAll)
         {
-            if (corps.m2Corps.type == 1) scene.actionFailed(92132, (int)ARMY_STATE.CORPS);
+            if (corps.m2Corps.type == 1) scene.refuse(92132);
             return;
         }
         audioPlayer.click();
-        openPop(m2PopRecruit2, PopRecruitAll);
         m2Pop4Name.text = army.Words(90179, 90212);
         m2Pop4Under.text = army.T(92045);
         m2Pop4BtnYesText.text = army.T(90004);
         m2Pop4BtnNoText.text = army.T(90005);
         m2Pop4No.SetActive(scene.costRows(m2Pop4ResView, m2Pop4ResItem, m2Pop4Img, m2Pop4Res1, m2Pop4Res2,
             ArmyRules.RecruitAllCost(corps.m2Unit), corps.m2Base.res));
+        askOver(m2PopRecruit2, PopRecruitAll, () => order(Scripts.ArmyCorpsRecruit, reloadCorps, corps.m2Corps.idx), Closes.OnSuccess);
     }
 
     public void m2BtnRecruitAllOk()
     {
-        if (!isOpen(PopRecruitAll) || !corps.b2ReAll) return;
-        audioPlayer.click();
-        scene.order(Scripts.ArmyCorpsRecruit, reloadCorps, null, corps.m2Corps.idx);
+        if (scene.state == ARMY_STATE.CORPS && corps.b2ReAll) scene.questionYes(m2PopRecruit2);
     }
 
-    /// <summary>A recruit done: its popup gone, nothing selected, the corps asked again.</summary>
+    /// <summary>A recruit done: nothing selected, the corps asked again.</summary>
     private void reloadCorps()
     {
-        hide();
         corps.corpsUnitUnSelect();
         corps.updateCorps();
     }
@@ -121,36 +105,31 @@ public sealed class armyCorpsOrders : armyLayer
     {
         if (!pageFree || !corps.b2Dismis) return;
         audioPlayer.click();
-        openPop(m2PopClear, PopDisband);
         m2Pop2Text10.text = army.Words(90179, 90219);
         m2Pop2Text20.text = army.T(92098);
         m2Pop2Text21.text = army.T(92099);
         m2Pop2BtnYesText.text = army.T(90219);
         m2Pop2BtnNoText.text = army.T(90005);
+        askOver(m2PopClear, PopDisband, () => order(Scripts.ArmyMdCorps, toMain, 1, corps.m2Corps.idx), Closes.AtOnce);
     }
 
     public void m2BtnDismisOk()
     {
-        if (!isOpen(PopDisband) || !corps.b2Dismis) return;
-        audioPlayer.click();
-        corps.m2PopType = -1;
-        m2PopClear.SetActive(false);
-        scene.bSubPopUp = false;
-        scene.order(Scripts.ArmyMdCorps, toMain, null, 1, corps.m2Corps.idx);
+        if (scene.state == ARMY_STATE.CORPS && corps.b2Dismis) scene.questionYes(m2PopClear);
     }
 
     public void m2BtnCorpsMove()
     {
         if (!pageFree || !corps.b2Move) return;
         audioPlayer.click();
-        scene.order(Scripts.ArmyMdCorps, toMain, null, 2, corps.m2Corps.idx);
+        order(Scripts.ArmyMdCorps, toMain, 2, corps.m2Corps.idx);
     }
 
+    /// <summary>The corps page goes; the main page comes back on its list.</summary>
     private void toMain()
     {
         corps.corpsUnitUnSelect();
-        corps.m2PopType = -1;
-        scene.main.comeBack();
+        scene.closeLayer(corps);
     }
 
     // ---- rename ----
@@ -160,22 +139,17 @@ public sealed class armyCorpsOrders : armyLayer
     {
         if (!pageFree) return;
         audioPlayer.click();
-        openPop(m2PopName, PopName);
         m2Pop3Input.text = "";
         m2Pop3Title.text = army.Words(scene.lang == 1 ? [90139, 90179, 90147] : [90179, 90147, 90139]);
         m2Pop3BtnYesText.text = army.T(90004);
         m2Pop3BtnNoText.text = army.T(90005);
+        // The typed name goes as it is (the request escapes it); the server judges it.
+        askOver(m2PopName, PopName, () => order(Scripts.ArmyCorpsName, corps.updateCorps, corps.m2Corps.idx, m2Pop3Input.text),
+            Closes.OnSuccess, clears: m2Pop3Input);
     }
 
-    /// <summary>Sends the typed name as it is (the request escapes it); the server judges it.</summary>
     public void m2BtnCorpsNameOk()
     {
-        if (!isOpen(PopName)) return;
-        audioPlayer.click();
-        scene.order(Scripts.ArmyCorpsName, () =>
-        {
-            m2PopName.SetActive(false);
-            corps.updateCorps();
-        }, _ => m2Pop3Input.text = "", corps.m2Corps.idx, m2Pop3Input.text);
+        if (scene.state == ARMY_STATE.CORPS) scene.questionYes(m2PopName);
     }
 }

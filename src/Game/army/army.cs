@@ -1,6 +1,8 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Army;
+using ArmyHero = Kingdom.Protocol.Army.hero;
 
 namespace Kingdom.Game;
 
@@ -17,12 +19,14 @@ public enum ARMY_STATE
 }
 
 /// <summary>
-/// The army: three pages (the main lists, a corps with its formation, a unit), each a menu owning its state, and
-/// the layers over them (occupation, catalogue, candidates, orders, leader pickers), each a menu of its own file.
-/// <c>checkState</c> names the page a refused order returns to; a message's OK returns to that page as it was, with
-/// the layer that sent the order still open and working, since a refusal changed nothing.
+/// The army: the main page (the lists) and two pages opened over it (a corps with its formation, a unit, which opens
+/// over the main page or over the corps page), with the layers over each page (occupation popups, catalogue,
+/// candidates, order popups, leader pickers), each a menu of its own file. The game's own names for what is open
+/// (<c>checkState</c>, <c>beforeState2</c>, <c>beforeStateNewUnit</c>, the pages' popup types, <c>bSubPopUp</c>)
+/// are read from the frame's layer stack. A refused order's message returns to the page it came from as it was, with the
+/// layer that sent the order still open and working, since a refusal changed nothing.
 /// </summary>
-public sealed partial class army : FramedScene
+public sealed partial class army : GameScene<ARMY_STATE>
 {
     [NotBound] public readonly armyMain main;
     [NotBound] public readonly armyOccupation occupation;
@@ -30,10 +34,10 @@ public sealed partial class army : FramedScene
     [NotBound] public readonly armyCorps corps;
     [NotBound] public readonly armyCorpsCandidates candidates;
     [NotBound] public readonly armyCorpsOrders corpsOrders;
-    [NotBound] public readonly armyCorpsLeader corpsLeader;
+    [NotBound] public readonly leaderPicker<ArmyHero> corpsLeader;
     [NotBound] public readonly armyUnit unit;
     [NotBound] public readonly armyUnitOrders unitOrders;
-    [NotBound] public readonly armyUnitLeader unitLeader;
+    [NotBound] public readonly leaderPicker<ArmyHero> unitLeader;
 
     public army()
     {
@@ -43,33 +47,23 @@ public sealed partial class army : FramedScene
         corps = new armyCorps(this);
         candidates = new armyCorpsCandidates(this);
         corpsOrders = new armyCorpsOrders(this);
-        corpsLeader = new armyCorpsLeader(this);
         unit = new armyUnit(this);
         unitOrders = new armyUnitOrders(this);
-        unitLeader = new armyUnitLeader(this);
+        corpsLeader = armyLeaders.forCorps(this);
+        unitLeader = armyLeaders.forUnit(this);
     }
 
-    protected override int NETLOADING => (int)ARMY_STATE.NETLOADING;
-    protected override int SCENELOADING => (int)ARMY_STATE.SCENELOADING;
-    protected override int POPUP_ERROR => (int)ARMY_STATE.POPUP_ERROR;
-    protected override int POPUP_MSG => (int)ARMY_STATE.POPUP_MSG;
-    protected override bool recordsStateOnError => true;
-    protected override int VIEW => (int)ARMY_STATE.MAIN;
-
-    internal ARMY_STATE state => (ARMY_STATE)nowState;
-
-    /// <summary>The page a refused order returns to: 1 main, 2 corps, 3 unit.</summary>
-    public int checkState = 1;
+    /// <summary>The page a refused order returns to: 1 main, 2 corps, 3 unit (the page on top).</summary>
+    public int checkState => isOpen(unit) ? 3 : isOpen(corps) ? 2 : 1;
     /// <summary>The page that opened the unit page: 1 main, 2 corps.</summary>
-    public int beforeState2 = 1;
+    public int beforeState2 => openedOver(unit) == corps ? 2 : 1;
     /// <summary>The page that opened the unit catalogue: 1 main, 2 corps.</summary>
-    public int beforeStateNewUnit = 1;
+    public int beforeStateNewUnit => isOpen(catalogue) && openedOver(catalogue) != main ? 2 : 1;
     public int lang = 1;
 
-    [NotBound] public Sprite[] faceM = [], faceF = [], star = [], res = [], token = [], corpsIcon = [], unitIcon = [];
+    [NotBound] public Sprite[] token = [], corpsIcon = [], unitIcon = [];
 
     public GameObject panelMain = null!, panelCorps = null!, panelUnit = null!;
-
 
     internal static string T(int id) => globalScp.getText(id);
 
@@ -78,33 +72,28 @@ public sealed partial class army : FramedScene
 
     public override void Start() => initArmy();
 
-    public void initArmy()
+    protected override void loadSheets()
     {
-        beginScene(SCENE.S_ARMY, "Scene:Army");
-        bSubPopUp = false;
-        faceM = Resources.LoadAll("02_image/hero/face/face_M");
-        faceF = Resources.LoadAll("02_image/hero/face/face_f");
-        star = Resources.LoadAll("02_image/star");
-        res = Resources.LoadAll("02_image/res");
+        base.loadSheets();
         token = Resources.LoadAll("02_image/token");
         corpsIcon = Resources.LoadAll("02_image/corps");
         unitIcon = Resources.LoadAll("02_image/unit/unit");
-        // The taps are static: a tap left pending by an earlier visit must not act in this one.
-        resetTaps();
-        foreach (var m in Menus)
-            if (m is armyLayer layer) layer.hide();
-        if (!readAccount((int)ARMY_STATE.POPUP_ERROR)) return;
-        setState((int)ARMY_STATE.START);
-        userName = PlayerPrefs.GetString(globalScp.myPrefs.uName);
-        raiseGuide(4);
+    }
+
+    public void initArmy()
+    {
+        if (!beginGameScene(SCENE.S_ARMY, "Scene:Army", 4)) return;
         lang = globalScp.getLanguage();
-        checkState = 1;
-        beforeState2 = 1;
-        beforeStateNewUnit = 1;
+        main.begin();
+    }
+
+    /// <summary>The taps are static: a tap left pending by an earlier visit must not act in this one. The pages shown as the main page.</summary>
+    protected override void prepareScene()
+    {
+        resetTaps();
         panelCorps.SetActive(false);
         panelUnit.SetActive(false);
         panelMain.SetActive(true);
-        main.begin();
     }
 
     /// <summary>Every static tap field of the scene back at rest.</summary>
@@ -116,54 +105,15 @@ public sealed partial class army : FramedScene
         m2CheckUnit = m2CheckNewUnit = m2CheckHero = m3CheckHero = 0;
     }
 
-    /// <summary>The state of the page <c>checkState</c> names.</summary>
-    internal int pageState => checkState switch { 2 => (int)ARMY_STATE.CORPS, 3 => (int)ARMY_STATE.UNIT, _ => (int)ARMY_STATE.MAIN };
-
-    /// <summary>A refused order: its message, whose OK returns to the page <c>checkState</c> names.</summary>
-    internal void refused(int code) => actionFailed(code, pageState);
-
-    /// <summary>An order: code 0 runs the action, any other code is a message back on the page of <c>checkState</c>.</summary>
-    internal void order(Script script, Action onDone, Action<int>? onRefused = null, params object?[] values) =>
-        send(script, result => answer(result, 0, _ => onDone(), code =>
-        {
-            onRefused?.Invoke(code);
-            refused(code);
-        }), values);
-
-    // ---- the frame ----
-
-    protected override void onBackKey()
-    {
-        if (state is ARMY_STATE.POPUP_MSG or ARMY_STATE.POPUP_ERROR) HidePopUp1();
-    }
-
-    /// <summary>The main page's back button and its back key with no layer open: to the hub.</summary>
-    public override void goMain()
-    {
-        if (state != ARMY_STATE.MAIN || bSubPopUp) return;
-        base.goMain();
-    }
-
-    public override void HidePopUp1()
-    {
-        if (state == ARMY_STATE.POPUP_ERROR)
-        {
-            errorToTitle(false);
-            return;
-        }
-        returnFromMessage();
-    }
+    /// <summary>A page's order buttons act on the page itself: in its state, with nothing open over it.</summary>
+    internal bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen && !isOpen(page));
 
     // ---- what several layers draw alike ----
 
     /// <summary>A picture from a sheet entry the server named; none (out of range) shows no picture.</summary>
     internal static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 
-    internal static void injury(Image face, bool injured)
-    {
-        if (face.transform.Find("Injury")?.gameObject.GetComponent<Image>() is { } mark)
-            mark.color = Color.FromBytes(255, 0, 0, injured ? 100 : 0);
-    }
+    internal static void injury(Image face, bool injured) => DisplayRules.ShowInjury(face, injured);
 
     /// <summary>The cover named "No" beside a button's caption: shown while the button is not offered.</summary>
     internal static void cover(Text caption, bool offered)
@@ -221,21 +171,26 @@ public abstract class armyPage : SceneMenu<army>
     protected armyPage(army scene, ARMY_STATE state) : base(scene, (int)state) { }
 
     /// <summary>The page is shown and takes input: its state, and no layer over it.</summary>
-    protected bool free => scene.nowState == homeState && !scene.bSubPopUp;
+    protected bool free => scene.onPage(this);
 
     /// <summary>
     /// A message's OK leaves the page as it was: a refusal changed nothing, and a reload would redraw the formation
     /// without its selection and leave an open recruit popup with a confirm that no longer acts.
     /// </summary>
     public override void refresh() { }
-}
 
-/// <summary>A layer over a page (a popup or panel): owns no state, is hidden at scene start.</summary>
-public abstract class armyLayer : SceneMenu<army>
-{
-    protected armyLayer(army scene) : base(scene) { }
-
-    public abstract void hide();
-
-    protected bool inState(ARMY_STATE s) => scene.state == s;
+    /// <summary>
+    /// The page's back button, also every layer's cancel: the click in every state; on the page the layer on top
+    /// closes (its close plays the click), or with none the page leaves.
+    /// </summary>
+    protected void pageBack(Action leave)
+    {
+        if (scene.nowState == homeState && scene.bSubPopUp)
+        {
+            scene.backTop();
+            return;
+        }
+        audioPlayer.click();
+        if (scene.nowState == homeState && scene.isTop(this)) leave();
+    }
 }

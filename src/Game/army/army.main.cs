@@ -13,12 +13,14 @@ public sealed class armyMain : armyPage
 {
     private const int CorpsLists = 0, UnitList = 2;
 
-    public armyMain(army scene) : base(scene, ARMY_STATE.MAIN) { }
+    public armyMain(army scene) : base(scene, ARMY_STATE.MAIN) => unitRow = part(new unitRow("m1I2"));
+
+    [NotBound] private readonly unitRow unitRow;
 
     /// <summary>What the page shows and sends as "type": 0 the corps grids, 2 the unit list.</summary>
     public int menuType;
-    /// <summary>The open layer: -1 none, 0 catalogue, 1 creation popup, 2 reward, 3 withdrawal question.</summary>
-    public int m1PopType = -1;
+    /// <summary>The open layer of the main page's kind: -1 none, 0 catalogue, 1 creation popup, 2 reward, 3 withdrawal question.</summary>
+    public int m1PopType => scene.openType(this);
     public float m1ScrollPos1 = 1, m1ScrollPos2 = 1, m1ScrollPos3 = 1;
 
     [NotBound] public mainBase m1Base = new();
@@ -36,8 +38,6 @@ public sealed class armyMain : armyPage
     public Text m1I1Name = null!, m1I1Leader = null!, m1I1Unit = null!, m1I1People = null!, m1I1Tier = null!, m1I1Power = null!;
     public Image m1I1Img = null!;
     public GameObject m1Item2Unit = null!;
-    public Text m1I2Name = null!, m1I2TextLeader = null!, m1I2Leader = null!, m1I2Class = null!, m1I2People = null!, m1I2Power = null!;
-    public Image m1I2Img1 = null!;
     public GameObject m1ItemNew = null!;
     public Text m1I3TextNew = null!;
 
@@ -51,25 +51,23 @@ public sealed class armyMain : armyPage
         updateMain();
     }
 
-    /// <summary>The page's selections and layers forgotten, then its list asked again.</summary>
+    /// <summary>The page's selections forgotten, then its list asked again.</summary>
     public void updateMain()
     {
-        scene.bSubPopUp = false;
-        m1PopType = -1;
         army.m1SelectCorps = army.m1SelectCon = army.m1SelectUnit = army.m1SelectNewUnit = -1;
         army.m1CheckCorps = army.m1CheckCon = army.m1CheckUnit = army.m1CheckNewUnit = 0;
-        scene.checkState = 1;
         scene.occupation.forget();
         scene.catalogue.bM1NewUnit = false;
         netArmyMain();
     }
 
-    /// <summary>Back from another page: the main panel, then the page reloaded.</summary>
-    public void comeBack()
+    /// <summary>Back from the corps or the unit page: the page reloaded.</summary>
+    public override void uncovered() => updateMain();
+
+    /// <summary>A reload the page asked for (a march over): the corps grids keep where they were scrolled.</summary>
+    public override void reload()
     {
-        scene.panelCorps.SetActive(false);
-        scene.panelUnit.SetActive(false);
-        scene.panelMain.SetActive(true);
+        setM1ScrollPos(0);
         updateMain();
     }
 
@@ -81,16 +79,18 @@ public sealed class armyMain : armyPage
             m1Base = lists.main[0];
             m1Corps = lists.data;
             m1Corps2 = lists.data2;
-            scene.occupation.begin(m1Corps, m1Corps2);
             setCorpsBase();
             setCorpsMainData(3);
             setCorpsMainData2(3);
+            scene.occupation.begin(m1Corps, m1Corps2);
         }
         else
         {
             var list = Wire.Read<ArmyUnitListAnswer>(a.Element);
             m1Base = list.main[0];
             m1Unit = list.data;
+            // No countdown runs on the unit list.
+            scene.occupation.begin([], []);
             setCorpsBase();
             setUnitMainData(1);
         }
@@ -185,25 +185,11 @@ public sealed class armyMain : armyPage
             m1TextMaxUnit.text = army.T(90227);
         }
         var layout = ListLayout.Standard(n, colCnt, (RectTransform)m1Item2Unit.transform, m1Scroll3, m1View3, m1Bar3, scrollX: -5, restore: m1ScrollPos3);
-        m1I2TextLeader.text = army.T(90187);
+        unitRow.caption();
         for (int i = 0; i < m1Unit.Count; i++)
         {
             var u = m1Unit[i];
-            m1I2Name.text = DisplayRules.UnitName(u.cname, u.tIdx, u.dname, u.grade);
-            if (u.hIdx == -1)
-            {
-                army.picture(m1I2Img1, DisplayRules.Entry(scene.unitIcon, u.cImg));
-                m1I2Leader.text = army.T(90098);
-                m1I2Leader.color = DisplayRules.ShortfallColor;
-            }
-            else
-            {
-                scene.heroName(m1I2Leader, u.hname, u.hname2);
-                army.picture(m1I2Img1, DisplayRules.FaceList(u.hImg, scene.faceM, scene.faceF));
-            }
-            m1I2Class.text = army.T(u.className) + " [Lv " + army.num(u.tier) + " " + army.T(u.tName) + "]";
-            m1I2People.text = army.num(u.pNow) + " / " + army.num(u.pMax);
-            m1I2Power.text = army.num(u.power);
+            unitRow.fill(u, new unitRow.Look(givenNames: true, injury: false, blankBeforePlus: false), scene.unitIcon, scene.faceM, scene.faceF, scene.userName);
             ListLayout.AddItem(layout, m1Item2Unit, "Unit_" + army.num(u.idx), i);
         }
         if (n > m1Unit.Count) newTile(layout, "Unit_-1", 90198, m1Unit.Count);
@@ -248,65 +234,48 @@ public sealed class armyMain : armyPage
         if (!free) return;
         audioPlayer.click();
         if (menuType == CorpsLists) netNewCorps();
-        else if (menuType == UnitList)
-        {
-            scene.beforeStateNewUnit = 1;
-            scene.catalogue.open();
-        }
+        else if (menuType == UnitList) scene.catalogue.open();
     }
 
-    public void netNewCorps() => scene.order(Scripts.ArmyMdCorps, netArmyMain, null, 0, -1);
+    public void netNewCorps() => order(Scripts.ArmyMdCorps, netArmyMain, 0, -1);
 
     // ---- the page's frame ----
 
     /// <summary>
-    /// One pending tap a frame, in the order corps, mission button, unit, catalogue row. Page taps wait while a
-    /// layer is open; the catalogue's row is its own layer's tap. Countdowns run on the corps tab.
+    /// One pending tap a frame, in the order corps, mission button, unit (taps under a layer are held back; the
+    /// catalogue takes its own rows); else the next ended mission is checked. The tiles' countdowns are the page's.
     /// </summary>
     public override void updateOpen()
     {
-        if (!scene.bSubPopUp && army.m1CheckCorps == 1)
+        if (army.m1CheckCorps == 1)
         {
             army.m1CheckCorps = 0;
             setM1ScrollPos(0);
             scene.corps.startCorps();
             return;
         }
-        if (!scene.bSubPopUp && army.m1CheckCon == 1)
+        if (army.m1CheckCon == 1)
         {
             army.m1CheckCon = 0;
             scene.occupation.missionButton();
             return;
         }
-        if (!scene.bSubPopUp && army.m1CheckUnit == 1)
+        if (army.m1CheckUnit == 1)
         {
             army.m1CheckUnit = 0;
             setM1ScrollPos(2);
-            scene.unit.startUnit(1, army.m1SelectUnit);
+            scene.unit.startUnit(army.m1SelectUnit);
             return;
         }
-        if (scene.catalogue.takeRowTap()) return;
-        if (menuType < UnitList) scene.occupation.m1UpdateConTimer(Time.deltaTime);
+        scene.occupation.checkNext();
     }
 
-    public override void back()
-    {
-        if (scene.bSubPopUp) m1BtnBack();
-        else scene.goMain();
-    }
+    /// <summary>The back key on the main page itself: to the hub.</summary>
+    public override void back() => scene.goMain();
 
-    /// <summary>The close of the main page's layers (and of the catalogue opened over the corps page).</summary>
+    /// <summary>The close of the main page's layers (and of the catalogue opened over the corps page): the one on top.</summary>
     public void m1BtnBack()
     {
-        if (!scene.bSubPopUp) return;
-        if (scene.state == ARMY_STATE.MAIN)
-        {
-            switch (m1PopType)
-            {
-                case 0 or 1: scene.catalogue.close(); break;
-                case 2 or 3: scene.occupation.close(); break;
-            }
-        }
-        else if (scene.state == ARMY_STATE.CORPS && m1PopType is 0 or 1) scene.catalogue.close();
+        if (scene.state is (ARMY_STATE.MAIN or ARMY_STATE.CORPS) && scene.openType(this) >= 0) scene.backTop();
     }
 }

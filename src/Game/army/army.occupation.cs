@@ -7,32 +7,16 @@ namespace Kingdom.Game;
 /// <summary>
 /// Occupation missions on the corps tiles: the panel, the countdowns, the check when a mission's time is over,
 /// withdrawal and the reward. Countdowns that end together ask the server one at a time, each answer applied to
-/// its own corps, and none asks while a popup of the page is open.
+/// its own corps, and none asks while a request is under way or a popup of the page is open; a march that is over,
+/// or a check that finds the mission going on, asks the frame for a reload of the page (at most one every 3 s).
 /// </summary>
-public sealed class armyOccupation : armyLayer
+public sealed class armyOccupation : SceneMenu<army>
 {
+    public const int PopReward = 2, PopWithdrawal = 3;
+
     public armyOccupation(army scene) : base(scene) { }
 
-    /// <summary>One counting tile: its corps and the seconds left.</summary>
-    private sealed class Timer(corpsBase corps)
-    {
-        public readonly corpsBase corps = corps;
-        public float left = corps.cTime;
-        public bool running = ArmyRules.CountsDown(corps);
-
-        /// <summary>The tile's time label, found once its tile is there and found again if the tile is remade.</summary>
-        private Text? label;
-
-        public Text? timeLabel()
-        {
-            if (label is { } known && known && known.gameObject) return known;
-            label = tileOf(corps.idx)?.FindDeep("PanelCon")?.FindDeep("TextTime")?.gameObject.GetComponent<Text>();
-            return label;
-        }
-    }
-
-    private readonly List<Timer> timers = [];
-    private readonly ArmyRules.EndedCountdowns ended = new();
+    private readonly ArmyRules.EndedMissions ended = new();
     private List<corpsBase> grid1 = [], grid2 = [];
 
     /// <summary>The corps of the check under way; -1 none.</summary>
@@ -47,23 +31,32 @@ public sealed class armyOccupation : armyLayer
     public GameObject m1PopResItem = null!;
     public Image m1PopImg = null!;
 
-    public override void hide()
-    {
-        m1PopWith.SetActive(false);
-        m1RewardPop.SetActive(false);
-    }
-
-    /// <summary>A new answer of the corps grids: every tile's countdown from it, nothing left of the old ones.</summary>
+    /// <summary>
+    /// A new answer of the corps grids, drawn: every counting tile's countdown on its tile's time label, nothing left
+    /// of the old ones.
+    /// </summary>
     public void begin(List<corpsBase> first, List<corpsBase> second)
     {
         grid1 = first;
         grid2 = second;
-        timers.Clear();
+        scene.main.stopCountdowns();
         ended.Clear();
-        foreach (var c in first.Concat(second)) timers.Add(new Timer(c));
+        foreach (var c in first.Concat(second))
+        {
+            if (!ArmyRules.CountsDown(c) || timeLabel(c.idx) is not { } label) continue;
+            var corps = c;
+            scene.main.countdown(label, () =>
+            {
+                if (ArmyRules.OnCountdownEnd(corps.state) == ArmyRules.EndedCountdown.Check) ended.Ended(corps.idx);
+                else scene.main.reloadSoon();
+            }).Begin(c.cTime);
+        }
     }
 
     public void forget() => m1ConCorpIdx = -1;
+
+    private static Text? timeLabel(int idx) =>
+        tileOf(idx)?.FindDeep("PanelCon")?.FindDeep("TextTime")?.gameObject.GetComponent<Text>();
 
     // ---- the tile ----
 
@@ -90,42 +83,12 @@ public sealed class armyOccupation : armyLayer
 
     private static Transform? tileOf(int idx) => GameObject.Find("Corps_" + army.num(idx))?.transform;
 
-    // ---- the countdown ----
+    // ---- the check ----
 
-    /// <summary>
-    /// Every running tile counts down by the frame time; past 3 s over, a mission is checked and a march reloads
-    /// the page, one request at a time and only with no popup of the page open.
-    /// </summary>
-    public void m1UpdateConTimer(float dt)
+    /// <summary>The next ended mission is asked about, one at a time, with the page idle and nothing open over it.</summary>
+    public void checkNext()
     {
-        foreach (var t in timers)
-        {
-            if (!t.running) continue;
-            t.left -= dt;
-            var time = t.timeLabel();
-            if (t.left > 0)
-            {
-                if (time is not null) time.text = globalScp.getTimeString(t.left);
-                continue;
-            }
-            if (time is not null) time.text = army.T(90085);
-            if (t.left < -Countdown.Grace)
-            {
-                t.running = false;
-                t.left = 0;
-                ended.Ended(t.corps.idx, t.corps.state);
-            }
-        }
-        switch (ended.Next(requestUnderWay: scene.state != ARMY_STATE.MAIN, popupOpen: scene.bSubPopUp))
-        {
-            case -1:
-                scene.main.setM1ScrollPos(0);
-                scene.main.updateMain();
-                break;
-            case { } corpsIdx:
-                netCheckCon(corpsIdx);
-                break;
-        }
+        if (ended.Next(requestUnderWay: scene.state != ARMY_STATE.MAIN, popupOpen: scene.layerOpen) is { } corpsIdx) netCheckCon(corpsIdx);
     }
 
     /// <summary>Asks the server how a mission ended; the answer goes to that corps' tile alone.</summary>
@@ -137,14 +100,14 @@ public sealed class armyOccupation : armyLayer
             var state = Wire.Read<OccupationCheckAnswer>(a.Element).result[0].state;
             var c = ArmyRules.FindCorps(grid1, grid2, corpsIdx);
             if (c is not null) c.state = state;
+            scene.setState((int)ARMY_STATE.MAIN);
             if (state is ArmyRules.Occupied or ArmyRules.Failed && c is not null && tileOf(corpsIdx) is { } tile)
             {
                 c.cTime = 0;
                 fillPanel(tile, c);
-                scene.setState((int)ARMY_STATE.MAIN);
             }
-            else scene.main.updateMain();
-        }, scene.refused), corpsIdx);
+            else scene.main.reloadSoon();
+        }, code => scene.actionFailed(code, (int)ARMY_STATE.MAIN)), corpsIdx);
     }
 
     // ---- the mission button ----
@@ -164,14 +127,13 @@ public sealed class armyOccupation : armyLayer
         }
         if (c.state == ArmyRules.Occupying)
         {
-            scene.main.m1PopType = 3;
-            scene.bSubPopUp = true;
-            m1PopWith.SetActive(true);
             m1Pop2Text10.text = army.Words(90179, 90337);
             m1Pop2Text20.text = army.T(92115);
             m1Pop2Text21.text = army.T(92116);
             m1Pop2BtnYesText.text = army.T(90004);
             m1Pop2BtnNoText.text = army.T(90005);
+            // Its OK plays no click; its cancel reloads the page.
+            scene.ask(m1PopWith, withdraw, no: scene.main.updateMain, type: PopWithdrawal, yesClicks: false);
         }
         else if (c.state == ArmyRules.Marching)
         {
@@ -181,16 +143,17 @@ public sealed class armyOccupation : armyLayer
         else netReward(c.idx);
     }
 
-    /// <summary>The withdrawal's OK: only with the question open over the main page and a corps chosen.</summary>
+    /// <summary>The withdrawal's OK: only with the question open and a corps chosen.</summary>
     public void m1PopWithYes()
     {
-        if (!inState(ARMY_STATE.MAIN) || !scene.bSubPopUp || scene.main.m1PopType != 3 || army.m1SelectCon == -1) return;
-        scene.bSubPopUp = false;
-        m1PopWith.SetActive(false);
-        scene.main.m1PopType = -1;
+        if (scene.state == ARMY_STATE.MAIN && army.m1SelectCon != -1) scene.questionYes(m1PopWith);
+    }
+
+    private void withdraw()
+    {
         var idx = army.m1SelectCon;
         army.m1SelectCon = -1;
-        scene.order(Scripts.ArmyOccuWithdrawal, scene.main.updateMain, null, idx);
+        order(Scripts.ArmyOccuWithdrawal, scene.main.updateMain, idx);
     }
 
     private void netReward(int corpsIdx) =>
@@ -198,14 +161,13 @@ public sealed class armyOccupation : armyLayer
         {
             m1ConReward = Wire.Read<OccupationRewardAnswer>(a.Element).reward[0].reward;
             army.m1SelectCon = -1;
-            scene.main.m1PopType = 2;
-            scene.bSubPopUp = true;
-            m1RewardPop.SetActive(true);
+            scene.setState((int)ARMY_STATE.MAIN);
             m1PopText.text = army.T(90338);
             m1PopBtnText.text = army.T(90004);
             RewardPopUpRes();
-            scene.setState((int)ARMY_STATE.MAIN);
-        }, scene.refused), corpsIdx);
+            // One button, the page's close: the popup goes and the page reloads.
+            scene.ask(m1RewardPop, null, no: scene.main.updateMain, type: PopReward);
+        }, code => scene.actionFailed(code, (int)ARMY_STATE.MAIN)), corpsIdx);
 
     public void RewardPopUpRes()
     {
@@ -215,13 +177,5 @@ public sealed class armyOccupation : armyLayer
             army.picture(m1PopImg, DisplayRules.Entry(scene.res, r.sheetEntry));
             m1PopRes.text = army.num(r.amount);
         });
-    }
-
-    /// <summary>The withdrawal's cancel and the reward's close: the popup goes and the page reloads.</summary>
-    public void close()
-    {
-        audioPlayer.click();
-        hide();
-        scene.main.updateMain();
     }
 }

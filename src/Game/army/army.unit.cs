@@ -18,7 +18,7 @@ public sealed class armyUnit : armyPage
 
     public int m3UnitIdx = -1;
     /// <summary>The open layer: -1 none, 0-4 a cost popup (its order), 5 delete, 6 leader, 7 rename.</summary>
-    public int m3PopType = -1;
+    public int m3PopType => scene.openType(this);
     public bool b3Up, b3Re, b3Del;
     [NotBound] public mainCorps m3Base = new();
     [NotBound] public unitDetail m3Unit = new();
@@ -37,6 +37,7 @@ public sealed class armyUnit : armyPage
     public GameObject m3HeroPanel = null!, m3NullPanel = null!;
     public Text m3HeroNullText = null!, m3HeroLv = null!, m3HeroRein = null!, m3HeroName = null!, m3HeroTextCha = null!, m3HeroTextClass = null!, m3HeroCha = null!, m3HeroClass = null!;
     public Image m3ImgPot = null!, m3ImgStar = null!;
+    public GameObject m3newHeroPanel = null!;
     public Text m3HeroTextStat1 = null!, m3HeroTextStat2 = null!, m3HeroTextStat3 = null!, m3HeroTextStat4 = null!;
     public Text m3HeroStat1 = null!, m3HeroStat2 = null!, m3HeroStat3 = null!, m3HeroStat4 = null!;
     public Text m3HeroSkill1 = null!, m3HeroSkill2 = null!, m3HeroSkill3 = null!, m3HeroSkLv1 = null!, m3HeroSkLv2 = null!, m3HeroSkLv3 = null!;
@@ -45,29 +46,20 @@ public sealed class armyUnit : armyPage
 
     public override GameObject root => scene.panelUnit;
 
-    /// <summary>Opens the page for a unit; <paramref name="before"/> is the page to return to (1 main, 2 corps).</summary>
-    public void startUnit(int before, int uIdx)
+    /// <summary>Opens the page for a unit over the page showing (the main page or the corps page), which it returns to.</summary>
+    public void startUnit(int uIdx)
     {
-        scene.bSubPopUp = false;
         b3Up = b3Re = b3Del = false;
-        scene.beforeState2 = before;
-        m3PopType = -1;
         army.m3SelectHero = -1;
         army.m3CheckHero = 0;
-        scene.panelCorps.SetActive(false);
-        scene.panelMain.SetActive(false);
-        scene.panelUnit.SetActive(true);
-        scene.checkState = 3;
-        netUnitMain(uIdx);
+        m3UnitIdx = uIdx;
+        scene.openLayer(this);
     }
 
-    public void updateUnit()
-    {
-        m3PopType = -1;
-        scene.bSubPopUp = false;
-        scene.checkState = 3;
-        netUnitMain(m3UnitIdx);
-    }
+    public override void load() => netUnitMain(m3UnitIdx);
+
+    /// <summary>The unit asked again after an order: its layers are closed by then.</summary>
+    public void updateUnit() => netUnitMain(m3UnitIdx);
 
     public void netUnitMain(int uIdx)
     {
@@ -143,76 +135,24 @@ public sealed class armyUnit : armyPage
             return;
         }
         if (m3Hero.FirstOrDefault(h => h.idx == m3Unit.hIdx) is not { } h) return;
-        bool hurt = h.injury >= 1;
-        army.picture(m3ImgPot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
-        army.injury(m3ImgPot, hurt);
-        m3HeroLv.text = "Lv " + army.num(h.lv);
-        m3HeroRein.transform.parent?.gameObject.SetActive(h.rein > 0);
-        m3HeroRein.text = "+" + army.num(h.rein);
-        army.picture(m3ImgStar, DisplayRules.Star(h.star, scene.star));
-        scene.heroName(m3HeroName, h.name, h.name2, h.rep);
-        m3HeroTextCha.text = army.T(90094);
-        m3HeroTextClass.text = army.T(90095);
-        m3HeroCha.text = army.T(h.cha);
-        m3HeroClass.text = army.T(h.type);
-        m3HeroTextStat1.text = army.T(90154);
-        m3HeroTextStat2.text = army.T(90155);
-        m3HeroTextStat3.text = army.T(90218);
-        m3HeroTextStat4.text = army.T(90161);
-        m3HeroStat1.text = army.num(h.hp);
-        m3HeroStat2.text = army.num(h.atk);
-        m3HeroStat3.text = army.num(h.pDef) + "/" + army.num(h.mDef);
-        m3HeroStat4.text = army.num(h.lShip);
-        foreach (var v in new[] { m3HeroStat1, m3HeroStat2, m3HeroStat3, m3HeroStat4 })
-            v.color = hurt ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;
-        var skills = new[] { m3HeroSkill1, m3HeroSkill2, m3HeroSkill3 };
-        var levels = new[] { m3HeroSkLv1, m3HeroSkLv2, m3HeroSkLv3 };
-        var traits = new[] { m3HeroTrait1, m3HeroTrait2, m3HeroTrait3 };
-        armyLeaderPicker.fillSkills(h.idx, m3Skill, m3Trait, n => skills[int.Parse(n) - 1], n => levels[int.Parse(n) - 1], n => traits[int.Parse(n) - 1]);
+        armyLeaderCards.fillHero(scene, h, new armyLeaderCards.HeroLines(m3ImgPot, m3HeroLv, m3HeroRein, m3ImgStar, m3HeroName,
+            [m3HeroTextCha, m3HeroTextClass], [m3HeroCha, m3HeroClass],
+            [m3HeroTextStat1, m3HeroTextStat2, m3HeroTextStat3, m3HeroTextStat4], [m3HeroStat1, m3HeroStat2, m3HeroStat3, m3HeroStat4],
+            [m3HeroSkill1, m3HeroSkill2, m3HeroSkill3], [m3HeroSkLv1, m3HeroSkLv2, m3HeroSkLv3], [m3HeroTrait1, m3HeroTrait2, m3HeroTrait3]),
+            90094, 90095, m3Skill, m3Trait);
     }
 
-    // ---- the page's frame ----
-
-    public override void updateOpen() => scene.unitLeader.takeTap();
+    // ---- back ----
 
     public override void back() => m3BtnBack();
 
-    /// <summary>The page's back and every layer's cancel: the open layer closes; with none, the opener comes back.</summary>
-    public void m3BtnBack()
-    {
-        audioPlayer.click();
-        if (scene.state != ARMY_STATE.UNIT) return;
-        if (!scene.bSubPopUp)
-        {
-            leave();
-            return;
-        }
-        switch (m3PopType)
-        {
-            case >= 0 and <= 5 or 7:
-                scene.unitOrders.hide();
-                break;
-            case 6:
-                scene.unitLeader.close();
-                break;
-            default:
-                return;
-        }
-        scene.bSubPopUp = false;
-        m3PopType = -1;
-    }
+    /// <summary>The page's back and every layer's cancel; with none, the page that opened it comes back.</summary>
+    public void m3BtnBack() => pageBack(leave);
 
     /// <summary>The page closes and the page that opened it comes back, reloaded.</summary>
     public void leave()
     {
         m3UnitIdx = -1;
-        scene.panelUnit.SetActive(false);
-        if (scene.beforeState2 == 2)
-        {
-            scene.panelCorps.SetActive(true);
-            scene.corps.corpsUnitUnSelect();
-            scene.corps.updateCorps();
-        }
-        else scene.main.comeBack();
+        scene.closeLayer(this);
     }
 }

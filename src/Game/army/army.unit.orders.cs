@@ -5,9 +5,10 @@ namespace Kingdom.Game;
 
 /// <summary>
 /// The unit page's orders: recruit, upgrade and the three reinforcements through one cost popup, delete and
-/// rename. Costs are shown against what is owned; the server decides.
+/// rename, each a question over the page. Costs are shown against what is owned; the server decides. The cost
+/// popup and the rename stay open until their order is taken (a refused name with its input emptied).
 /// </summary>
-public sealed class armyUnitOrders : armyLayer
+public sealed class armyUnitOrders : SceneMenu<army>
 {
     private const int Recruit = 0, Upgrade = 1, Training = 2, Weapon = 3, Armor = 4, PopDelete = 5, PopName = 7;
 
@@ -25,24 +26,7 @@ public sealed class armyUnitOrders : armyLayer
 
     private armyUnit unit => scene.unit;
 
-    private bool pageFree => inState(ARMY_STATE.UNIT) && !scene.bSubPopUp;
-
-    private bool isOpen(int popType) => inState(ARMY_STATE.UNIT) && scene.bSubPopUp && unit.m3PopType == popType;
-
-    public override void hide()
-    {
-        m3PopUp.SetActive(false);
-        m3PopClear.SetActive(false);
-        m3PopName.SetActive(false);
-    }
-
-    private void openPop(GameObject popup, int popType)
-    {
-        audioPlayer.click();
-        scene.bSubPopUp = true;
-        unit.m3PopType = popType;
-        popup.SetActive(true);
-    }
+    private bool pageFree => scene.onPage(unit);
 
     // ---- the cost popup ----
 
@@ -70,7 +54,7 @@ public sealed class armyUnitOrders : armyLayer
         if (gold == -1)
         {
             audioPlayer.click();
-            scene.actionFailed(92073, (int)ARMY_STATE.UNIT);
+            scene.refuse(92073);
             return;
         }
         costPopUp(order, army.T(nameId), 90152, ArmyRules.ReinforceCost(gold, resType, res), coverShort: true);
@@ -78,7 +62,7 @@ public sealed class armyUnitOrders : armyLayer
 
     private void costPopUp(int order, string title, int orderText, int[] cost, bool coverShort)
     {
-        openPop(m3PopUp, order);
+        audioPlayer.click();
         m3Pop1Name.text = title;
         m3Pop1OrderText.text = army.T(orderText);
         m3Pop1No.SetActive(false);
@@ -87,18 +71,15 @@ public sealed class armyUnitOrders : armyLayer
         m3Pop1Under.text = army.T(92045);
         m3Pop1BtnYesText.text = army.T(90004);
         m3Pop1BtnNoText.text = army.T(90005);
+        // The corps page's recruit uses the same script.
+        scene.ask(m3PopUp, () => this.order(Scripts.ArmyUpgradeUnit, unit.updateUnit, order, unit.m3Unit.idx),
+            type: order, yesCloses: Closes.OnSuccess);
     }
 
-    /// <summary>The cost popup's OK: its order for the unit; the corps page's recruit uses the same script.</summary>
+    /// <summary>The cost popup's OK: its order for the unit.</summary>
     public void m3BtnPopUpOk()
     {
-        if (!inState(ARMY_STATE.UNIT) || !scene.bSubPopUp || unit.m3PopType is < Recruit or > Armor) return;
-        audioPlayer.click();
-        scene.order(Scripts.ArmyUpgradeUnit, () =>
-        {
-            m3PopUp.SetActive(false);
-            unit.updateUnit();
-        }, null, unit.m3PopType, unit.m3Unit.idx);
+        if (scene.state == ARMY_STATE.UNIT) scene.questionYes(m3PopUp);
     }
 
     // ---- delete ----
@@ -106,22 +87,18 @@ public sealed class armyUnitOrders : armyLayer
     public void m3BtnDelete()
     {
         if (!pageFree || !unit.b3Del) return;
-        openPop(m3PopClear, PopDelete);
+        audioPlayer.click();
         m3Pop2Text10.text = army.Words(90210, 90219);
         m3Pop2Text20.text = army.T(92098);
         m3Pop2Text21.text = army.T(92099);
         m3Pop2BtnYesText.text = army.T(90219);
         m3Pop2BtnNoText.text = army.T(90005);
+        scene.ask(m3PopClear, () => order(Scripts.ArmyMdUnit, unit.leave, 1, unit.m3Unit.cIdx, unit.m3Unit.idx), type: PopDelete);
     }
 
     public void m3BtnDeleteOk()
     {
-        if (!isOpen(PopDelete) || !unit.b3Del) return;
-        audioPlayer.click();
-        scene.bSubPopUp = false;
-        m3PopClear.SetActive(false);
-        unit.m3PopType = -1;
-        scene.order(Scripts.ArmyMdUnit, unit.leave, null, 1, unit.m3Unit.cIdx, unit.m3Unit.idx);
+        if (scene.state == ARMY_STATE.UNIT && unit.b3Del) scene.questionYes(m3PopClear);
     }
 
     // ---- rename ----
@@ -130,22 +107,18 @@ public sealed class armyUnitOrders : armyLayer
     public void m3BtnUnitName()
     {
         if (!pageFree) return;
-        openPop(m3PopName, PopName);
+        audioPlayer.click();
         m3Pop3Input.text = "";
         m3Pop3Title.text = army.Words(scene.lang == 1 ? [90139, 90210, 90147] : [90210, 90147, 90139]);
         m3Pop3BtnYesText.text = army.T(90004);
         m3Pop3BtnNoText.text = army.T(90005);
+        // The typed name goes as it is (the request escapes it); a refusal empties the input.
+        scene.ask(m3PopName, () => order(Scripts.ArmyUnitName, unit.updateUnit, unit.m3Unit.idx, m3Pop3Input.text),
+            type: PopName, yesCloses: Closes.OnSuccess, clearsOnRefusal: m3Pop3Input);
     }
 
-    /// <summary>Sends the typed name as it is (the request escapes it); a refusal empties the input.</summary>
     public void m3BtnUnitNameOk()
     {
-        if (!isOpen(PopName)) return;
-        audioPlayer.click();
-        scene.order(Scripts.ArmyUnitName, () =>
-        {
-            m3PopName.SetActive(false);
-            unit.updateUnit();
-        }, _ => m3Pop3Input.text = "", unit.m3Unit.idx, m3Pop3Input.text);
+        if (scene.state == ARMY_STATE.UNIT) scene.questionYes(m3PopName);
     }
 }

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
 
 namespace Kingdom.Game;
 
@@ -13,7 +14,14 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
     private const int TabSmelt = 0, TabSell = 1, TabEquipped = 2;
     private const int LowestQuality = 7000;
 
-    public capitalBlacksmith(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_BLACKSMITH) { }
+    public capitalBlacksmith(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_BLACKSMITH)
+    {
+        header = part(new buildingHeader("m7"));
+        row = part(new equipRow("m7Item"));
+    }
+
+    [NotBound] private readonly buildingHeader header;
+    [NotBound] private readonly equipRow row;
 
     public m7Base m7BaseData = new();
     public List<m7Equip> m7EquipData = new();
@@ -22,8 +30,6 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
     /// <summary>The list's scroll value, saved at each item tap and restored by each build (1 = top).</summary>
     public float m7ScrollPos = 1;
 
-    public Text m7TextName = null!, m7TLvUpMenu = null!, m7TUserRune = null!, m7TUserGold = null!, m7TUserLv = null!;
-    public Text m7TextEx1 = null!, m7TextEx2 = null!, m7TUserLvUp = null!, m7TUserLvUpGold = null!, m7TMaxLvNotice = null!;
     public Text m7TextBtn1 = null!, m7TextBtn2 = null!, m7TextBtn3 = null!;
     public ScrollRect m7ItemView = null!;
     public RectTransform m7ScrollPanel = null!;
@@ -32,10 +38,7 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
 
     // the item row
     public GameObject m7Item = null!;
-    public Text m7ItemName = null!, m7ItemGrade = null!, m7ItemType = null!, m7ItemBtnText = null!;
-    public Image m7ItemImg = null!;
-    public Text m7ItemStat1Text = null!, m7ItemStat2Text = null!, m7ItemStat3Text = null!, m7ItemStat4Text = null!;
-    public Text m7ItemStat1 = null!, m7ItemStat2 = null!, m7ItemStat3 = null!, m7ItemStat4 = null!;
+    public Text m7ItemBtnText = null!;
 
     // the smelt confirmation
     public GameObject m7PopSmelt = null!;
@@ -129,14 +132,8 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
     public void setBlacksmithData()
     {
         var b = m7BaseData;
-        m7TextName.text = globalScp.getText(ENUM_UI_TEXT.U_BLACKSMITH);
-        m7TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
-        m7TUserRune.text = capital.num(b.userRune);
-        m7TUserGold.text = capital.num(b.uGold);
-        m7TUserLv.text = capitalLevelRow.level(b.nowLv, b.maxLv);
-        m7TextEx1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN70);
-        m7TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN71), b.sPer[0], b.sPer[1], b.sPer[2], b.sPer[3], b.sPer[4]);
-        capitalLevelRow.show(b.nowLv, b.maxLv, b.nGold, m7TUserLvUp, m7TUserLvUpGold, m7TMaxLvNotice);
+        header.fill(ENUM_UI_TEXT.U_BLACKSMITH, b.userRune, b.uGold, b.nowLv, b.maxLv, b.nGold, globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN70),
+            TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN71), b.sPer[0], b.sPer[1], b.sPer[2], b.sPer[3], b.sPer[4]));
         m7TextBtn1.text = globalScp.getText(ENUM_UI_TEXT.U_SMELT);
         m7TextBtn2.text = globalScp.getText(ENUM_UI_TEXT.U_SELL);
         m7TextBtn3.text = globalScp.getText(ENUM_UI_TEXT.U_EQUIPED);
@@ -151,18 +148,11 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
         m7NullText.gameObject.SetActive(emptyText);
         if (emptyText) m7NullText.text = globalScp.getText(ENUM_UI_TEXT.U_NOBS);
 
-        Text[] captions = [m7ItemStat1Text, m7ItemStat2Text, m7ItemStat3Text, m7ItemStat4Text];
-        Text[] values = [m7ItemStat1, m7ItemStat2, m7ItemStat3, m7ItemStat4];
         var button = m7ItemBtnText.transform.parent!.gameObject;
         for (int i = 0; i < itemCnt; i++)
         {
             var e = m7EquipData[i];
-            m7ItemName.text = globalScp.getText(e.name) + " (" + globalScp.getText(e.quality) + ")";
-            m7ItemName.color = DisplayRules.EquipQuality(e.quality);
-            capitalLevelRow.picture(m7ItemImg, DisplayRules.Entry(scene.equip, e.pic));
-            m7ItemGrade.text = "Lv " + capital.num(e.grade);
-            m7ItemType.text = globalScp.getText(e.type);
-            DisplayRules.ShowStats(e.stat, captions, values);
+            row.fill(e.name, e.quality, e.pic, e.grade, e.type, e.stat, scene.equip);
             switch (m7MenuType)
             {
                 case TabSmelt:

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
 
 namespace Kingdom.Game;
 
@@ -9,13 +10,13 @@ namespace Kingdom.Game;
 /// </summary>
 public sealed class capitalCentral : SceneMenu<capital>
 {
-    public capitalCentral(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_CENTRAL) { }
+    public capitalCentral(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_CENTRAL) => header = part(new buildingHeader("m5"));
+
+    [NotBound] private readonly buildingHeader header;
 
     public m5Base m5BaseData = new();
     public List<m5Feud> m5FeudData = new();
 
-    public Text m5TextName = null!, m5TLvUpMenu = null!, m5TUserRune = null!, m5TUserGold = null!, m5TUserLv = null!;
-    public Text m5TextEx1 = null!, m5TextEx2 = null!, m5TUserLvUp = null!, m5TUserLvUpGold = null!, m5TMaxLvNotice = null!;
     public ScrollRect m5ItemView = null!;
     public RectTransform m5ScrollPanel = null!;
     public GameObject m5ScrollBar = null!;
@@ -84,14 +85,8 @@ public sealed class capitalCentral : SceneMenu<capital>
     public void setCentralData()
     {
         var b = m5BaseData;
-        m5TextName.text = globalScp.getText(ENUM_UI_TEXT.U_CG);
-        m5TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
-        m5TUserRune.text = capital.num(b.userRune);
-        m5TUserGold.text = capital.num(b.userGold);
-        m5TUserLv.text = capitalLevelRow.level(b.nowLv, b.maxLv);
-        m5TextEx1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN50);
-        m5TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN51), b.nowFeud, b.maxFeud);
-        capitalLevelRow.show(b.nowLv, b.maxLv, b.nGold, m5TUserLvUp, m5TUserLvUpGold, m5TMaxLvNotice);
+        header.fill(ENUM_UI_TEXT.U_CG, b.userRune, b.userGold, b.nowLv, b.maxLv, b.nGold, globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN50),
+            TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN51), b.nowFeud, b.maxFeud));
     }
 
     public void setFeudData(int itemCnt, int colCnt)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
 
 namespace Kingdom.Game;
 
@@ -95,7 +96,6 @@ public sealed class capitalCollage : SceneMenu<capital>
 
     public override void updateOpen()
     {
-        if (scene.nowtech == 1) updateTechTimer();
         if (capital.m2CheckTech == 1)
         {
             capital.m2CheckTech = 0;
@@ -103,18 +103,10 @@ public sealed class capitalCollage : SceneMenu<capital>
         }
     }
 
-    private Countdown? techCountdown;
+    [NotBound] private Countdown? techTimer;
 
-    /// <summary>One step of the research countdown; the scene's <c>nowtech</c>/<c>techTimer</c> stay its truth.</summary>
-    public void updateTechTimer()
-    {
-        techCountdown ??= new Countdown(m2NowTime, updateCollage);
-        techCountdown.remaining = scene.techTimer;
-        techCountdown.running = scene.nowtech == 1;
-        techCountdown.Tick(Time.deltaTime);
-        scene.techTimer = techCountdown.remaining;
-        scene.nowtech = techCountdown.running ? 1 : 0;
-    }
+    /// <summary>The research countdown on its label; past its end the college is asked again.</summary>
+    internal Countdown techCountdown => techTimer ??= countdown(m2NowTime);
 
     // ---- the college and its list ----
 
@@ -140,8 +132,7 @@ public sealed class capitalCollage : SceneMenu<capital>
         {
             m2NowPanel.SetActive(false);
             // No research in this answer: a countdown an earlier answer started ends here, not in one more reload.
-            scene.nowtech = 0;
-            scene.techTimer = 0;
+            techCountdown.Stop();
         }
         else
         {
@@ -151,8 +142,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             m2NowNoBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CANCEL);
             m2NowOkText.text = globalScp.getText(ENUM_UI_TEXT.U_NOWEND);
             m2NowOkRune.text = capital.num(b.nRune);
-            scene.techTimer = b.nTime;
-            scene.nowtech = 1;
+            techCountdown.Begin(b.nTime);
             capital.m2SelectTech = b.nTech;
         }
 

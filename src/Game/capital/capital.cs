@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
 
 namespace Kingdom.Game;
 
@@ -29,7 +30,7 @@ public enum CAPITAL_STATE
 /// its own file. The frame opens and closes them (the summary is asked again after a close) and refreshes the
 /// one a message was shown over; what the menus share beyond that is the level-up (<see cref="lvUpMenu"/>).
 /// </summary>
-public sealed partial class capital : FramedScene
+public sealed partial class capital : GameScene<CAPITAL_STATE>
 {
     [NotBound] public readonly capitalCastle castle;
     [NotBound] public readonly capitalCollage collage;
@@ -48,30 +49,17 @@ public sealed partial class capital : FramedScene
         blacksmith = new capitalBlacksmith(this);
     }
 
-    protected override int NETLOADING => (int)CAPITAL_STATE.NETLOADING;
-    protected override int SCENELOADING => (int)CAPITAL_STATE.SCENELOADING;
-    protected override int POPUP_ERROR => (int)CAPITAL_STATE.POPUP_ERROR;
-    protected override int POPUP_MSG => (int)CAPITAL_STATE.POPUP_MSG;
-    protected override bool recordsStateOnError => true;
-    protected override int VIEW => (int)CAPITAL_STATE.MAIN;
-
-    internal CAPITAL_STATE state
-    {
-        get => (CAPITAL_STATE)nowState;
-        set => nowState = (int)value;
-    }
-
-    // The college's and the hero hall's countdowns.
-    public int nowtech;
-    public float techTimer;
-    public int nowHero;
-    public float heroTimer;
+    // The college's and the hero hall's countdowns, by the game's own names: each is its menu's countdown.
+    public int nowtech => collage.techCountdown.running ? 1 : 0;
+    public float techTimer { get => collage.techCountdown.remaining; set => collage.techCountdown.remaining = value; }
+    public int nowHero => herohall.heroCountdown.running ? 1 : 0;
+    public float heroTimer { get => herohall.heroCountdown.remaining; set => herohall.heroCountdown.remaining = value; }
 
     /// <summary>The last city summary: the capital's name, and the six levels and the new-hero mark.</summary>
     [NotBound] public string capitalName = "";
     [NotBound] public int[] mData = new int[7];
 
-    [NotBound] public Sprite[] faceM = [], faceF = [], star = [], res = [], skill = [], corps = [], equip = [], unit = [];
+    [NotBound] public Sprite[] skill = [], corps = [], equip = [], unit = [];
 
     // the city view
     public Text textName0 = null!, textName1 = null!, textName2 = null!, textName3 = null!, textName4 = null!, textName5 = null!, textName6 = null!, textName7 = null!;
@@ -95,30 +83,27 @@ public sealed partial class capital : FramedScene
 
     public override void Start() => initCapital();
 
+    protected override void loadSheets()
+    {
+        base.loadSheets();
+        skill = Resources.LoadAll("02_image/skill");
+        corps = Resources.LoadAll("02_image/corps");
+        equip = Resources.LoadAll("02_image/hero/equip");
+        unit = Resources.LoadAll("02_image/unit/unit");
+    }
+
     public void initCapital()
     {
-        beginScene(SCENE.S_CAPITAL, "Scene:Capital");
-        techTimer = 0;
-        heroTimer = 0;
+        if (beginGameScene(SCENE.S_CAPITAL, "Scene:Capital", 1)) netCapital();
+    }
+
+    protected override void prepareScene()
+    {
         menuId = (int)CapitalMenu.None;
         popUpLv.SetActive(false);
         foreach (var root in new[] { menuCastle, menuCollage, menuHq, menuHerohall, menuCentral, menuBlacksmith })
             root.SetActive(false);
         capitalUi();
-        faceM = Resources.LoadAll("02_image/hero/face/face_M");
-        faceF = Resources.LoadAll("02_image/hero/face/face_f");
-        star = Resources.LoadAll("02_image/star");
-        res = Resources.LoadAll("02_image/res");
-        skill = Resources.LoadAll("02_image/skill");
-        corps = Resources.LoadAll("02_image/corps");
-        equip = Resources.LoadAll("02_image/hero/equip");
-        unit = Resources.LoadAll("02_image/unit/unit");
-
-        if (!readAccount((int)CAPITAL_STATE.POPUP_ERROR)) return;
-        state = CAPITAL_STATE.START;
-        userName = PlayerPrefs.GetString(globalScp.myPrefs.uName);
-        raiseGuide(1);
-        netCapital();
     }
 
     /// <summary>The eight building names.</summary>
@@ -129,16 +114,6 @@ public sealed partial class capital : FramedScene
     }
 
     // ---- the frame ----
-
-    protected override void onBackKey()
-    {
-        switch (state)
-        {
-            case CAPITAL_STATE.MAIN: goMain(); break;
-            case CAPITAL_STATE.POPUP_MSG:
-            case CAPITAL_STATE.POPUP_ERROR: HidePopUp1(); break;
-        }
-    }
 
     /// <summary>The city view's back button and the back key in the city view: to the hub.</summary>
     public override void goMain()
@@ -190,19 +165,6 @@ public sealed partial class capital : FramedScene
     public void showHerohall() => openMenu(herohall);
     public void showCentral() => openMenu(central);
     public void showBlacksmith() => openMenu(blacksmith);
-
-    // ---- the message popup ----
-
-    public override void HidePopUp1()
-    {
-        if (state == CAPITAL_STATE.POPUP_ERROR)
-        {
-            // The popup stays up while the title loads; a second OK starts no second load.
-            errorToTitle(false);
-            return;
-        }
-        returnFromMessage();
-    }
 
     // ---- the shared level-up ----
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
 
 namespace Kingdom.Game;
 
@@ -12,16 +13,15 @@ public sealed class capitalHerohall : SceneMenu<capital>
 {
     private const int SlotsShown = 3;
 
-    public capitalHerohall(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HEROHALL) { }
+    public capitalHerohall(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HEROHALL) => header = part(new buildingHeader("m4"));
+
+    [NotBound] private readonly buildingHeader header;
 
     [NotBound] public m4Base m4BaseData = new();
     [NotBound] public List<m4Hero> m4HeroData = new();
     [NotBound] public List<m4Skill> m4SkillData = new();
     [NotBound] public List<m4Trait> m4TraitData = new();
 
-    public Text m4TextName = null!, m4TextEx1 = null!, m4TextEx2 = null!, m4TLvUpMenu = null!;
-    public Text m4TUserLv = null!, m4TUserLvUp = null!, m4TUserLvUpGold = null!, m4TMaxLvNotice = null!;
-    public Text m4TUserRune = null!, m4TUserGold = null!;
     public GameObject m4Middle1 = null!, m4Middle2 = null!;
     public Text m4Mid1BtnText = null!, m4Mid2Text1 = null!, m4Mid2TextTime = null!, m4Mid2Text2 = null!, m4Mid2Rune = null!;
     public Text m4StateText = null!;
@@ -60,8 +60,8 @@ public sealed class capitalHerohall : SceneMenu<capital>
 
     public void herohallUi()
     {
-        m4TextName.text = globalScp.getText(ENUM_UI_TEXT.U_HEROHALL);
-        m4TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
+        header.TextName.text = globalScp.getText(ENUM_UI_TEXT.U_HEROHALL);
+        header.TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
     }
 
     /// <summary>The close button and the back key: tests no state.</summary>
@@ -76,7 +76,6 @@ public sealed class capitalHerohall : SceneMenu<capital>
 
     public override void updateOpen()
     {
-        if (scene.nowHero == 1) updateHeroTimer();
         if (capital.m4CheckHero == 1)
         {
             capital.m4CheckHero = 0;
@@ -84,18 +83,10 @@ public sealed class capitalHerohall : SceneMenu<capital>
         }
     }
 
-    private Countdown? heroCountdown;
+    [NotBound] private Countdown? heroTimer;
 
-    /// <summary>One step of the renewal countdown; the scene's <c>nowHero</c>/<c>heroTimer</c> stay its truth.</summary>
-    public void updateHeroTimer()
-    {
-        heroCountdown ??= new Countdown(m4Mid2TextTime, updateHerohall);
-        heroCountdown.remaining = scene.heroTimer;
-        heroCountdown.running = scene.nowHero == 1;
-        heroCountdown.Tick(Time.deltaTime);
-        scene.heroTimer = heroCountdown.remaining;
-        scene.nowHero = heroCountdown.running ? 1 : 0;
-    }
+    /// <summary>The renewal countdown on its label; past its end the hall is asked again.</summary>
+    internal Countdown heroCountdown => heroTimer ??= countdown(m4Mid2TextTime);
 
     // ---- the hall and its candidates ----
 
@@ -112,12 +103,9 @@ public sealed class capitalHerohall : SceneMenu<capital>
     {
         ListLayout.Clear(m4ScrollPanel);
         var b = m4BaseData;
-        m4TUserRune.text = capital.num(b.userRune);
-        m4TUserGold.text = capital.num(b.userGold);
-        m4TUserLv.text = capitalLevelRow.level(b.lv, b.maxLv);
-        m4TextEx1.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN40), b.hNow, b.hMax);
-        m4TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN41), b.slot, b.lStar, b.mStar, b.time);
-        capitalLevelRow.show(b.lv, b.maxLv, b.gold, m4TUserLvUp, m4TUserLvUpGold, m4TMaxLvNotice);
+        header.fill(ENUM_UI_TEXT.U_HEROHALL, b.userRune, b.userGold, b.lv, b.maxLv, b.gold,
+            TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN40), b.hNow, b.hMax),
+            TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN41), b.slot, b.lStar, b.mStar, b.time));
 
         if (b.bNew == 1)
         {
@@ -125,8 +113,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
             m4Middle2.SetActive(false);
             m4Mid1BtnText.text = globalScp.getText(ENUM_UI_TEXT.U_ASSEMBLYHERO);
             // The free renewal is here: a countdown an earlier answer started ends now, not in one more reload.
-            scene.nowHero = 0;
-            scene.heroTimer = 0;
+            heroCountdown.Stop();
         }
         else
         {
@@ -135,8 +122,7 @@ public sealed class capitalHerohall : SceneMenu<capital>
             m4Mid2Text1.text = globalScp.getText(ENUM_UI_TEXT.U_UPDATETIME);
             m4Mid2Text2.text = globalScp.getText(ENUM_UI_TEXT.U_UPDATENOW);
             m4Mid2Rune.text = capital.num(b.rune);
-            scene.nowHero = 1;
-            scene.heroTimer = b.hTime;
+            heroCountdown.Begin(b.hTime);
         }
 
         m4StateText.text = globalScp.getText(ENUM_UI_TEXT.U_POSSHERO);

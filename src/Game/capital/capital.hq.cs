@@ -1,5 +1,7 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Army;
+using Kingdom.Protocol.Capital;
 
 namespace Kingdom.Game;
 
@@ -11,16 +13,21 @@ public sealed class capitalHq : SceneMenu<capital>
 {
     private const int CorpsList = 3, UnitList = 4;
 
-    public capitalHq(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HQ) { }
+    public capitalHq(capital scene) : base(scene, (int)CAPITAL_STATE.MENU_HQ)
+    {
+        header = part(new buildingHeader("m3"));
+        unitRow = part(new unitRow("m3I2"));
+    }
+
+    [NotBound] private readonly buildingHeader header;
+    [NotBound] private readonly unitRow unitRow;
 
     public m3Base m3BaseData = new();
-    public List<m3CorpsBase> m3Corps = new();
-    public List<m3UnitBase> m3Unit = new();
+    public List<corpsBase> m3Corps = new();
+    public List<unitBase> m3Unit = new();
     /// <summary>The tab shown: 0 corps, 1 units.</summary>
     public int m3ListType;
 
-    public Text m3TextName = null!, m3TLvUpMenu = null!, m3TUserRune = null!, m3TUserGold = null!, m3TUserLv = null!;
-    public Text m3TextEx1 = null!, m3TextEx2 = null!, m3TUserLvUp = null!, m3TUserLvUpGold = null!, m3TMaxLvNotice = null!;
     public Text m3Mid1BtnText = null!, m3Mid2BtnText = null!;
     public ScrollRect m3ItemView = null!;
     public RectTransform m3ScrollPanel = null!;
@@ -32,10 +39,8 @@ public sealed class capitalHq : SceneMenu<capital>
     public Text m3I1Leader = null!, m3I1Unit = null!, m3I1People = null!, m3I1Power = null!, m3I1Honor = null!;
     public Image m3I1Img = null!;
 
-    // the unit row
+    // the unit row (its labels are the unit row filler's)
     public GameObject m3Item2Unit = null!;
-    public Text m3I2Name = null!, m3I2TextLeader = null!, m3I2Leader = null!, m3I2Class = null!, m3I2People = null!, m3I2Power = null!;
-    public Image m3I2Img1 = null!;
 
     public override GameObject root => scene.menuHq;
     public override int number => (int)CapitalMenu.Hq;
@@ -63,18 +68,15 @@ public sealed class capitalHq : SceneMenu<capital>
     /// <summary>The list of the tab shown when the answer arrives.</summary>
     public void netHqItem(int type) => load(Scripts.Army, a =>
     {
-        var data = a["data"];
         if (m3ListType == 0)
         {
-            var corps = data.ReadList<m3CorpsBase>();
-            m3Corps = corps;
-            setCorpsData(corps.Count, 1);
+            m3Corps = Wire.Read<HqCorpsListAnswer>(a.Element).data;
+            setCorpsData(m3Corps.Count, 1);
         }
         else
         {
-            var units = data.ReadList<m3UnitBase>();
-            m3Unit = units;
-            setUnitData(units.Count, 1);
+            m3Unit = Wire.Read<HqUnitListAnswer>(a.Element).data;
+            setUnitData(m3Unit.Count, 1);
         }
     }, type);
 
@@ -83,14 +85,8 @@ public sealed class capitalHq : SceneMenu<capital>
     public void setHqData()
     {
         var b = m3BaseData;
-        m3TextName.text = globalScp.getText(ENUM_UI_TEXT.U_HQ);
-        m3TLvUpMenu.text = globalScp.getText(ENUM_UI_TEXT.U_LEVELUP);
-        m3TUserRune.text = capital.num(b.userRune);
-        m3TUserGold.text = capital.num(b.userGold);
-        m3TUserLv.text = capitalLevelRow.level(b.nowLv, b.maxLv);
-        m3TextEx1.text = globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN30);
-        m3TextEx2.text = TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN31), b.nowCorps, b.maxCorps, b.nowUnit, b.maxUnit);
-        capitalLevelRow.show(b.nowLv, b.maxLv, b.nGold, m3TUserLvUp, m3TUserLvUpGold, m3TMaxLvNotice);
+        header.fill(ENUM_UI_TEXT.U_HQ, b.userRune, b.userGold, b.nowLv, b.maxLv, b.nGold, globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN30),
+            TextFormat.Format(globalScp.getText(ENUM_UI_TEXT.U_EXPLAIN31), b.nowCorps, b.maxCorps, b.nowUnit, b.maxUnit));
         m3Mid1BtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CORPS1);
         m3Mid2BtnText.text = globalScp.getText(ENUM_UI_TEXT.U_UNIT);
     }
@@ -123,15 +119,12 @@ public sealed class capitalHq : SceneMenu<capital>
     {
         ListLayout.Clear(m3ScrollPanel);
         var grid = ListLayout.Standard(itemCnt, colCnt, (RectTransform)m3Item2Unit.transform, m3ScrollPanel, m3ItemView, m3ScrollBar);
-        m3I2TextLeader.text = globalScp.getText(ENUM_UI_TEXT.U_LEADER);
+        unitRow.caption();
         for (int i = 0; i < itemCnt; i++)
         {
             var u = m3Unit[i];
-            m3I2Name.text = DisplayRules.UnitName(u.cname, u.tIdx, u.dname, u.grade);
-            leader(u.hIdx, u.hname, u.hImg, m3I2Leader, m3I2Img1, DisplayRules.Entry(scene.unit, u.cImg));
-            m3I2Class.text = globalScp.getText(u.className) + " [Lv " + capital.num(u.tier) + " " + globalScp.getText(u.tName) + "]";
-            m3I2People.text = capital.num(u.pNow) + " / " + capital.num(u.pMax);
-            m3I2Power.text = capital.num(u.power);
+            // The headquarters shows no leader's given name.
+            unitRow.fill(u, new unitRow.Look(givenNames: false, injury: false, blankBeforePlus: false), scene.unit, scene.faceM, scene.faceF, scene.userName);
             ListLayout.AddItem(grid, m3Item2Unit, "Unit_" + capital.num(u.idx), i);
         }
     }

@@ -4,48 +4,50 @@ namespace Kingdom.Game;
 
 /// <summary>
 /// The countdown of one label: the time the server gave, counted down by the frame time; "sending" once it runs
-/// out, and a fresh request of the screen a few seconds later, when the server has surely finished. An ended
-/// countdown asks again at most once every <see cref="MinReload"/> seconds of game time: while the server's clock
-/// disagrees, each answer carries a time already past, and without the limit that would be a request a frame.
+/// out, and, a few seconds later when the server has surely finished, its end (a reload of its screen, which the
+/// frame makes at most once every 3 s). A menu makes its countdowns with <c>countdown(label)</c> and the frame
+/// ticks them in the menu's states, so they stand still under a message.
 /// </summary>
 public sealed class Countdown
 {
-    /// <summary>How far past zero the screen is asked for again.</summary>
+    /// <summary>How far past zero the countdown ends.</summary>
     public const float Grace = 3f;
 
-    /// <summary>The least game time between two requests of the screen from the same countdown.</summary>
-    public const float MinReload = 3f;
-
     private readonly Text label;
-    private readonly Action refresh;
-    private readonly Func<float> clock;
-    private float lastReload = float.NegativeInfinity;
+    private readonly Action ended;
+    private readonly bool endsAtZero;
 
     public float remaining;
     public bool running;
 
-    // What the label shows: the whole second, or int.MinValue for "sending"; the text is written only on a change.
+    // What the label shows: the whole second, or long.MinValue for "sending"; the text is written only on a change.
     private long shown = long.MaxValue;
 
-    public Countdown(Text label, Action refresh, Func<float>? clock = null)
+    /// <param name="endsAtZero">It ends the moment it reaches 0, without the "sending" text and its grace: a time
+    /// that only runs out (the feuds' protection), with no answer of the server to wait for.</param>
+    public Countdown(Text label, Action ended, bool endsAtZero = false)
     {
         this.label = label;
-        this.refresh = refresh;
-        this.clock = clock ?? (() => Time.time);
+        this.ended = ended;
+        this.endsAtZero = endsAtZero;
     }
 
     /// <summary>The answer reported something running for this many seconds.</summary>
-    public void Begin(int seconds)
+    public void Begin(float seconds)
     {
         remaining = seconds;
         running = true;
         shown = long.MaxValue;
     }
 
-    /// <summary>
-    /// One frame: the time left while above 0, then text 90085; below -3 s the flag drops and the screen is asked
-    /// for again, unless it was asked less than <see cref="MinReload"/> ago (then it waits, still "sending").
-    /// </summary>
+    /// <summary>Stopped without its end (the answer says nothing runs any more).</summary>
+    public void Stop()
+    {
+        running = false;
+        remaining = 0;
+    }
+
+    /// <summary>One frame: the time left while above 0, then text 90085; below -3 s it stops and ends.</summary>
     public void Tick(float deltaTime)
     {
         if (!running) return;
@@ -61,17 +63,21 @@ public sealed class Countdown
             }
             return;
         }
+        if (endsAtZero)
+        {
+            Stop();
+            ended();
+            return;
+        }
         if (shown != long.MinValue)
         {
             shown = long.MinValue;
             label.text = globalScp.getText(ENUM_UI_TEXT.U_SENDING);
         }
-        if (remaining < -Grace && clock() - lastReload >= MinReload)
+        if (remaining < -Grace)
         {
-            running = false;
-            remaining = 0;
-            lastReload = clock();
-            refresh();
+            Stop();
+            ended();
         }
     }
 }

@@ -44,6 +44,13 @@ public static class DisplayRules
     }
 
     /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
+    /// <summary>The red veil ("Injury") over a face: alpha 100 while injured, clear otherwise.</summary>
+    public static void ShowInjury(Image face, bool injured)
+    {
+        if (face.transform.Find("Injury")?.gameObject.GetComponent<Image>() is { } veil)
+            veil.color = Color.FromBytes(255, 0, 0, injured ? 100 : 0);
+    }
+
     public static Sprite? FaceList(int pot, Sprite[] faceM, Sprite[] faceF) =>
         pot < 300 ? Entry(faceM, pot) : Entry(faceF, pot - 300);
 

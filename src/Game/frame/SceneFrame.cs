@@ -49,9 +49,10 @@ public abstract class SceneBase : Behaviour
 /// The frame of every scene with a state machine: states, the one- and two-button popups, the back key, the
 /// waiting overlay with its time-out, and the request road (senders and answer handlers).
 /// </summary>
-public abstract class FramedScene : SceneBase, IHasBindingParts
+public abstract partial class FramedScene : SceneBase, IHasBindingParts
 {
     private readonly List<SceneMenu> menus = new();
+    private readonly List<object> parts = new();
     private int requestsSent;
 
     public int nowState;
@@ -93,22 +94,41 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
 
     public sealed override void Update()
     {
-        if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape))
-        {
-            if (question is { backIsYes: true }) questionYes();
-            else if (question is not null) questionNo();
-            else if (menuOwning(nowState) is { } open) open.back();
-            else onBackKey();
-        }
+        if (Application.hasBackKey && Input.GetKeyUp(KeyCode.Escape)) backKey();
         if (nowState == NETLOADING) countNetTime();
         updateScene();
         foreach (var m in menus) m.updateAlways();
-        menuOwning(nowState)?.updateOpen();
+        var page = menuOwning(nowState);
+        page?.updateOpen();
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i] is { menu: { homeState: < 0 } layer } l && l.liveState == nowState) layer.updateOpen();
+        // A tap that left the page (to another page, to a request) stops its countdowns for this frame.
+        if (page is not null && page.owns(nowState))
+            for (int i = 0; i < page.countdowns.Count; i++) page.countdowns[i].Tick(Time.deltaTime);
+        serveReloads();
+    }
+
+    /// <summary>
+    /// The back key: a question with a state of its own takes it in every state; else the top layer in the state it
+    /// lives in; else the menu owning the state; else the scene's own states.
+    /// </summary>
+    private void backKey()
+    {
+        if (topQuestion is { question: { askState: >= 0 } q })
+        {
+            if (q.backIsYes) questionYes();
+            else questionNo();
+        }
+        else if (top is { } t && t.liveState == nowState) backTop();
+        else if (menuOwning(nowState) is { } open) open.back();
+        else onBackKey();
     }
 
     // ---- menus ----
 
-    IEnumerable<object> IHasBindingParts.BindingParts => menus;
+    IEnumerable<object> IHasBindingParts.BindingParts => menus.Concat(parts);
+
+    internal void addPart(object part) => parts.Add(part);
 
     public IReadOnlyList<SceneMenu> Menus => menus;
 
@@ -141,7 +161,7 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     public void closeMenu(SceneMenu menu)
     {
         audioPlayer.click();
-        dropQuestion();
+        closeFrom(0);
         menu.onClose();
         menuId = -1;
         if (menu.list is { } list) ListLayout.Clear(list);
@@ -241,6 +261,9 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     {
         beforeState = nowState;
         nowState = state;
+        // The page shown: a menu entered in its own state, unless it is open as a layer over another.
+        if (menuOwning(state) is { } page) { if (!isOpen(page)) basePage = page; }
+        else if (state == VIEW) basePage = null;
     }
 
     public void goBeforeState()
@@ -302,70 +325,6 @@ public abstract class FramedScene : SceneBase, IHasBindingParts
     }
 
     protected void hidePopUp2() => popUp2?.SetActive(false);
-
-    // ---- questions ----
-
-    private Question? question;
-
-    /// <summary>An open question; with a state of its own it keeps where it was asked (state and history) to return there.</summary>
-    private sealed record Question(GameObject popup, Action yes, Action? no, int askState, int askedIn, int beforeAsked, bool backIsYes);
-
-    /// <summary>The open question's popup, or null.</summary>
-    public GameObject? asking => question?.popup;
-
-    /// <summary>
-    /// Opens a question popup with what Yes and No do. It marks <c>bSubPopUp</c> where the screen uses the mark,
-    /// or enters a state of its own (<paramref name="askState"/>, through <c>setState</c>); its No then returns to
-    /// the state it was asked in with that state's <c>beforeState</c>, so a message under it still returns to its
-    /// menu, unless an answer has entered a state of its own meanwhile. Asked again while it is open, it keeps
-    /// where it was first asked. The back key is its No (its Yes where <paramref name="backIsYes"/>: the hub's quit
-    /// question, where a second back press leaves); the buttons under it wait, as <see cref="asking"/> tells them.
-    /// </summary>
-    protected internal void ask(GameObject popup, Action yes, Action? no = null, bool marksSubPopUp = false, int askState = -1, bool backIsYes = false)
-    {
-        var (askedIn, beforeAsked) = question is { } open && open.popup == popup && open.askState >= 0 && nowState == open.askState
-            ? (open.askedIn, open.beforeAsked)
-            : (nowState, beforeState);
-        dropQuestion();
-        question = new Question(popup, yes, no, askState, askedIn, beforeAsked, backIsYes);
-        if (marksSubPopUp) bSubPopUp = true;
-        if (askState >= 0) setState(askState);
-        popup.SetActive(true);
-    }
-
-    /// <summary>The Yes of the open question shown in <paramref name="popup"/>: click, popup hidden, its action.</summary>
-    protected internal void questionYes(GameObject? popup = null)
-    {
-        if (question is not { } q || (popup is not null && q.popup != popup)) return;
-        audioPlayer.click();
-        dropQuestion();
-        q.yes();
-    }
-
-    /// <summary>The No of the open question and the back key while it is up: click, popup hidden, the state it was asked in, its action.</summary>
-    protected internal void questionNo()
-    {
-        if (question is not { } q) return;
-        audioPlayer.click();
-        dropQuestion();
-        if (q.askState >= 0 && nowState == q.askState)
-        {
-            // Asked over its own state (nothing else was open), it returns to the scene's view.
-            nowState = q.askedIn == q.askState ? VIEW : q.askedIn;
-            beforeState = q.askedIn == q.askState ? -1 : q.beforeAsked;
-        }
-        q.no?.Invoke();
-    }
-
-    /// <summary>Hides the open question without its answer (a menu closing or reloading under it); clears <c>bSubPopUp</c>.</summary>
-    protected internal void clearSubPopUp() => dropQuestion();
-
-    private void dropQuestion()
-    {
-        if (question is { } q) q.popup.SetActive(false);
-        question = null;
-        bSubPopUp = false;
-    }
 
     // ---- the request road ----
 

@@ -4,11 +4,13 @@ using Kingdom.Protocol;
 namespace Kingdom.Game;
 
 /// <summary>
-/// One menu or panel of a scene (the hub's shop, the capital's blacksmith): its root object, its states, its
-/// loads, its row taps, its per-frame work and its rules. The frame runs its life: <see cref="FramedScene.openMenu"/>
-/// (click, <see cref="reset"/>, <see cref="onOpen"/>, root shown, <see cref="load"/>), <see cref="FramedScene.closeMenu"/>,
-/// the back key (<see cref="back"/>, the close by default) and the return after a message (<see cref="refresh"/>).
-/// Its bound fields and button methods are the scene's as far as the content file is concerned; the scene's
+/// One menu, page, panel or picker of a scene (the hub's shop, the capital's blacksmith, the army's corps page):
+/// its root object, its states, its loads, its row taps, its per-frame work and its rules. The frame runs its life:
+/// <see cref="FramedScene.openMenu"/> over the scene's view, or <see cref="FramedScene.openLayer"/> over what is
+/// showing (both: <see cref="reset"/>, <see cref="onOpen"/>, root shown, <see cref="load"/>), the back key
+/// (<see cref="back"/>, the close by default), the return after a message (<see cref="refresh"/>), the reloads it
+/// asks for (<see cref="reloadSoon"/>, served by <see cref="reload"/>) and its countdowns. Its bound fields and
+/// button methods are the scene's as far as the content file is concerned; the scene's
 /// <c>nowState</c>/<c>beforeState</c> stay the one truth of where the player is.
 /// </summary>
 public abstract class SceneMenu
@@ -20,7 +22,7 @@ public abstract class SceneMenu
     /// <summary>The menu is the one on screen in this state: it takes the back key and <see cref="updateOpen"/>.</summary>
     public bool owns(int state) => Array.IndexOf(states, state) >= 0;
 
-    /// <summary>The state a finished load enters: the first the menu owns.</summary>
+    /// <summary>The state a finished load enters: the first the menu owns; -1 for a layer that lives in its page's state.</summary>
     public int homeState => states.Length > 0 ? states[0] : -1;
 
     /// <summary>The object shown while the menu is open; null for a panel that shows itself.</summary>
@@ -31,6 +33,12 @@ public abstract class SceneMenu
 
     /// <summary>The list emptied when the menu closes; null for none.</summary>
     public virtual Transform? list => null;
+
+    /// <summary>Opened as a layer, it hides what is under it (a page opened over another); a popup does not.</summary>
+    public virtual bool replaces => homeState >= 0;
+
+    /// <summary>Whose popup-type field names this layer while it is open; the page it is opened over by default.</summary>
+    public virtual SceneMenu? numberedBy => null;
 
     /// <summary>What opening and every reload forget: pending taps, selections, an open question.</summary>
     public virtual void reset() { }
@@ -44,10 +52,13 @@ public abstract class SceneMenu
     /// <summary>The menu's first request; its answer ends in the menu's state.</summary>
     public virtual void load() { }
 
-    /// <summary>The back key in one of the menu's states: its close unless it says otherwise.</summary>
+    /// <summary>The back key in one of the menu's states, or on top as a layer: its close unless it says otherwise.</summary>
     public virtual void back() => closeSelf();
 
-    /// <summary>Work of every frame in the menu's own states only: pending taps, countdowns.</summary>
+    /// <summary>The layer that hid this one has closed (a page opened over it, a popup over a panel).</summary>
+    public virtual void uncovered() { }
+
+    /// <summary>Work of every frame in the menu's own states (or, as a layer, its page's), on top or not: pending taps.</summary>
     public virtual void updateOpen() { }
 
     /// <summary>
@@ -63,6 +74,19 @@ public abstract class SceneMenu
         load();
     }
 
+    /// <summary>The reload the frame makes when the menu asked for one (<see cref="reloadSoon"/>).</summary>
+    public virtual void reload()
+    {
+        reset();
+        load();
+    }
+
+    /// <summary>The menu's countdowns: the frame ticks them in the menu's states.</summary>
+    internal readonly List<Countdown> countdowns = [];
+
+    /// <summary>Asks the frame to load the menu again soon: when it is idle with nothing over it, at most once every 3 s.</summary>
+    public abstract void reloadSoon();
+
     private protected abstract void closeSelf();
 }
 
@@ -77,7 +101,39 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
         scene.addMenu(this);
     }
 
-    private protected override void closeSelf() => scene.closeMenu(this);
+    /// <summary>A menu opened as a layer closes as one (with the click); a menu over the view closes it.</summary>
+    private protected override void closeSelf()
+    {
+        if (scene.isOpen(this))
+        {
+            audioPlayer.click();
+            scene.closeLayer(this);
+        }
+        else scene.closeMenu(this);
+    }
+
+    public override void reloadSoon() => scene.reloadSoon(this);
+
+    /// <summary>
+    /// A countdown of one label, ticked by the frame in the menu's states; when it has run out it asks for a reload
+    /// (or runs <paramref name="ended"/>); one that <paramref name="endsAtZero"/> ends as it reaches 0.
+    /// </summary>
+    protected internal Countdown countdown(Text label, Action? ended = null, bool endsAtZero = false)
+    {
+        var c = new Countdown(label, ended ?? reloadSoon, endsAtZero);
+        countdowns.Add(c);
+        return c;
+    }
+
+    /// <summary>Every countdown of the menu gone (an answer draws them anew).</summary>
+    protected internal void stopCountdowns() => countdowns.Clear();
+
+    /// <summary>Joins a part bound under its prefix (a row filler, a picker) to the scene's binding.</summary>
+    protected T part<T>(T p) where T : class
+    {
+        scene.addPart(p);
+        return p;
+    }
 
     /// <summary>
     /// A load of the menu: the request, then on code 0 the answer read whole and handed on; a refusal shows its
@@ -85,18 +141,29 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
     /// follows (through <c>setState</c>).
     /// </summary>
     protected void load<TAnswer>(Script<TAnswer> script, Action<TAnswer> onAnswer, params object?[] values)
-        where TAnswer : IRecord, new() =>
-        scene.load(script, onAnswer, homeState, values);
+        where TAnswer : IRecord, new()
+    {
+        scene.loaded(this);
+        scene.load(script, onAnswer, doneState, values);
+    }
 
     /// <summary>As above, for a script whose answer is read part by part.</summary>
-    protected void load(Script script, Action<JSONNode> onAnswer, params object?[] values) =>
-        scene.load(script, onAnswer, homeState, values);
+    protected void load(Script script, Action<JSONNode> onAnswer, params object?[] values)
+    {
+        scene.loaded(this);
+        scene.load(script, onAnswer, doneState, values);
+    }
+
+    /// <summary>Where a load ends: the menu's own state, or for a layer the state of the page it is open on.</summary>
+    private int doneState => homeState >= 0 ? homeState : scene.hereState;
 
     /// <summary>
     /// An order of the menu: success codes run <paramref name="onDone"/>; any other code is a message whose OK
-    /// returns to the menu and reloads it.
+    /// returns to where it was given (<see cref="FramedScene.order(Script, Func{int, bool}, Action{int}, object?[])"/>).
     /// </summary>
     protected void order(Script script, Func<int, bool> isSuccess, Action<int> onDone, params object?[] values) =>
-        scene.send(script, result => scene.answer(result, isSuccess, (_, code) => onDone(code),
-            code => scene.actionFailed(code, homeState)), values);
+        scene.order(script, isSuccess, onDone, values);
+
+    /// <summary>An order whose success is code 0.</summary>
+    protected void order(Script script, Action onDone, params object?[] values) => scene.order(script, onDone, values);
 }

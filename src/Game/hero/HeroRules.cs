@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -121,6 +122,9 @@ public static class HeroRules
         (7, Confirm.Etc) => (1, true),
         _ => null,
     };
+
+    /// <summary>The level popup stays open after its confirm for the next level; every other popup closes first.</summary>
+    public static Closes yesCloses(int popUpType) => popUpType == 1 ? Closes.Stays : Closes.AtOnce;
 
     /// <summary>The tidx of a skill/trait order: the trait for a clear or a gain, the skill otherwise.</summary>
     public static int etcTarget(int order, int selectSkill, int selectTrait) => order is 1 or 11 ? selectTrait : selectSkill;

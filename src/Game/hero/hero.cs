@@ -1,6 +1,6 @@
-using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -16,11 +16,11 @@ public enum HERO_STATE
 }
 
 /// <summary>
-/// The heroes: the roster page and the detail of one hero that replaces it, with the detail's sub-popups over the
-/// detail. Each layer is a menu of its own file; the scene keeps what they share: the sprite sheets, the open
-/// sub-popup (<see cref="m2PopUpType"/> with the frame's <c>bSubPopUp</c>) and the pending order (<see cref="m2Order"/>).
+/// The heroes: the roster page, the detail of one hero opened over it as a page, and the detail's sub-popups as
+/// layers over the detail (questions, the equipment picker). The open sub-popup's number (<see cref="m2PopUpType"/>)
+/// and <c>bSubPopUp</c> are the frame's layer stack; the scene keeps the pending order (<see cref="m2Order"/>).
 /// </summary>
-public sealed partial class hero : FramedScene
+public sealed partial class hero : GameScene<HERO_STATE>
 {
     [NotBound] public readonly heroRoster roster;
     [NotBound] public readonly heroDetail detail;
@@ -31,9 +31,6 @@ public sealed partial class hero : FramedScene
     [NotBound] public readonly heroPopSt popSt;
     [NotBound] public readonly heroEquip equip;
     [NotBound] public readonly heroName rename;
-
-    /// <summary>Every sub-popup layer, each owning its popup types.</summary>
-    [NotBound] private readonly heroSubPopUp[] subPopUps;
 
     public hero()
     {
@@ -46,56 +43,42 @@ public sealed partial class hero : FramedScene
         popSt = new heroPopSt(this);
         equip = new heroEquip(this);
         rename = new heroName(this);
-        subPopUps = [popLv, popUp, popClear, popSt, equip, rename];
     }
-
-    protected override int NETLOADING => (int)HERO_STATE.NETLOADING;
-    protected override int SCENELOADING => (int)HERO_STATE.SCENELOADING;
-    protected override int POPUP_ERROR => (int)HERO_STATE.POPUP_ERROR;
-    protected override int POPUP_MSG => (int)HERO_STATE.POPUP_MSG;
-    protected override int VIEW => (int)HERO_STATE.MAIN;
-    protected override bool recordsStateOnError => true;
-
-    internal HERO_STATE state => (HERO_STATE)nowState;
 
     /// <summary>The stored language: the rename popup's title follows it.</summary>
     public int lang;
 
-    /// <summary>The open sub-popup's type (-1 none); it counts only while <c>bSubPopUp</c> is set.</summary>
-    public int m2PopUpType = -1;
+    /// <summary>The open sub-popup's type over the detail; -1 none.</summary>
+    public int m2PopUpType => openType(detail);
 
     /// <summary>The order being sent (-1 none); a pending 1 is the level series.</summary>
     public int m2Order = -1;
 
-    [NotBound] public Sprite[] faceM = [], faceF = [], star = [], res = [], equipImg = [];
+    [NotBound] public Sprite[] equipImg = [];
 
     public GameObject panelMain = null!, panelDetail = null!;
 
-
     public override void Start() => initHero();
+
+    protected override void loadSheets()
+    {
+        base.loadSheets();
+        equipImg = Resources.LoadAll("02_image/hero/equip");
+    }
 
     public void initHero()
     {
-        beginScene(SCENE.S_HERO, "Scene:Hero");
-        bSubPopUp = false;
-        m2PopUpType = -1;
+        if (!beginGameScene(SCENE.S_HERO, "Scene:Hero", 3)) return;
+        lang = globalScp.getLanguage();
+        roster.begin();
+    }
+
+    protected override void prepareScene()
+    {
         m2Order = -1;
         resetTaps();
         panelDetail.SetActive(false);
         panelMain.SetActive(true);
-        foreach (var p in subPopUps) p.popup.SetActive(false);
-        faceM = Resources.LoadAll("02_image/hero/face/face_M");
-        faceF = Resources.LoadAll("02_image/hero/face/face_f");
-        star = Resources.LoadAll("02_image/star");
-        res = Resources.LoadAll("02_image/res");
-        equipImg = Resources.LoadAll("02_image/hero/equip");
-
-        if (!readAccount((int)HERO_STATE.POPUP_ERROR)) return;
-        setState((int)HERO_STATE.START);
-        userName = PlayerPrefs.GetString(globalScp.myPrefs.uName);
-        raiseGuide(3);
-        lang = globalScp.getLanguage();
-        roster.begin();
     }
 
     /// <summary>
@@ -110,62 +93,12 @@ public sealed partial class hero : FramedScene
         m2SelectEquip = -1; m2CheckEquip = 0;
     }
 
-    // ---- the frame ----
-
-    /// <summary>The message and error popups take the back key as their OK; the roster and the detail are menus.</summary>
-    protected override void onBackKey()
-    {
-        if (state is HERO_STATE.POPUP_MSG or HERO_STATE.POPUP_ERROR) HidePopUp1();
-    }
-
-    /// <summary>
-    /// The message popup's OK: an error leads to the title (the popup stays up while it loads); a message returns
-    /// to the detail and asks for it again, so a refusal always lands on the server's state.
-    /// </summary>
-    public override void HidePopUp1()
-    {
-        if (state == HERO_STATE.POPUP_ERROR)
-        {
-            errorToTitle(false);
-            return;
-        }
-        returnFromMessage();
-    }
-
     // ---- the sub-popups ----
-
-    /// <summary>The layer that shows a popup type; null for a type no layer has.</summary>
-    internal heroSubPopUp? layerOf(int type) => Array.Find(subPopUps, p => p.shows(type));
-
-    /// <summary>Opens a sub-popup over the detail: its popup shown, its type set, filled, the mark set.</summary>
-    internal void openSubPopUp(int type)
-    {
-        if (layerOf(type) is not { } layer) return;
-        layer.popup.SetActive(true);
-        m2PopUpType = type;
-        layer.fill(type);
-        bSubPopUp = true;
-    }
-
-    /// <summary>
-    /// Closes the open sub-popup as its cancel does, without the click: its layer cleans up, the mark and the type
-    /// are cleared, and the pending order goes with its popup (the level series ends when the level popup closes).
-    /// </summary>
-    internal void closeSubPopUp()
-    {
-        if (!bSubPopUp) return;
-        bSubPopUp = false;
-        layerOf(m2PopUpType)?.close(m2PopUpType);
-        m2PopUpType = -1;
-        m2Order = -1;
-    }
 
     /// <summary>The cancel of every sub-popup, and the back key while one is open: only in the detail with one open.</summary>
     public void btnM2PopUpNo()
     {
-        if (state != HERO_STATE.DETAIL || !bSubPopUp) return;
-        audioPlayer.click();
-        closeSubPopUp();
+        if (state == HERO_STATE.DETAIL && bSubPopUp) backTop();
     }
 
     /// <summary>Whether a sub-popup of this type is the one open in the detail: the test of every popup button.</summary>
@@ -173,29 +106,36 @@ public sealed partial class hero : FramedScene
         state == HERO_STATE.DETAIL && bSubPopUp && Array.IndexOf(types, m2PopUpType) >= 0;
 
     /// <summary>Whether the detail's own buttons act: in the detail with nothing over it.</summary>
-    internal bool detailFree => state == HERO_STATE.DETAIL && !bSubPopUp;
+    internal bool detailFree => state == HERO_STATE.DETAIL && isTop(detail);
 
-    /// <summary>A client-side refusal over the detail: the message, whose OK reloads the detail.</summary>
-    internal void refuse(int textId) => actionFailed(textId, (int)HERO_STATE.DETAIL);
+    /// <summary>
+    /// Opens a question sub-popup over the detail: its number, what its confirms do, and a close that ends the
+    /// pending order with its popup (the level series ends when the level popup closes).
+    /// </summary>
+    internal void askOver(GameObject popup, int type, Action yes, Closes yesCloses = Closes.AtOnce, Action? other = null,
+        InputField? clearsOnRefusal = null) =>
+        ask(popup, yes, no: () => m2Order = -1, type: type, yesCloses: yesCloses, other: other, clearsOnRefusal: clearsOnRefusal);
 }
 
 /// <summary>
-/// A sub-popup layer of the detail: the popup types it shows, its popup object, how it is filled and how it closes.
-/// It owns no state of its own: a sub-popup is open in the detail's state, marked by <c>bSubPopUp</c>.
+/// A question sub-popup of the detail: the popup types it shows, its popup object and how it is filled. Opening it
+/// fills it and asks it over the detail; its confirms run the order <see cref="HeroRules.orderFor"/> names.
 /// </summary>
 public abstract class heroSubPopUp : SceneMenu<hero>
 {
-    private readonly int[] types;
-
-    protected heroSubPopUp(hero scene, params int[] types) : base(scene) => this.types = types;
-
-    public bool shows(int type) => Array.IndexOf(types, type) >= 0;
+    protected heroSubPopUp(hero scene) : base(scene) { }
 
     public abstract GameObject popup { get; }
 
-    /// <summary>Fills the popup for one of its types, once it is shown.</summary>
+    /// <summary>Fills the popup for one of its types.</summary>
     public abstract void fill(int type);
 
-    /// <summary>Hides the popup; layers with previews or input clear them too.</summary>
-    public virtual void close(int type) => popup.SetActive(false);
+    /// <summary>Fills and opens the popup over the detail; its gold (Yes) and rune (other) confirms send the orders of its type.</summary>
+    public virtual void open(int type)
+    {
+        fill(type);
+        var yes = HeroRules.orderFor(type, HeroRules.Confirm.Yes) ?? HeroRules.orderFor(type, HeroRules.Confirm.Gold) ?? HeroRules.orderFor(type, HeroRules.Confirm.Etc);
+        var rune = HeroRules.orderFor(type, HeroRules.Confirm.Rune);
+        scene.askOver(popup, type, () => scene.orders.send(yes), HeroRules.yesCloses(type), rune is { } r ? () => scene.orders.send(r) : null);
+    }
 }

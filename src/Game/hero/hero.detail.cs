@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -19,16 +20,6 @@ public sealed class heroDetail : SceneMenu<hero>
 
     /// <summary>The availability of the five order buttons; all off while a detail is being opened.</summary>
     public bool bUp, bRein, bProtect, bFire, bName;
-
-    [NotBound] private Countdown? injuryCountdown;
-    [NotBound] private readonly List<Countdown> skillCountdowns = [];
-    /// <summary>A countdown ended with nothing over the detail: one reload is sent in the next free frame.</summary>
-    [NotBound] private bool reloadWanted;
-    /// <summary>
-    /// When a countdown last asked for the detail. The countdowns are made afresh by each answer, so the least time
-    /// between two such reloads is kept here: a server whose clock lags answers a training already past again and again.
-    /// </summary>
-    [NotBound] private float lastCountdownReload = float.NegativeInfinity;
 
     public Text m2Gold = null!, m2Rune = null!;
     public Text m2TextName = null!, m2TextState = null!, m2TextType = null!, m2Name = null!, m2State = null!, m2Type = null!;
@@ -65,17 +56,16 @@ public sealed class heroDetail : SceneMenu<hero>
     public Text m2Item2ClearText = null!, m2Item2ClearRes = null!;
     public Image m2Item2ClearImg = null!;
 
+    /// <summary>The detail is a page opened over the roster, which it replaces while it is open.</summary>
     public override GameObject root => scene.panelDetail;
 
-    /// <summary>The detail's back key: the open sub-popup's cancel, else back to the roster.</summary>
-    public override void back()
-    {
-        if (scene.bSubPopUp) scene.btnM2PopUpNo();
-        else backHeroMain();
-    }
+    /// <summary>The detail's back key with nothing over it: back to the roster.</summary>
+    public override void back() => backHeroMain();
 
     /// <summary>A message's OK reloads the detail; the open sub-popup and the pending order stay for its answer.</summary>
     public override void refresh() => netHeroDetail();
+
+    public override void reload() => netHeroDetail();
 
     // ---- opening and leaving ----
 
@@ -83,43 +73,36 @@ public sealed class heroDetail : SceneMenu<hero>
     public void startHeroDetail()
     {
         scene.m2Order = -1;
-        scene.m2PopUpType = -1;
-        scene.bSubPopUp = false;
         hero.m2SelectSkill = -1; hero.m2CheckSkill = 0;
         hero.m2SelectTrait = -1; hero.m2CheckTrait = 0;
         hero.m2SelectEquip = -1; hero.m2CheckEquip = 0;
         bUp = bRein = bProtect = bFire = bName = false;
         stopCountdowns();
-        scene.panelMain.SetActive(false);
-        scene.panelDetail.SetActive(true);
-        netHeroDetail();
+        scene.openLayer(this);
     }
+
+    public override void load() => netHeroDetail();
 
     /// <summary>The detail's back button: to the roster at the same page and order.</summary>
     public void backHeroMain()
     {
-        if (!scene.detailFree) return;
-        audioPlayer.click();
-        toRoster();
+        if (scene.detailFree) backToRoster();
     }
 
-    /// <summary>The roster again, also after a dismissal.</summary>
-    internal void toRoster()
+    /// <summary>The roster again, with the click, also after a dismissal; the roster asks for its page as it comes back.</summary>
+    internal void backToRoster()
     {
+        audioPlayer.click();
         stopCountdowns();
-        scene.panelDetail.SetActive(false);
-        scene.panelMain.SetActive(true);
-        hero.m1SelectHero = -1;
-        scene.roster.netHeroMain();
+        scene.closeLayer(this);
     }
 
     // ---- the load ----
 
     public void netHeroDetail()
     {
-        reloadWanted = false;
         int hidx = hero.m1SelectHero;
-        scene.load(Scripts.HeroDetail, requestHeroDetail, (int)HERO_STATE.DETAIL, hidx);
+        load(Scripts.HeroDetail, requestHeroDetail, hidx);
     }
 
     /// <summary>
@@ -139,11 +122,12 @@ public sealed class heroDetail : SceneMenu<hero>
         switch (HeroRules.afterDetail(scene.m2Order, h.lv, h.maxLv))
         {
             // Only the level popup follows the series: another popup opened since keeps its own contents.
-            case HeroRules.AfterDetail.RefillLevel when scene.subPopUpOpen(1):
-                scene.popLv.fill(1);
+            case HeroRules.AfterDetail.RefillLevel when scene.subPopUpOpen(heroPopLv.LevelUp):
+                scene.popLv.fill(heroPopLv.LevelUp);
                 break;
-            case HeroRules.AfterDetail.CloseSubPopUp when scene.subPopUpOpen(1):
-                scene.closeSubPopUp();
+            case HeroRules.AfterDetail.CloseSubPopUp when scene.subPopUpOpen(heroPopLv.LevelUp):
+                // At the cap the popup closes as its cancel does, with the click.
+                scene.questionNo();
                 break;
         }
     }
@@ -169,13 +153,13 @@ public sealed class heroDetail : SceneMenu<hero>
         foreach (var t in new[] { m2TextSex, m2TextCha, m2Sex, m2Cha }) t.gameObject.SetActive(!injured);
         m2TextTime.gameObject.SetActive(injured);
         m2Time.gameObject.SetActive(injured);
-        injuryCountdown = null;
+        // The injury first, then the trainings: the frame ticks them in the order they are made.
+        stopCountdowns();
         if (injured)
         {
             m2TextTime.text = globalScp.getText(ENUM_UI_TEXT.U_INJURYTIME);
             m2Time.text = globalScp.getTimeString(h.injuryTime);
-            injuryCountdown = new Countdown(m2Time, countdownEnded);
-            injuryCountdown.Begin(h.injuryTime);
+            countdown(m2Time, countdownEnded).Begin(h.injuryTime);
         }
         else
         {
@@ -283,7 +267,6 @@ public sealed class heroDetail : SceneMenu<hero>
     {
         m2SkillScrollBar.SetActive(false);
         m2SkillView.vertical = false;
-        skillCountdowns.Clear();
         ListLayout.Clear(m2SkillScroll);
         var shape = (RectTransform)m2Item1.transform;
         var stars = m2Hero.skStar;
@@ -328,11 +311,7 @@ public sealed class heroDetail : SceneMenu<hero>
             }
             var row = addRow(m2Item1, m2SkillScroll, shape, "skill_" + hero.num(sk.index), i);
             if (inTraining && row.transform.Find("PanelUp") is { } panel)
-            {
-                var countdown = new Countdown(timeLabel(panel.gameObject), countdownEnded);
-                countdown.Begin(sk.timeLeft);
-                skillCountdowns.Add(countdown);
-            }
+                countdown(timeLabel(panel.gameObject), countdownEnded).Begin(sk.timeLeft);
         }
     }
 
@@ -371,54 +350,29 @@ public sealed class heroDetail : SceneMenu<hero>
 
     // ---- every frame in the detail ----
 
+    /// <summary>At most one pending row tap a frame, the first set in a fixed order; the popups over the detail hold taps back.</summary>
     public override void updateOpen()
     {
-        takeRowTap();
-        // The injury first, then the trainings; however many end in this frame, one reload is sent.
-        injuryCountdown?.Tick(Time.deltaTime);
-        foreach (var c in skillCountdowns) c.Tick(Time.deltaTime);
-        if (reloadWanted && scene.detailFree && Time.time - lastCountdownReload >= Countdown.MinReload)
-        {
-            lastCountdownReload = Time.time;
-            netHeroDetail();
-        }
-    }
-
-    /// <summary>
-    /// At most one pending row tap a frame, the first set in a fixed order. Under an open sub-popup a row tap does
-    /// nothing: the popup is modal, so a tap that slipped under it is dropped.
-    /// </summary>
-    private void takeRowTap()
-    {
-        if (scene.bSubPopUp)
-        {
-            hero.m2CheckSkill = 0;
-            hero.m2CheckTrait = 0;
-            if (scene.m2PopUpType == heroEquip.Type) scene.equip.takePick();
-            else hero.m2CheckEquip = 0;
-            return;
-        }
-        hero.m2CheckEquip = 0;
         if (hero.m2CheckSkill is 1 or 2)
         {
-            int type = hero.m2CheckSkill == 1 ? 5 : 6;
+            int type = hero.m2CheckSkill == 1 ? heroPopSt.SkillUp : heroPopSt.FinishNow;
             hero.m2CheckSkill = 0;
-            if (skillOf(hero.m2SelectSkill) is not null) scene.openSubPopUp(type);
+            if (skillOf(hero.m2SelectSkill) is not null) scene.popSt.open(type);
         }
         else if (hero.m2CheckTrait == 1)
         {
             hero.m2CheckTrait = 0;
-            if (traitOf(hero.m2SelectTrait) is not null) scene.openSubPopUp(7);
+            if (traitOf(hero.m2SelectTrait) is not null) scene.popSt.open(heroPopSt.TraitClear);
         }
         else if (hero.m2CheckSkill == 3)
         {
             hero.m2CheckSkill = 0;
-            if (skillOf(hero.m2SelectSkill) is not null) scene.openSubPopUp(10);
+            if (skillOf(hero.m2SelectSkill) is not null) scene.popClear.open(heroPopClear.SkillReset);
         }
         else if (hero.m2CheckTrait == 2)
         {
             hero.m2CheckTrait = 0;
-            if (hero.m2SelectTrait is -1 or -2) scene.openSubPopUp(11);
+            if (hero.m2SelectTrait is -1 or -2) scene.popClear.open(heroPopClear.TraitGet);
         }
     }
 
@@ -433,16 +387,12 @@ public sealed class heroDetail : SceneMenu<hero>
         return null;
     }
 
-    /// <summary>A countdown ran out: the detail is asked for again, unless a sub-popup is open (then it waits silently).</summary>
+    /// <summary>
+    /// A countdown ran out: the detail is asked for again (once, however many end together), unless a sub-popup is
+    /// open: then it stops silently and its label keeps "sending" until the next answer.
+    /// </summary>
     private void countdownEnded()
     {
-        if (!scene.bSubPopUp) reloadWanted = true;
-    }
-
-    private void stopCountdowns()
-    {
-        injuryCountdown = null;
-        skillCountdowns.Clear();
-        reloadWanted = false;
+        if (!scene.bSubPopUp) reloadSoon();
     }
 }

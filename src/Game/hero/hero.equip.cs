@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -8,11 +9,13 @@ namespace Kingdom.Game;
 /// slot in a list, and a picked item beside the worn one with the equip or swap button. Putting on, swapping and
 /// taking off are one order, after which the popup closes and the detail is asked for again.
 /// </summary>
-public sealed class heroEquip : heroSubPopUp
+public sealed class heroEquip : SceneMenu<hero>
 {
     public const int Type = 8;
 
-    public heroEquip(hero scene) : base(scene, Type) { }
+    public heroEquip(hero scene) : base(scene) => row = part(new equipRow("m2EqItem1"));
+
+    [NotBound] private readonly equipRow row;
 
     [NotBound] public List<detailEquip> m2Equip = [];
     /// <summary>The open popup's slot (0 when closed) and the item worn there (-1 empty or closed).</summary>
@@ -30,14 +33,10 @@ public sealed class heroEquip : heroSubPopUp
     public Text m2EqItem2Stat1Text = null!, m2EqItem2Stat2Text = null!, m2EqItem2Stat3Text = null!, m2EqItem2Stat4Text = null!;
     public Text m2EqItem2Stat1 = null!, m2EqItem2Stat2 = null!, m2EqItem2Stat3 = null!, m2EqItem2Stat4 = null!;
 
-    // the row template
+    // the row template (its labels are the equipment row filler's)
     public GameObject m2EquipItem1 = null!, m2EqItem1No = null!;
-    public Text m2EqItem1Name = null!, m2EqItem1Grade = null!, m2EqItem1Type = null!;
-    public Image m2EqItem1Img = null!;
-    public Text m2EqItem1Stat1Text = null!, m2EqItem1Stat2Text = null!, m2EqItem1Stat3Text = null!, m2EqItem1Stat4Text = null!;
-    public Text m2EqItem1Stat1 = null!, m2EqItem1Stat2 = null!, m2EqItem1Stat3 = null!, m2EqItem1Stat4 = null!;
 
-    public override GameObject popup => m2PopEquip;
+    public override GameObject root => m2PopEquip;
 
     private GameObject outButton => m2EquipNowOutText.transform.parent!.gameObject;
     private GameObject okButton => m2EquipNowOkText.transform.parent!.gameObject;
@@ -59,12 +58,13 @@ public sealed class heroEquip : heroSubPopUp
         audioPlayer.click();
         m2EquipSlot = slot;
         m2SlotEquipIdx = scene.detail.m2Hero.slot(slot).idx;
-        scene.openSubPopUp(Type);
-        netHeroDetailEquip();
+        scene.openLayer(this, Type);
     }
 
+    public override void load() => netHeroDetailEquip();
+
     /// <summary>Opening forgets any pick of an earlier visit and shows nothing of the last list.</summary>
-    public override void fill(int type)
+    public override void onOpen()
     {
         hero.m2SelectEquip = -1;
         hero.m2CheckEquip = 0;
@@ -77,11 +77,11 @@ public sealed class heroEquip : heroSubPopUp
         m2EquipCloseBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
     }
 
-    public void netHeroDetailEquip() => scene.load(Scripts.HeroDetailEquip, a =>
+    public void netHeroDetailEquip() => load(Scripts.HeroDetailEquip, a =>
     {
         m2Equip = a.equip;
         setHeroDetailEquip();
-    }, (int)HERO_STATE.DETAIL, hero.m1SelectHero, m2EquipSlot);
+    }, hero.m1SelectHero, m2EquipSlot);
 
     // ---- drawing ----
 
@@ -109,13 +109,7 @@ public sealed class heroEquip : heroSubPopUp
         for (int i = 0; i < listed.Count; i++)
         {
             var e = listed[i];
-            m2EqItem1Name.text = globalScp.getText(e.name) + " (" + globalScp.getText(e.quality) + ")";
-            m2EqItem1Name.color = DisplayRules.EquipQuality(e.quality);
-            DisplayRules.ShowPicture(m2EqItem1Img, DisplayRules.Entry(scene.equipImg, e.pic));
-            m2EqItem1Grade.text = "Lv " + hero.num(e.grade);
-            m2EqItem1Type.text = globalScp.getText(e.type);
-            statLines(e, [m2EqItem1Stat1Text, m2EqItem1Stat2Text, m2EqItem1Stat3Text, m2EqItem1Stat4Text],
-                [m2EqItem1Stat1, m2EqItem1Stat2, m2EqItem1Stat3, m2EqItem1Stat4]);
+            row.fill(e.name, e.quality, e.pic, e.grade, e.type, e.stat, scene.equipImg);
             m2EqItem1No.SetActive(e.bEquip == 0);
             ListLayout.AddItem(grid, m2EquipItem1, "equip_" + hero.num(e.index), i);
         }
@@ -123,14 +117,12 @@ public sealed class heroEquip : heroSubPopUp
         if (listed.Count == 0) m2EquipNullText.text = globalScp.getText(ENUM_UI_TEXT.U_EQUIPNULL);
     }
 
-    private static void statLines(detailEquip e, Text[] captions, Text[] values) => DisplayRules.ShowStats(e.stat, captions, values);
-
     /// <summary>An item's panel (the worn one or the pick) beside the buttons.</summary>
     private GameObject panel(detailEquip e, string name, float x)
     {
         m2EqItem2Name.text = globalScp.getText(e.name);
         m2EqItem2Name.color = DisplayRules.EquipQuality(e.quality);
-        statLines(e, [m2EqItem2Stat1Text, m2EqItem2Stat2Text, m2EqItem2Stat3Text, m2EqItem2Stat4Text],
+        DisplayRules.ShowStats(e.stat, [m2EqItem2Stat1Text, m2EqItem2Stat2Text, m2EqItem2Stat3Text, m2EqItem2Stat4Text],
             [m2EqItem2Stat1, m2EqItem2Stat2, m2EqItem2Stat3, m2EqItem2Stat4]);
         var clone = Kingdom.Platform.Object.Instantiate(m2EquipItem2, m2EquipNowPanel);
         clone.name = name;
@@ -152,8 +144,8 @@ public sealed class heroEquip : heroSubPopUp
 
     // ---- a pick ----
 
-    /// <summary>A row tap, taken by the detail's frame while this popup is open.</summary>
-    internal void takePick()
+    /// <summary>A row tap, taken while this popup is open.</summary>
+    public override void updateOpen()
     {
         if (hero.m2CheckEquip != 1) return;
         hero.m2CheckEquip = 0;
@@ -212,17 +204,18 @@ public sealed class heroEquip : heroSubPopUp
     public void netChangeEquip(int newIdx) =>
         scene.send(Scripts.HeroDetailEquipChange, result =>
         {
-            if (scene.bSubPopUp && scene.m2PopUpType == Type) scene.closeSubPopUp();
+            scene.closeLayer(this);
             scene.answer(result, 0, _ =>
             {
                 scene.setState((int)HERO_STATE.DETAIL);
                 scene.detail.netHeroDetail();
-            }, scene.refuse);
+            }, code => scene.actionFailed(code, (int)HERO_STATE.DETAIL));
         }, hero.m1SelectHero, m2EquipSlot, m2SlotEquipIdx, newIdx);
 
     /// <summary>Closing, by the close button, the back key or an order's answer: nothing of the popup is left.</summary>
-    public override void close(int type)
+    public override void onClose()
     {
+        scene.m2Order = -1;
         m2EquipSlot = 0;
         m2SlotEquipIdx = -1;
         hero.m2CheckEquip = 0;
@@ -230,6 +223,5 @@ public sealed class heroEquip : heroSubPopUp
         clearPanels();
         worn = null;
         listed = [];
-        m2PopEquip.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -23,14 +24,15 @@ public sealed class heroOrders : SceneMenu<hero>
         audioPlayer.click();
         var (popupText, subPopUp) = HeroRules.upAction(detail.m2Hero, detail.m2Base);
         if (subPopUp < 0) scene.refuse(popupText);
-        else scene.openSubPopUp(subPopUp);
+        else if (subPopUp <= heroPopLv.LevelUp) scene.popLv.open(subPopUp);
+        else scene.popUp.open(subPopUp);
     }
 
     public void btnHeroRein()
     {
         if (!detail.bRein || !scene.detailFree) return;
         audioPlayer.click();
-        scene.openSubPopUp(3);
+        scene.popUp.open(heroPopUp.Reinforce);
     }
 
     /// <summary>Protect or unprotect at once, without a popup.</summary>
@@ -38,8 +40,7 @@ public sealed class heroOrders : SceneMenu<hero>
     {
         if (!detail.bProtect || !scene.detailFree) return;
         audioPlayer.click();
-        scene.m2Order = detail.m2Hero.protect != 0 ? 7 : 6;
-        netHeroDetailOrder();
+        send((detail.m2Hero.protect != 0 ? 7 : 6, false));
     }
 
     public void btnHeroFire()
@@ -47,43 +48,46 @@ public sealed class heroOrders : SceneMenu<hero>
         var h = detail.m2Hero;
         if (!detail.bFire || h.state != HeroRules.DutyFree || h.protect != 0 || h.name == -1 || !scene.detailFree) return;
         audioPlayer.click();
-        scene.openSubPopUp(4);
+        scene.popClear.open(heroPopClear.Dismiss);
     }
 
-    // ---- the confirms: each only for the popup open in the detail ----
+    // ---- the confirms: the open popup's, in the detail ----
 
-    public void btnM2PopUpYes() => confirm(HeroRules.Confirm.Yes);
-    public void btnM2PopUpGold() => confirm(HeroRules.Confirm.Gold);
-    public void btnM2PopUpRune() => confirm(HeroRules.Confirm.Rune);
-    public void btnM2PopUpEtc() => confirm(HeroRules.Confirm.Etc);
+    public void btnM2PopUpYes() => confirm();
+    public void btnM2PopUpGold() => confirm();
+    public void btnM2PopUpEtc() => confirm();
 
-    /// <summary>
-    /// The order of the open popup's confirm. The level popup stays open for the next level; every other popup
-    /// closes first, and the order is marked after the close (a close clears the mark).
-    /// </summary>
-    private void confirm(HeroRules.Confirm button)
+    public void btnM2PopUpRune()
     {
-        if (scene.state != HERO_STATE.DETAIL || !scene.bSubPopUp) return;
-        audioPlayer.click();
-        if (HeroRules.orderFor(scene.m2PopUpType, button) is not { } pick) return;
-        var (order, etc) = pick;
-        if (scene.m2PopUpType != 1) scene.closeSubPopUp();
-        scene.m2Order = order;
-        if (etc) netHeroDetailEtc();
-        else netHeroDetailOrder();
+        if (scene.state == HERO_STATE.DETAIL) scene.questionOther();
+    }
+
+    private void confirm()
+    {
+        if (scene.state == HERO_STATE.DETAIL) scene.questionYes();
     }
 
     // ---- the scripts ----
 
+    /// <summary>The order a confirm names: 1311 or, for the skills and traits, 1314; nothing for none.</summary>
+    internal void send((int order, bool etc)? pick)
+    {
+        if (pick is not { } p) return;
+        scene.m2Order = p.order;
+        if (p.etc) netHeroDetailEtc();
+        else netHeroDetailOrder();
+    }
+
     public void netHeroDetailOrder()
     {
         int order = scene.m2Order;
-        send(Scripts.HeroDetailOrder, () =>
+        this.order(Scripts.HeroDetailOrder, () =>
         {
+            scene.setState((int)HERO_STATE.DETAIL);
             if (order == 8)
             {
                 scene.m2Order = -1;
-                detail.toRoster();
+                detail.backToRoster();
                 return;
             }
             if (scene.m2Order != 1) scene.m2Order = -1;
@@ -95,21 +99,11 @@ public sealed class heroOrders : SceneMenu<hero>
     {
         int order = scene.m2Order;
         int tidx = HeroRules.etcTarget(order, hero.m2SelectSkill, hero.m2SelectTrait);
-        send(Scripts.HeroDetailEtc, () =>
+        this.order(Scripts.HeroDetailEtc, () =>
         {
+            scene.setState((int)HERO_STATE.DETAIL);
             scene.m2Order = -1;
             detail.netHeroDetail();
         }, order, tidx, hero.m1SelectHero);
     }
-
-    /// <summary>
-    /// An order answered by its code alone: a transport error is the error popup; code 0 enters the detail's state
-    /// again and sends the next request; any other code is its message over the detail.
-    /// </summary>
-    private void send(Script script, Action accepted, params object?[] values) =>
-        scene.send(script, result => scene.answer(result, 0, _ =>
-        {
-            scene.setState((int)HERO_STATE.DETAIL);
-            accepted();
-        }, scene.refuse), values);
 }

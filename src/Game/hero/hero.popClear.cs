@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -11,7 +12,7 @@ public sealed class heroPopClear : heroSubPopUp
 {
     public const int Dismiss = 4, SkillReset = 10, TraitGet = 11;
 
-    public heroPopClear(hero scene) : base(scene, Dismiss, SkillReset, TraitGet) { }
+    public heroPopClear(hero scene) : base(scene) { }
 
     public GameObject m2PopClear = null!;
     public Text m2PopClearTopText = null!, m2PopClearMidText1 = null!, m2PopClearMidText2 = null!, m2PopClearGoldText = null!;

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -11,7 +12,7 @@ public sealed class heroPopLv : heroSubPopUp
 {
     public const int Heal = 0, LevelUp = 1;
 
-    public heroPopLv(hero scene) : base(scene, Heal, LevelUp) { }
+    public heroPopLv(hero scene) : base(scene) { }
 
     public GameObject m2PopLv = null!;
     public Text m2PopLvTopText = null!, m2PopLvMidText = null!, m2PopLvMid20 = null!, m2PopLvMid21 = null!;

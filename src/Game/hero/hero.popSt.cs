@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -11,7 +12,7 @@ public sealed class heroPopSt : heroSubPopUp
 {
     public const int SkillUp = 5, FinishNow = 6, TraitClear = 7;
 
-    public heroPopSt(hero scene) : base(scene, SkillUp, FinishNow, TraitClear) { }
+    public heroPopSt(hero scene) : base(scene) { }
 
     public GameObject m2PopSt = null!;
     public Text m2PopStText1 = null!, m2PopStText2 = null!, m2PopStText31 = null!, m2PopStText32 = null!, m2PopStText4 = null!;

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -11,7 +12,7 @@ public sealed class heroPopUp : heroSubPopUp
 {
     public const int StarUp = 2, Reinforce = 3;
 
-    public heroPopUp(hero scene) : base(scene, StarUp, Reinforce) { }
+    public heroPopUp(hero scene) : base(scene) { }
 
     public GameObject m2PopUp = null!;
     public Text m2PopUpTopText = null!, m2PopUpMidText = null!, m2PopUpMid20 = null!, m2PopUpMid21 = null!;

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Hero;
 
 namespace Kingdom.Game;
 
@@ -47,6 +48,13 @@ public sealed class heroRoster : SceneMenu<hero>
 
     /// <summary>The back key on the roster: to the hub.</summary>
     public override void back() => scene.goMain();
+
+    /// <summary>Back from a hero's detail: no hero chosen, the page asked for again at the same page and order.</summary>
+    public override void uncovered()
+    {
+        hero.m1SelectHero = -1;
+        netHeroMain();
+    }
 
     /// <summary>A card tap opens its hero's detail.</summary>
     public override void updateOpen()

@@ -53,27 +53,12 @@ internal static class Rows
         };
     }
 
-    /// <summary>The headquarters' corps row: the army's row with the corps picture, until the two records are one.</summary>
-    public static m3CorpsBase HqCorps(Order order, Corps corps)
+    /// <summary>The headquarters' corps row: the army's row with the corps picture.</summary>
+    public static corpsBase HqCorps(Order order, Corps corps)
     {
         var row = Corps(order, corps);
-        return new m3CorpsBase
-        {
-            idx = row.idx,
-            dname = row.dname,
-            cname = row.cname,
-            hIdx = row.hIdx,
-            hname = row.hname,
-            hname2 = row.hname2,
-            hImg = row.hImg,
-            uNow = row.uNow,
-            uMax = row.uMax,
-            pNow = row.pNow,
-            pMax = row.pMax,
-            power = row.power,
-            honor = row.honor,
-            type = corps.Banner,
-        };
+        row.type = corps.Banner;
+        return row;
     }
 
     /// <summary>A unit of the army's lists; in a formation with its slot and its recruit cost.</summary>
@@ -103,33 +88,6 @@ internal static class Rows
             morale = unit.Morale,
             position = inFormation ? unit.Position : -1,
             reRes = inFormation ? unit.RecruitCost : new int[5],
-        };
-    }
-
-    /// <summary>The headquarters' unit row: the army's row without the leader's injury, until the two records are one.</summary>
-    public static m3UnitBase HqUnit(Home home, Unit unit)
-    {
-        var row = Unit(home, unit);
-        return new m3UnitBase
-        {
-            idx = row.idx,
-            dname = row.dname,
-            cname = row.cname,
-            hIdx = row.hIdx,
-            hname = row.hname,
-            hname2 = row.hname2,
-            hImg = row.hImg,
-            cImg = row.cImg,
-            tImg = row.tImg,
-            grade = row.grade,
-            className = row.className,
-            tier = row.tier,
-            tIdx = row.tIdx,
-            tName = row.tName,
-            pNow = row.pNow,
-            pMax = row.pMax,
-            power = row.power,
-            morale = row.morale,
         };
     }
 

@@ -24,7 +24,6 @@ internal static class CapitalScripts
         table.Add(Scripts.Army, Int("type", AnswerCode.BadRequest), HqMenu.Army);
         table.Add(Scripts.Central, CentralMenu.Central);
         table.Add(Scripts.CentralDeleteFeud, Int("fidx", AnswerCode.BadRequest), CentralMenu.CentralDeleteFeud);
-        table.Add(Scripts.Feud, CentralMenu.Feud);
         table.Add(Scripts.Blacksmith, BlacksmithMenu.Blacksmith);
         table.Add(Scripts.BlacksmithEquip, Int("order", AnswerCode.BadRequest), BlacksmithMenu.BlacksmithEquip);
         table.Add(Scripts.BlacksmithEquipChange, Int("order", AnswerCode.BadRequest), Int("eidx", AnswerCode.BadRequest), BlacksmithMenu.BlacksmithEquipChange);

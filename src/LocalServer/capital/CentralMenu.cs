@@ -4,9 +4,13 @@ using static Kingdom.LocalServer.Answers;
 
 namespace Kingdom.LocalServer;
 
-// The player's feuds, as the central office lists them and abandons them for runes.
+// The central office: its level line with the feud allowance, and feuds abandoned for runes. Its feud list is the
+// feud scene's "1200_feud.php" (feud/FeudListPage.cs).
 internal static class CentralMenu
 {
+    /// <summary>The home feud is the one a kingdom cannot give up.</summary>
+    public const int HomeFeudKept = 92133;
+
     public static JsonObject Central(Order o)
     {
         var home = o.Home;
@@ -22,45 +26,20 @@ internal static class CentralMenu
                 nGold = header.Cost,
                 delRune = CentralRules.AbandonRunes,
                 nowFeud = home.Feuds.All.Count,
-                maxFeud = CentralRules.MaxFeuds(header.Level),
+                maxFeud = FeudListPage.MaxFeuds(home),
             }],
         });
     }
 
-    public static JsonObject Feud(Order o)
-    {
-        var home = o.Home;
-        return Ok(new FeudAnswer { feud = [.. home.Feuds.All.OrderBy(f => f.Idx).Select(f => FeudRow(home, f))] });
-    }
-
-    private static m5Feud FeudRow(Home home, Feud feud)
-    {
-        var lord = home.Leader(feud.LordIdx);
-        return new m5Feud
-        {
-            idx = feud.Idx,
-            state = feud.State,
-            dName = feud.NameId,
-            cName = feud.CustomName,
-            // The avatar's name id is -1, which the list reads as "no lord": it is sent by its name instead.
-            lord = lord is null ? -1 : lord.IsAvatar ? 0 : lord.NameId,
-            lord2 = lord is null ? "" : lord.IsAvatar ? home.Owner.UserName : lord.CustomName,
-            people = feud.People,
-            tax = feud.Tax,
-            poll = feud.Loyalty,
-            taxGold = feud.TaxGold,
-            buildRes = feud.BuildRes,
-            buildToken = feud.BuildToken,
-            protect = feud.Protect,
-        };
-    }
-
-    /// <summary>Abandons a feud for its runes; the home feud stays.</summary>
+    /// <summary>Abandons a feud for its runes, with its buildings; its lord and landlords are free again.</summary>
     public static JsonObject CentralDeleteFeud(Order o, int fidx)
     {
         var home = o.Home;
-        if (home.Feuds.ById(fidx) is not { } feud || feud.State == Kingdom.LocalServer.Feud.StateHome)
+        // A feud being founded shows no abandon button.
+        if (home.Feuds.ById(fidx) is not { Founding: false } feud)
             return Code(AnswerCode.BadRequest);
+        if (feud.IsHome)
+            return Code(HomeFeudKept);
         if (!home.Funds.Pay(Purse.Rune, CentralRules.AbandonRunes))
             return Code(AnswerCode.LackRune);
         home.Feuds.All.Remove(feud);

@@ -38,7 +38,7 @@ internal static class HqMenu
         return type switch
         {
             HqCorps => OkData(Wire.WriteList(army.Corps.OrderBy(c => c.Idx).Select(c => Rows.HqCorps(o, c)))),
-            HqUnits => OkData(Wire.WriteList(army.Units.OrderBy(u => u.Idx).Select(u => Rows.HqUnit(o.Home, u)))),
+            HqUnits => OkData(Wire.WriteList(army.Units.OrderBy(u => u.Idx).Select(u => Rows.Unit(o.Home, u)))),
             _ => ArmyPages.Lists(o, type),
         };
     }

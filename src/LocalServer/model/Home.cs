@@ -30,14 +30,16 @@ internal sealed class Home(Account owner)
     public HeroesPart Heroes { get; set; } = new();
     public ArmyPart Army { get; set; } = new(owner.Language);
     public FeudsPart Feuds { get; set; } = new();
+    public BattlePart Battle { get; set; } = new();
+    public RivalsPart Rivals { get; set; } = new();
 
     public int Level(Kingdom.Protocol.CapitalMenu building) => BuildingLevels[(int)building];
 
     /// <summary>The parts whose state runs on the clock, in the order they are settled.</summary>
-    private IEnumerable<ITimed> Timed => [Capital, Heroes, Army];
+    private IEnumerable<ITimed> Timed => [Capital, Heroes, Army, Feuds, Rivals];
 
     /// <summary>
-    /// Does whatever has come due by <paramref name="now"/> (a research, a heal, a training, a mission), so an order
+    /// Does whatever has come due by <paramref name="now"/> (a research, a heal, a training, a mission, a building), so an order
     /// reads and changes the home as it stands at its own moment. The order road calls it once before each order.
     /// </summary>
     public void Settle(DateTimeOffset now)

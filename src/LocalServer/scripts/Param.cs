@@ -17,7 +17,7 @@ internal sealed class Param<T>(string key, int refusal, Param<T>.Reader read)
     public JsonObject? Read(Order order, out T value) => read(order, order[key], out value) ? null : Answers.Code(refusal);
 }
 
-/// <summary>The parameters scripts take: numbers, and the home's heroes, corps and units by their ids.</summary>
+/// <summary>The parameters scripts take: numbers, and the home's heroes, corps, units, feuds and buildings by their ids.</summary>
 internal static class Params
 {
     public static bool TryParseInt(string text, out int value) =>
@@ -35,6 +35,11 @@ internal static class Params
     public static Param<Corps> Corps(string key, int refusal) => Of(key, refusal, (home, idx) => home.Army.CorpsById(idx));
 
     public static Param<Unit> Unit(string key, int refusal) => Of(key, refusal, (home, idx) => home.Army.UnitById(idx));
+
+    public static Param<Feud> Feud(string key, int refusal) => Of(key, refusal, (home, idx) => home.Feuds.ById(idx));
+
+    /// <summary>A building of any of the home's feuds.</summary>
+    public static Param<FeudBuilding> Building(string key, int refusal) => Of(key, refusal, (home, idx) => home.Feuds.BuildingById(idx));
 
     private static Param<T> Of<T>(string key, int refusal, Func<Home, int, T?> find) where T : class =>
         new(key, refusal, (Order order, string text, out T value) =>

@@ -19,7 +19,10 @@ internal static class HomeParts
         ("Feuds", [("Feuds", "All")]),
     ];
 
-    public static void Upgrade(SqliteConnection db, SqliteTransaction transaction)
+    public static void Upgrade(SqliteConnection db, SqliteTransaction transaction) => Rewrite(db, transaction, Reshape);
+
+    /// <summary>Rewrites every account's document by a reshaping; a document it leaves (null) is kept as it is.</summary>
+    public static void Rewrite(SqliteConnection db, SqliteTransaction transaction, Func<string, string?> reshape)
     {
         var rows = new List<(string Id, string World)>();
         using (var read = db.CreateCommand())
@@ -37,7 +40,7 @@ internal static class HomeParts
         var world = write.Parameters.Add("$world", SqliteType.Text);
         foreach (var row in rows)
         {
-            if (Reshape(row.World) is not { } reshaped)
+            if (reshape(row.World) is not { } reshaped)
                 continue;
             (id.Value, world.Value) = (row.Id, reshaped);
             write.ExecuteNonQuery();

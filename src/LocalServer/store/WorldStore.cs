@@ -16,7 +16,7 @@ namespace Kingdom.LocalServer;
 internal sealed class WorldStore : IDisposable
 {
     /// <summary>The schema this build writes; <see cref="Upgrades"/> brings any older file up to it.</summary>
-    public const int SchemaVersion = 4;
+    public const int SchemaVersion = 5;
 
     // SQLite's primary result codes that say what is wrong with a file or its disk.
     private const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, NotADatabase = 26;
@@ -68,6 +68,8 @@ internal sealed class WorldStore : IDisposable
             """, tx),
         // 3 -> 4: a home's state in a part per subsystem.
         HomeParts.Upgrade,
+        // 4 -> 5: feuds gain their buildings, their terrains by place, and the home its feud and building counters.
+        FeudLayout.Upgrade,
     ];
 
     /// <summary>Opens (or makes) the world file; without a path the world lives in memory only, as in tests.</summary>

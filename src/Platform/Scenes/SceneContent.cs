@@ -154,6 +154,25 @@ public interface IHasBindingParts
     IEnumerable<object> BindingParts { get; }
 }
 
+/// <summary>
+/// A binding part that serves several places of one scene (a leader picker, a row filler): its fields bind to the
+/// objects named with its prefix ("m2" + "HeroTitle"), and its method <c>BtnHero</c> serves the buttons that call
+/// "m2BtnHero", so two parts of one class never claim the same object or button.
+/// </summary>
+public interface IBoundUnderPrefix
+{
+    string bindingPrefix { get; }
+}
+
+/// <summary>
+/// A scene script that decides whether a tap reaches its button: a button under an open layer waits. The object is
+/// the one tapped; the binding is the button's ("btnLogin", "checkObj.mainShopBuy").
+/// </summary>
+public interface ITapGate
+{
+    bool Delivers(GameObject tapped, string? binding);
+}
+
 /// <summary>What a content file can attach by name: the scene scripts and components such as the tap relay.</summary>
 public interface IScriptFactory
 {
@@ -459,19 +478,23 @@ public sealed class SceneBuilder
         foreach (var target in Targets(script)) BindFieldsOf(target, root);
     }
 
+    private static string PrefixOf(object target) => (target as IBoundUnderPrefix)?.bindingPrefix ?? "";
+
     private void BindFieldsOf(object script, GameObject root)
     {
+        var prefix = PrefixOf(script);
         for (var type = script.GetType(); type is not null && type != typeof(Behaviour) && type != typeof(object); type = type.BaseType)
             foreach (var f in type.GetFields(Instance | System.Reflection.BindingFlags.DeclaredOnly))
             {
                 if (!IsBindable(f.FieldType) || f.IsDefined(typeof(NotBoundAttribute), true) || f.Name.Contains('<')) continue;
+                var name = prefix + f.Name;
                 if (f.FieldType.IsArray)
                 {
                     var et = f.FieldType.GetElementType()!;
                     var items = new List<object?>();
-                    for (int i = 0; byName.ContainsKey($"{f.Name}_{i}"); i++)
-                        items.Add(Convert(Named($"{f.Name}_{i}", $"field {f.Name}"), et, f.Name));
-                    if (items.Count == 0) { errors.Add($"field {f.Name}: no objects named '{f.Name}_0', '{f.Name}_1' ..."); continue; }
+                    for (int i = 0; byName.ContainsKey($"{name}_{i}"); i++)
+                        items.Add(Convert(Named($"{name}_{i}", $"field {name}"), et, name));
+                    if (items.Count == 0) { errors.Add($"field {name}: no objects named '{name}_0', '{name}_1' ..."); continue; }
                     var arr = Array.CreateInstance(et, items.Count);
                     for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
                     f.SetValue(script, arr);
@@ -479,9 +502,9 @@ public sealed class SceneBuilder
                 else
                 {
                     // A field marked optional stays null when the scene's content has no such object.
-                    if (f.IsDefined(typeof(OptionalAttribute), true) && !byName.ContainsKey(f.Name)) continue;
-                    var obj = f.Name == root.name ? root : Named(f.Name, $"field {f.Name}");
-                    f.SetValue(script, Convert(obj, f.FieldType, f.Name));
+                    if (f.IsDefined(typeof(OptionalAttribute), true) && !byName.ContainsKey(name)) continue;
+                    var obj = name == root.name ? root : Named(name, $"field {name}");
+                    f.SetValue(script, Convert(obj, f.FieldType, name));
                 }
             }
     }
@@ -506,6 +529,7 @@ public sealed class SceneBuilder
     private void BindButton(JsonElement node, GameObject obj, Behaviour script)
     {
         var button = obj.GetComponent<Button>()!;
+        button.gate = script as ITapGate;
         string? call = null, relay = null;
         int? arg = null;
         if (node.ValueKind == JsonValueKind.String) call = node.GetString();
@@ -537,7 +561,10 @@ public sealed class SceneBuilder
         }
         if (call is null) { errors.Add($"button '{obj.name}': no method named"); return; }
         var types = arg is null ? Type.EmptyTypes : new[] { typeof(int) };
-        var found = Targets(script).Select(t => (target: t, method: t.GetType().GetMethod(call, Instance, types)))
+        // A part bound under a prefix serves the calls named with it: "m2BtnHero" is its method BtnHero.
+        var found = Targets(script).Select(t => (target: t, prefix: PrefixOf(t)))
+            .Where(x => call.StartsWith(x.prefix, StringComparison.Ordinal) && call.Length > x.prefix.Length)
+            .Select(x => (x.target, method: x.target.GetType().GetMethod(call[x.prefix.Length..], Instance, types)))
             .Where(x => x.method is not null).ToList();
         if (found.Count == 0) { errors.Add($"button '{obj.name}': scene script has no method '{call}({(arg is null ? "" : "int")})'"); return; }
         if (found.Count > 1) { errors.Add($"button '{obj.name}': '{call}' is a method of both {found[0].target.GetType().Name} and {found[1].target.GetType().Name}"); return; }

@@ -80,9 +80,13 @@ public sealed class Button : Component
     /// <summary>Rebinds actions of a clone: a relay method bound on the template must call the clone's own component.</summary>
     internal Func<GameObject, Action>? factory;
 
+    /// <summary>The scene that may hold a tap back (a button under an open layer waits); clones keep their scene's.</summary>
+    internal ITapGate? gate;
+
     public void Click()
     {
         if (!interactable) return;
+        if (gate is not null && !gate.Delivers(gameObject, binding)) return;
         foreach (var a in onClick.ToArray())
         {
             try

@@ -10,7 +10,10 @@ public sealed class mainBase : IRecord
     [Key("max")] public int max;
 }
 
-/// <summary>One corps of the army's corps grids ("1400_army.php" type 0, "data" and "data2").</summary>
+/// <summary>
+/// One corps row of "1400_army.php": of the army's corps grids (type 0, "data" and "data2") and of the headquarters'
+/// corps list (type 3). Each list carries keys the other lacks; its answer names the ones its rows must have.
+/// </summary>
 public sealed class corpsBase : IRecord
 {
     [Key("idx")] public int idx;
@@ -21,24 +24,29 @@ public sealed class corpsBase : IRecord
     [Key("hIdx")] public int hIdx;
     /// <summary>Leader's name text id; -1 the avatar hero.</summary>
     [Key("hname")] public int hname;
-    [Key("hname2")] public string hname2 = "";
+    /// <summary>Leader's given name; the army shows it, the headquarters does not read it.</summary>
+    [OptionalKey][Key("hname2")] public string hname2 = "";
     [Key("hImg")] public int hImg;
     [Key("nowCnt")] public int uNow;
     [Key("maxCnt")] public int uMax;
     [Key("nowPeople")] public int pNow;
     [Key("maxPeople")] public int pMax;
     [Key("power")] public int power;
-    [Key("tier")] public int tier;
     [Key("honor")] public int honor;
-    /// <summary>Occupation state: 0 at home, 1 on a mission, 2 and 3 a reward waits, 4 returning.</summary>
-    [Key("state")] public int state;
-    /// <summary>Seconds left of the mission; the server may send a fraction.</summary>
-    [Key("cTime")] public float cTime;
+    /// <summary>The army's lists: the corps' tier.</summary>
+    [OptionalKey][Key("tier")] public int tier;
+    /// <summary>The army's lists: occupation state, 0 at home, 1 on a mission, 2 and 3 a reward waits, 4 returning.</summary>
+    [OptionalKey][Key("state")] public int state;
+    /// <summary>The army's lists: seconds left of the mission; the server may send a fraction.</summary>
+    [OptionalKey][Key("cTime")] public float cTime;
+    /// <summary>The headquarters' list: the corps picture in "02_image/corps".</summary>
+    [OptionalKey][Key("type")] public int type;
 }
 
 /// <summary>
-/// One unit: of the unit list ("1400_army.php" type 2, "data"), of the corps page's candidates (the same) and of a
-/// corps' formation ("1410_army_corps.php", "unit"), which alone carries the slot and the recruit cost.
+/// One unit row: of the army's unit list ("1400_army.php" type 2, "data"), of the corps page's candidates (the
+/// same), of a corps' formation ("1410_army_corps.php", "unit"), which alone carries the slot and the recruit cost,
+/// and of the headquarters' unit list (type 4). Each answer names the keys its rows must have.
 /// </summary>
 public sealed class unitBase : IRecord
 {
@@ -47,10 +55,11 @@ public sealed class unitBase : IRecord
     [Key("cname")] public string cname = "";
     [Key("hIdx")] public int hIdx;
     [Key("hname")] public int hname;
-    [Key("hname2")] public string hname2 = "";
+    /// <summary>Leader's given name; the army shows it, the headquarters does not read it.</summary>
+    [OptionalKey][Key("hname2")] public string hname2 = "";
     [Key("hImg")] public int hImg;
-    /// <summary>The leader is injured when 1 or more.</summary>
-    [Key("hInjury")] public int hInjury;
+    /// <summary>The leader is injured when 1 or more; the headquarters does not read it.</summary>
+    [OptionalKey][Key("hInjury")] public int hInjury;
     /// <summary>The unit's entry in "02_image/unit/unit".</summary>
     [Key("cImg")] public int cImg;
     [Key("tImg")] public int tImg;

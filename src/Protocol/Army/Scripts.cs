@@ -2,10 +2,15 @@ using Kingdom.Protocol.Army;
 
 namespace Kingdom.Protocol;
 
-// The army scene's scripts. "1400_army.php" is declared with the capital's (its lists are read by type).
-// Mind "1430" and "1431": the server takes tidx and type in opposite orders.
+// The army scene's scripts. Mind "1430" and "1431": the server takes tidx and type in opposite orders.
 public static partial class Scripts
 {
+    /// <summary>
+    /// The army's lists, for the army and the headquarters: its "data" holds corps for types 0 and 3 and units for
+    /// types 2 and 4, so it is read by type (<see cref="ArmyCorpsListAnswer"/>, <see cref="ArmyUnitListAnswer"/>,
+    /// <see cref="HqCorpsListAnswer"/>, <see cref="HqUnitListAnswer"/>).
+    /// </summary>
+    public static readonly Script Army = new("1400_army.php", "type");
     public static readonly Script ArmyMdCorps = new("1401_army_md_corps.php", "order", "lidx");
     public static readonly Script ArmyMdUnit = new("1402_army_md_unit.php", "order", "class", "uidx");
     public static readonly Script<NewUnitListAnswer> ArmyNewUnitList = new("1403_army_new_unit_list.php");

@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Capital;
 
 /// <summary>The blacksmith's base record (<see cref="Scripts.Blacksmith"/>, "base"[0]).</summary>
 public sealed class m7Base : IRecord

@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Capital;
 
 /// <summary>The city summary of <see cref="Scripts.Capital"/> ("main"[0]): the capital's name and its buildings' levels.</summary>
 public sealed class capitalData : IRecord

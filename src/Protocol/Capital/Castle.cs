@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Capital;
 
 /// <summary>One post's effect of <see cref="Scripts.Castle"/> ("adventage"), by post number.</summary>
 public sealed class m1Adventage : IRecord

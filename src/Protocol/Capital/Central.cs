@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Capital;
 
 /// <summary>The central office's base record (<see cref="Scripts.Central"/>, "base"[0]).</summary>
 public sealed class m5Base : IRecord

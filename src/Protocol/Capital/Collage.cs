@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Capital;
 
 /// <summary>The college's base record of <see cref="Scripts.Collage"/> ("base"[0]): its level, the research running and the player's gold and runes.</summary>
 public sealed class m2Base : IRecord

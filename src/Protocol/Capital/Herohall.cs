@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Capital;
 
 /// <summary>The hero hall's base record of <see cref="Scripts.Herohall"/> ("base"[0]).</summary>
 public sealed class m4Base : IRecord

@@ -1,3 +1,4 @@
+using Kingdom.Protocol.Capital;
 using Kingdom.Protocol.Battle;
 using Kingdom.Protocol.Feud;
 

@@ -1,4 +1,6 @@
-namespace Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
+
+namespace Kingdom.Protocol.Hero;
 
 /// <summary>The player's purse of "1310_hero_detail.php" ("base"[0]).</summary>
 public sealed class detailBase : IRecord

@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Hero;
 
 /// <summary>The roster's counts of "1300_hero.php" ("base"[0]).</summary>
 public sealed class mainBase : IRecord

@@ -1,3 +1,5 @@
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Protocol;
 
 // The hero scene's scripts. Orders answer a code alone.
@@ -10,23 +12,4 @@ public static partial class Scripts
     public static readonly Script HeroDetailEquipChange = new("1313_hero_detail_equip_change.php", "hidx", "slot", "old", "new");
     public static readonly Script HeroDetailEtc = new("1314_hero_detail_etc.php", "order", "tidx", "hidx");
     public static readonly Script HeroDetailName = new("1315_hero_detail_name.php", "hidx", "name");
-}
-
-public sealed class HeroRosterAnswer : IRecord
-{
-    [Key("base")] public List<mainBase> main = [];
-    [Key("hero")] public List<heroBase> hero = [];
-}
-
-public sealed class HeroDetailAnswer : IRecord
-{
-    [Key("base")] public List<detailBase> main = [];
-    [Key("hero")] public List<detailHero> hero = [];
-    [Key("skill")] public List<detailSkill> skill = [];
-    [Key("trait")] public List<detailTrait> trait = [];
-}
-
-public sealed class HeroEquipAnswer : IRecord
-{
-    [Key("equip")] public List<detailEquip> equip = [];
 }

@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Shell;
 
 // The answers of the home hub and its panels.
 

@@ -1,3 +1,5 @@
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Protocol;
 
 // The sign-in and hub scripts. Orders and the id check answer a code alone; their records are none.
@@ -16,54 +18,4 @@ public static partial class Scripts
     public static readonly Script<LogAnswer> MainLog = new("1004_main_log.php");
     public static readonly Script<ShopAnswer> Shop = new("1600_shop.php");
     public static readonly Script ShopBuy = new("1610_shop_buy.php", "bidx");
-}
-
-/// <summary>
-/// The start-up check. A version newer than the game's ends the reading there, so an answer that says so alone is
-/// still whole; the title takes the notice and the bound account only after the version.
-/// </summary>
-public sealed class TitleCheckAnswer : IRecord
-{
-    [Key("ver")] public List<titleVer> ver = [];
-    [Key("notice"), OptionalKey] public List<titleNotice>? notice;
-    [Key("user"), OptionalKey] public List<boundUser>? user;
-}
-
-public sealed class LoginAnswer : IRecord
-{
-    [Key("user")] public List<loginUser> user = [];
-}
-
-public sealed class JoinAnswer : IRecord
-{
-    [Key("user")] public List<joinUser> user = [];
-}
-
-public sealed class RegistAnswer : IRecord
-{
-    [Key("hero")] public List<heroList> hero = [];
-    [Key("feud")] public List<feudList> feud = [];
-}
-
-/// <summary>The summary; code -1 also brings today's attendance run, which code 0 leaves out.</summary>
-public sealed class MainAnswer : IRecord
-{
-    [Key("data")] public List<userData> data = [];
-    [Key("att"), OptionalKey] public List<AttendList>? att;
-}
-
-public sealed class PostAnswer : IRecord
-{
-    [Key("post")] public List<PostList> post = [];
-}
-
-public sealed class LogAnswer : IRecord
-{
-    [Key("log")] public List<logData> log = [];
-}
-
-public sealed class ShopAnswer : IRecord
-{
-    [Key("base")] public List<shopBase> main = [];
-    [Key("item")] public List<shopList> item = [];
 }

@@ -1,4 +1,4 @@
-namespace Kingdom.Protocol;
+namespace Kingdom.Protocol.Shell;
 
 // The answers of the title, the sign-up and the first set-up.
 

@@ -16,17 +16,17 @@ public class ArmyBadAnswerTests
         ["1400_army.php"] = (null, g => g.Frames(1)),
         ["1401_army_md_corps.php"] = (null, g => g.Tap("Corps_-1")),
         ["1403_army_new_unit_list.php"] = (null, g => UnitTab(g).Tap("Unit_-1")),
-        ["1402_army_md_unit.php"] = (null, g => UnitTab(g).Tap("Unit_-1").SettleIn(ARMY_STATE.MAIN)
+        ["1402_army_md_unit.php"] = (null, g => UnitTab(g).Tap("Unit_-1").Settle(ARMY_STATE.MAIN)
             .Relay("NewUnit_1", r => r.armySelectNewUnit()).Tap("m1UtPopOk")),
         ["1410_army_corps.php"] = (null, g => g.Relay("Corps_1", r => r.armySelectCorps())),
         ["1411_army_corps_change.php"] = (null, g => g.OpenCorps().Slot(0).Slot(3)),
         ["1412_army_corps_name.php"] = (null, g => g.OpenCorps().Tap("m2BtnName").Type("m2Pop3Input", "Iron").Tap("m2PopNameOk")),
         ["1413_army_corps_recruit.php"] = (null, g => g.OpenCorps().Tap("m2BtnReAll").Tap("m2PopRecruit2Ok")),
         ["1420_army_unit.php"] = (null, g => UnitTab(g).Relay("Unit_21", r => r.armySelectUnit())),
-        ["1421_army_unit_name.php"] = (null, g => UnitTab(g).Relay("Unit_21", r => r.armySelectUnit()).SettleIn(ARMY_STATE.UNIT)
+        ["1421_army_unit_name.php"] = (null, g => UnitTab(g).Relay("Unit_21", r => r.armySelectUnit()).Settle(ARMY_STATE.UNIT)
             .Tap("m3BtnUnitNameBtn").Type("m3Pop3Input", "Iron").Tap("m3PopNameOk")),
         ["1430_army_hero_list.php"] = (null, g => g.OpenCorps().Tap("m2BtnHeroBtn")),
-        ["1431_army_hero_change.php"] = (null, g => g.OpenCorps().Tap("m2BtnHeroBtn").SettleIn(ARMY_STATE.CORPS)
+        ["1431_army_hero_change.php"] = (null, g => g.OpenCorps().Tap("m2BtnHeroBtn").Settle(ARMY_STATE.CORPS)
             .Relay("hero_2", r => r.armySelectCorpsNewLeader()).Tap("m2HeroNowOk")),
         ["1432_army_upgrade_unit.php"] = (null, g => g.OpenCorps().Slot(0).Tap("m2V1BtnRe").Tap("m2PopRecruitOk")),
         ["1433_army_occu_reward.php"] = (() => Lists(1, 3, [Corps(1, state: 2)]), g => Mission(g)),
@@ -38,7 +38,7 @@ public class ArmyBadAnswerTests
     private static readonly HashSet<string> Loads =
         ["1400_army.php", "1403_army_new_unit_list.php", "1410_army_corps.php", "1420_army_unit.php", "1430_army_hero_list.php"];
 
-    private static GameHarness UnitTab(GameHarness g) => g.Tap("m1BtnUnit").SettleIn(ARMY_STATE.MAIN);
+    private static GameHarness UnitTab(GameHarness g) => g.Tap("m1BtnUnit").Settle(ARMY_STATE.MAIN);
 
     private static GameHarness Mission(GameHarness g) => g.Relay(g.Child("Corps_1", "BtnCon"), r => r.armySelectCorpsCon());
 
@@ -64,7 +64,7 @@ public class ArmyBadAnswerTests
         // The corps grids are the scene's first request: the scene is reached already asking.
         using var g = Start(wait: script != "1400_army.php", setup: h =>
         {
-            if (lists is not null) h.Http.Answer(Scripts.Army, Wire.Write(lists()).WithCode());
+            if (lists is not null) h.Http.Answer(Scripts.Army, Body(lists()));
             switch (kind)
             {
                 case "down": h.Http.Fail(script, "connection refused"); break;
@@ -75,14 +75,14 @@ public class ArmyBadAnswerTests
         });
         reach(g);
         // an answer that cannot be read runs into the time-out
-        g.Until(() => g.ArmyState() is ARMY_STATE.POPUP_MSG or ARMY_STATE.POPUP_ERROR, maxFrames: 20 * 60, what: $"{script} {kind}: a popup");
+        g.Until(() => g.State is ARMY_STATE.POPUP_MSG or ARMY_STATE.POPUP_ERROR, maxFrames: 20 * 60, what: $"{script} {kind}: a popup");
         Assert.True(g.IsShown("popUp1Btn"));
-        var error = g.ArmyState() == ARMY_STATE.POPUP_ERROR;
+        var error = g.State == ARMY_STATE.POPUP_ERROR;
         if (kind == "refused") Assert.Equal(Loads.Contains(script), error);
         if (error) g.Ok().UntilScene("010_title");
         else
         {
-            g.Ok().Until(() => g.ArmyState() is ARMY_STATE.MAIN or ARMY_STATE.CORPS or ARMY_STATE.UNIT, what: "a page after the message");
+            g.Ok().Until(() => g.State is ARMY_STATE.MAIN or ARMY_STATE.CORPS or ARMY_STATE.UNIT, what: "a page after the message");
             Assert.False(g.IsShown("popUp1"));
         }
     }

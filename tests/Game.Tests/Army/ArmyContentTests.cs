@@ -76,7 +76,7 @@ public class ArmyContentTests
 
     /// <summary>Names that stand for one child under each of several objects; code finds them under their owner.</summary>
     private static readonly HashSet<string> SharedChildNames =
-        ["No", "Select", "Injury", "Scrollbar", "Handle", "PanelCon", "TextCon", "TextTime", "BtnCon", "Text", "BtnDetail"];
+        ["No", "YesCover", "Select", "Injury", "Scrollbar", "Handle", "PanelCon", "TextCon", "TextTime", "BtnCon", "Text", "BtnDetail"];
 
     /// <summary>The scene's own buttons (the frame's HidePopUp1 and goMain among them).</summary>
     private static readonly HashSet<string> SceneMethods =

@@ -8,10 +8,10 @@ using ArmyHero = Kingdom.Protocol.Army.hero;
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Runs the army against scripted answers built from its records: a corps page, a unit page, candidates, a
+/// The army on the scene rig, its scripts answered from its records: a corps page, a unit page, candidates, a
 /// catalogue and a leader list, each varied by the test; texts are the test pack's ("en90190 3").
 /// </summary>
-internal static class ArmyRig
+public sealed class ArmyRig : SceneRig<army, ARMY_STATE>
 {
     private static readonly Dictionary<int, string> Patterns = new()
     {
@@ -33,10 +33,6 @@ internal static class ArmyRig
         [(1000, 1039), (2000, 2019), (4000, 4019), (19000, 19020), (33000, 33012), (33100, 33102), (34001, 34002), (35000, 35010),
          (38000, 38005), (38100, 38104), (38500, 38504), (13000, 13010)],
         id => Patterns.GetValueOrDefault(id, ""));
-
-    public static string T(int id) => globalScp.getText(id);
-
-    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
 
     // ---- records ----
 
@@ -198,15 +194,14 @@ internal static class ArmyRig
 
     // ---- running ----
 
+    private ArmyRig() : base(Pack) { }
+
     /// <summary>Starts the army with a stored account and an answer for every script; the setup edits them first.</summary>
-    public static GameHarness Start(Action<GameHarness>? setup = null, bool wait = true)
+    public static ArmyRig Start(Action<GameHarness>? setup = null, bool wait = true)
     {
         army.resetTaps();
-        var g = new GameHarness(packJson: Pack);
-        g.StoreAccount();
-        g.Http.Answer(Scripts.Army, url => ScriptedTransport.QueryOf(url)["type"] == "2"
-                ? Wire.Write(Units(1, 8, Unit(21))).WithCode()
-                : Wire.Write(Lists(2, 3, [Corps(1), Corps(2)], [Corps(5)])).WithCode())
+        var g = new ArmyRig();
+        g.Http.Answer(Scripts.Army, url => ScriptedTransport.QueryOf(url)["type"] == "2" ? Body(Units(1, 8, Unit(21))) : Body(Lists(2, 3, [Corps(1), Corps(2)], [Corps(5)])))
             .Answer(Scripts.ArmyCorps, CorpsPage(null, Unit(11, 0), Unit(12, 2)))
             .Answer(Scripts.ArmyUnit, UnitPage())
             .Answer(Scripts.ArmyNewUnitList, Catalogue(Class(1), Class(2, state: -1), Class(3, state: -2), Class(4, state: -3), Class(5, type: 1)))
@@ -217,50 +212,18 @@ internal static class ArmyRig
                      Scripts.ArmyUnitName, Scripts.ArmyHeroChange, Scripts.ArmyUpgradeUnit, Scripts.ArmyOccuWithdrawal })
             g.Http.Answer(s, Code(0));
         setup?.Invoke(g);
-        g.Boot("024_army");
-        if (wait) g.Until(() => g.ArmyState() is not (ARMY_STATE.START or ARMY_STATE.NETLOADING), what: "the army's first answer");
+        g.Run("024_army", wait);
         return g;
     }
+}
 
-    /// <summary>A record written as an answer with its code, for the list script read by type.</summary>
-    public static string WithCode(this System.Text.Json.Nodes.JsonObject body, int code = 0)
-    {
-        body["code"] = new System.Text.Json.Nodes.JsonObject { ["type"] = code };
-        return body.ToJsonString();
-    }
-
-    public static GameObject Child(this GameHarness g, string item, string child) =>
-        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)?.gameObject
-        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
-
-    public static GameHarness Relay(this GameHarness g, GameObject obj, Action<checkObj> tap)
-    {
-        tap(obj.GetComponent<checkObj>() ?? throw new Xunit.Sdk.XunitException($"{obj.name} has no relay"));
-        return g.Frames(1);
-    }
-
-    public static IEnumerable<GameObject> Children(this Transform t)
-    {
-        for (int i = 0; i < t.childCount; i++) yield return t.GetChild(i).gameObject;
-    }
-
-    public static army Army(this GameHarness g) => g.Script<army>();
-    public static ARMY_STATE ArmyState(this GameHarness g) => (ARMY_STATE)g.Script<army>().nowState;
-
-    public static GameHarness SettleIn(this GameHarness g, ARMY_STATE expected)
-    {
-        g.Until(() => g.ArmyState() == expected, what: $"state {expected}");
-        return g;
-    }
-
-    public static GameHarness Relay(this GameHarness g, string item, Action<checkObj> tap) =>
-        g.Relay(g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}"), tap);
-
+/// <summary>The army's own verbs.</summary>
+internal static class ArmyVerbs
+{
     /// <summary>Opens corps 1 from the first grid and waits for its page.</summary>
     public static GameHarness OpenCorps(this GameHarness g, string tile = "Corps_1") =>
-        g.Relay(tile, r => r.armySelectCorps()).SettleIn(ARMY_STATE.CORPS);
+        g.Relay(tile, r => r.armySelectCorps()).Settle(ARMY_STATE.CORPS);
 
     public static GameHarness Slot(this GameHarness g, int slot) =>
         g.Relay("CorpsUnit_" + slot.ToString(CultureInfo.InvariantCulture), r => r.armySelectCorpsUnit());
-
 }

@@ -43,19 +43,17 @@ public class ArmyRulesTests
     }
 
     [Fact]
-    public void Countdowns_ending_together_are_asked_about_one_at_a_time_and_a_reload_waits_for_the_popup()
+    public void Missions_ending_together_are_asked_about_one_at_a_time_and_never_under_a_popup()
     {
-        var ended = new EndedCountdowns();
-        ended.Ended(5, Occupying);
-        ended.Ended(9, Marching);
-        ended.Ended(7, Occupying);
-        ended.Ended(5, Occupying);      // the same corps once
+        var ended = new EndedMissions();
+        ended.Ended(5);
+        ended.Ended(7);
+        ended.Ended(5);      // the same corps once
 
         Assert.Null(ended.Next(requestUnderWay: false, popupOpen: true));
         Assert.Equal(5, ended.Next(false, false));
         Assert.Null(ended.Next(requestUnderWay: true, popupOpen: false));
         Assert.Equal(7, ended.Next(false, false));
-        Assert.Equal(-1, ended.Next(false, false));
         Assert.Null(ended.Next(false, false));
         Assert.False(ended.Pending);
     }
@@ -188,17 +186,4 @@ public class ArmyRulesTests
     [InlineData(0, new[] { 90179, 90147, 90139 })]
     [InlineData(3, new[] { 90179, 90147, 90139 })]
     public void A_rename_title_follows_the_language(int lang, int[] ids) => Assert.Equal(ids, RenameCaption(lang, 90179));
-
-    [Theory]
-    // has a leader, picked: the current card, the pick, confirm, removal, confirm caption
-    [InlineData(false, false, null, null, null, null, 90061)]
-    [InlineData(false, true, null, 0f, 160f, null, 90061)]
-    [InlineData(true, false, 0f, null, null, 160f, 90063)]
-    [InlineData(true, true, -160f, 160f, 0f, null, 90063)]
-    public void The_leader_picker_places_its_cards_and_buttons(bool hasLeader, bool picked, float? now, float? pick, float? confirm, float? removal, int caption)
-    {
-        Assert.Equal(new PickerLayout(now, pick, confirm, removal, caption), Picker(hasLeader, picked));
-        Assert.False(CanConfirm(-1));
-        Assert.True(CanConfirm(0));
-    }
 }

@@ -3,17 +3,19 @@ using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 public class BlacksmithTests
 {
     private const float ViewHeight = 772f, RowHeight = 190f; // the row template is as wide as the list
 
-    private static GameHarness OpenSmith(Action<GameHarness>? setup = null)
+    private static CapitalRig OpenSmith(Action<GameHarness>? setup = null)
     {
         var g = CapitalRig.StartCity(setup);
-        g.Tap("buildingBlacksmith");
-        return g.SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("buildingBlacksmith").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
+        return g;
     }
 
     /// <summary>The list with its first item edited.</summary>
@@ -45,13 +47,13 @@ public class BlacksmithTests
         Assert.Equal("en90233 100 80 55 35 20", g.TextOf("m7TextEx2"));
         Assert.Equal("5000", g.TextOf("m7TUserGold"));
 
-        var name = CapitalRig.Label(g, "Equip_1", "m7ItemName");
-        Assert.Equal((CapitalRig.T(6000) + " (" + CapitalRig.T(7000) + ")", DisplayRules.EquipQuality(7000)), (name.text, name.color));
-        Assert.Equal("Lv 1", CapitalRig.Label(g, "Equip_1", "m7ItemGrade").text);
+        var name = g.LabelIn("Equip_1", "m7ItemName");
+        Assert.Equal((T(6000) + " (" + T(7000) + ")", DisplayRules.EquipQuality(7000)), (name.text, name.color));
+        Assert.Equal("Lv 1", g.LabelIn("Equip_1", "m7ItemGrade").text);
         // atk 5, parry 3, cri 2 and pDef 4 are the first four non-zero stats; mDef 1 is left out
         Assert.Equal(
             ["en90155 5", "en90157 3", "en90158 2", "en90159 4"],
-            Enumerable.Range(1, 4).Select(k => CapitalRig.Label(g, "Equip_1", $"m7ItemStat{k}Text").text + " " + CapitalRig.Label(g, "Equip_1", $"m7ItemStat{k}").text));
+            Enumerable.Range(1, 4).Select(k => g.LabelIn("Equip_1", $"m7ItemStat{k}Text").text + " " + g.LabelIn("Equip_1", $"m7ItemStat{k}").text));
         Assert.False(g.IsShown("m7NullText"));
     }
 
@@ -66,20 +68,20 @@ public class BlacksmithTests
         using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, url =>
             FirstItem(e => e["quality"] = quality)));
 
-        Assert.Equal(Color.FromBytes(r, gr, b), CapitalRig.Label(g, "Equip_1", "m7ItemName").color);
-        Assert.Equal(smelt, CapitalRig.ChildShown(g, "Equip_1", "m7ItemBtn"));
+        Assert.Equal(Color.FromBytes(r, gr, b), g.LabelIn("Equip_1", "m7ItemName").color);
+        Assert.Equal(smelt, g.ShownIn("Equip_1", "m7ItemBtn"));
 
         // an item the smelt tab offers no button for can still be chosen by a stray tap: nothing opens
         capital.setSelectEquip("Equip_1");
         g.Frames(1);
         Assert.Equal(smelt, g.IsShown("m7PopSmelt"));
-        Assert.Equal(smelt, g.City().bSubPopUp);
+        Assert.Equal(smelt, g.Scene.bSubPopUp);
 
         // the sell tab offers every item
         if (smelt) g.Tap("m7Pop1BtnNo");
-        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
-        Assert.True(CapitalRig.ChildShown(g, "Equip_1", "m7ItemBtn"));
-        Assert.Equal("en90236", CapitalRig.Label(g, "Equip_1", "m7ItemBtn/m7ItemBtnText").text);
+        g.Tap("m7BtnTab2").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
+        Assert.True(g.ShownIn("Equip_1", "m7ItemBtn"));
+        Assert.Equal("en90236", g.LabelIn("Equip_1", "m7ItemBtn/m7ItemBtnText").text);
     }
 
     [Theory]
@@ -103,7 +105,7 @@ public class BlacksmithTests
         g.Tap("Equip_1/m7ItemBtn").Frames(1);
 
         Assert.True(g.IsShown("m7PopSmelt"));
-        Assert.Equal((CapitalRig.T(7002), CapitalRig.T(7003)), (g.TextOf("m7Pop1Text20"), g.TextOf("m7Pop1Text21")));
+        Assert.Equal((T(7002), T(7003)), (g.TextOf("m7Pop1Text20"), g.TextOf("m7Pop1Text21")));
         Assert.Equal("55%", g.TextOf("m7Pop1Text51"));
         var mineralIcon = g.Find("m7Pop1Img1")!.GetComponent<Image>()!;
         Assert.Equal(("02_image/res", 4), (mineralIcon.sprite!.sheet, mineralIcon.sprite.index));
@@ -123,20 +125,20 @@ public class BlacksmithTests
     public void The_sell_question_shows_the_price_and_the_gold_after()
     {
         using var g = OpenSmith();
-        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("m7BtnTab2").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
 
         g.Tap("Equip_2/m7ItemBtn").Frames(1);
 
         Assert.True(g.IsShown("m7PopSell"));
         Assert.Equal(("800", "5000", "5800"), (g.TextOf("m7Pop2Text20"), g.TextOf("m7Pop2Text30"), g.TextOf("m7Pop2Text31")));
-        Assert.Equal(CapitalRig.T(6001) + " en90236", g.TextOf("m7Pop2Text1"));
+        Assert.Equal(T(6001) + " en90236", g.TextOf("m7Pop2Text1"));
 
         // the tabs wait while a question is open
-        g.City().blacksmith.btnBlacksmithType0();
-        Assert.Equal(1, g.City().blacksmith.m7MenuType);
+        g.Scene.blacksmith.btnBlacksmithType0();
+        Assert.Equal(1, g.Scene.blacksmith.m7MenuType);
 
         g.Tap("m7Pop2BtnNo");
-        Assert.Equal((false, false, -1), (g.IsShown("m7PopSell"), g.City().bSubPopUp, capital.m7SelectEquip));
+        Assert.Equal((false, false, -1), (g.IsShown("m7PopSell"), g.Scene.bSubPopUp, capital.m7SelectEquip));
     }
 
     [Theory]
@@ -147,13 +149,13 @@ public class BlacksmithTests
     {
         using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, url =>
             ScriptedTransport.QueryOf(url)["order"] == tab.ToString(CultureInfo.InvariantCulture) ? Empty : CapitalRig.Fixture("blacksmith_equip.json")));
-        if (tab != 0) g.Tap(tab == 1 ? "m7BtnTab2" : "m7BtnTab3").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        if (tab != 0) g.Tap(tab == 1 ? "m7BtnTab2" : "m7BtnTab3").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
 
         Assert.Equal(text, g.IsShown("m7NullText"));
         if (text) Assert.Equal("en90238", g.TextOf("m7NullText"));
         Assert.Null(g.FindAny("Equip_1"));
 
-        g.Tap(tab == 0 ? "m7BtnTab2" : "m7BtnTab1").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap(tab == 0 ? "m7BtnTab2" : "m7BtnTab1").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
         Assert.False(g.IsShown("m7NullText"));
     }
 
@@ -161,14 +163,14 @@ public class BlacksmithTests
     public void A_tap_on_the_equipped_tab_opens_nothing_and_the_back_key_still_closes()
     {
         using var g = OpenSmith();
-        g.Tap("m7BtnTab3").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
-        Assert.Equal("en90175", CapitalRig.Label(g, "Equip_1", "m7ItemBtn/m7ItemBtnText").text);
+        g.Tap("m7BtnTab3").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
+        Assert.Equal("en90175", g.LabelIn("Equip_1", "m7ItemBtn/m7ItemBtnText").text);
 
         g.Tap("Equip_1/m7ItemBtn").Frames(1);
 
-        Assert.False(g.City().bSubPopUp);
+        Assert.False(g.Scene.bSubPopUp);
         Assert.False(g.IsShown("m7PopSmelt") || g.IsShown("m7PopSell"));
-        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        g.Back().Settle(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuBlacksmith"));
     }
 
@@ -179,33 +181,33 @@ public class BlacksmithTests
     public void The_scroll_place_of_an_item_tap_is_restored_by_the_reload_and_by_other_tabs(float p, int row)
     {
         using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, Items(6)));
-        var smith = g.City().blacksmith;
+        var smith = g.Scene.blacksmith;
         smith.m7ItemView.verticalNormalizedPosition = p;
         string item = "Equip_" + (11 + row).ToString(CultureInfo.InvariantCulture);
 
-        g.Tap(item + "/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap(item + "/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
 
         const float h = 6 * RowHeight;
         float y = (2 * p - 1) * (ViewHeight - h) / 2;
         Assert.Equal(p, smith.m7ScrollPos, 3);
-        Assert.Equal(2, g.Count(Scripts.Blacksmith));
+        Assert.Equal(2, g.Sent(Scripts.Blacksmith));
         Assert.False(g.IsShown("popUp1"));
         Assert.Equal(y, smith.m7ScrollPanel.localPosition.y, 2);
 
-        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("m7BtnTab2").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
         Assert.Equal(y, smith.m7ScrollPanel.localPosition.y, 2);
     }
 
     [Fact]
     public void A_smelting_outcome_is_a_message_whose_OK_reloads_the_same_tab()
     {
-        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquipChange, CapitalRig.Code(92105)));
+        using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquipChange, Code(92105)));
 
-        g.Tap("Equip_2/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
+        g.Tap("Equip_2/m7ItemBtn").Frames(1).Tap("m7Pop1BtnYes").Settle(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal("en92105", g.TextOf("popUp1Text"));
 
-        g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
-        Assert.Equal(2, g.Count(Scripts.Blacksmith));
+        g.Tap("popUp1Btn").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
+        Assert.Equal(2, g.Sent(Scripts.Blacksmith));
         Assert.Equal("0", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.BlacksmithEquip).Last())["order"]);
         Assert.Equal(2, capital.m7SelectEquip);
     }
@@ -214,18 +216,18 @@ public class BlacksmithTests
     public void Reopening_starts_on_the_smelt_tab_at_the_top_with_no_tap_left_over()
     {
         using var g = OpenSmith(g => g.Http.Answer(Scripts.BlacksmithEquip, Items(6)));
-        g.Tap("m7BtnTab2").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH);
+        g.Tap("m7BtnTab2").Settle(CAPITAL_STATE.MENU_BLACKSMITH);
         TabLookAssert.Lit(g, 1, "m7BtnTab1", "m7BtnTab2", "m7BtnTab3");
-        g.City().blacksmith.m7ScrollPos = 0.3f;
-        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        g.Scene.blacksmith.m7ScrollPos = 0.3f;
+        g.Back().Settle(CAPITAL_STATE.MAIN);
         capital.m7SelectEquip = 12;
         capital.m7CheckEquip = 1;
 
-        g.Tap("buildingBlacksmith").SettleIn(CAPITAL_STATE.MENU_BLACKSMITH).Frames(2);
+        g.Tap("buildingBlacksmith").Settle(CAPITAL_STATE.MENU_BLACKSMITH).Frames(2);
 
-        var smith = g.City().blacksmith;
+        var smith = g.Scene.blacksmith;
         Assert.Equal((0, 1f, -1, 0), (smith.m7MenuType, smith.m7ScrollPos, capital.m7SelectEquip, capital.m7CheckEquip));
-        Assert.False(g.City().bSubPopUp);
+        Assert.False(g.Scene.bSubPopUp);
         Assert.Equal((ViewHeight - 6 * RowHeight) / 2, smith.m7ScrollPanel.localPosition.y, 2);
         TabLookAssert.Lit(g, 0, "m7BtnTab1", "m7BtnTab2", "m7BtnTab3");
     }
@@ -240,11 +242,11 @@ public class BlacksmithTests
         })));
         g.Tap("Equip_1/m7ItemBtn").Frames(1);
 
-        g.City().blacksmith.lvUpBlacksmith();
-        Assert.Equal(CAPITAL_STATE.MENU_BLACKSMITH, g.CityState());
+        g.Scene.blacksmith.lvUpBlacksmith();
+        Assert.Equal(CAPITAL_STATE.MENU_BLACKSMITH, g.State);
 
         g.Tap("m7Pop1BtnNo").Tap("m7BtnLvUp");
-        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.State);
         Assert.Equal(("400", "0"), (g.TextOf("popUpLvText30"), g.TextOf("popUpLvText31")));
     }
 }

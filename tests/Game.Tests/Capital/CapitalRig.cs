@@ -3,14 +3,16 @@ using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Runs the capital against scripted answers: every script of every menu answered from a small fixture, with a
-/// language pack that writes every text as the language's prefix and the id ("en90048"), and placeholders after
-/// the ids the capital formats.
+/// The capital on the scene rig: every script of every menu answered from a small fixture, with a language pack that
+/// writes every text as the language's prefix and the id ("en90048"), and placeholders after the ids the capital
+/// formats.
 /// </summary>
-internal static class CapitalRig
+public sealed class CapitalRig : SceneRig<capital, CAPITAL_STATE>
 {
     private static readonly Dictionary<int, string> Patterns = new()
     {
@@ -62,13 +64,12 @@ internal static class CapitalRig
         return a.ToJsonString();
     }
 
-    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
+    private CapitalRig() : base(Pack) { }
 
     /// <summary>Starts the capital with a stored account and an answer for every script of its menus.</summary>
-    public static GameHarness Start(string? summary = null, Action<GameHarness>? setup = null, bool wait = true, bool account = true)
+    public static CapitalRig Start(string? summary = null, Action<GameHarness>? setup = null, bool wait = true, bool account = true)
     {
-        var g = new GameHarness(packJson: Pack);
-        if (account) g.StoreAccount();
+        var g = new CapitalRig();
         g.Http.Answer(Scripts.Capital, summary ?? Summary())
             .Answer(Scripts.CapitalLevelUp, Code(92046))
             .Answer(Scripts.Castle, Fixture("castle_posts.json"))
@@ -88,59 +89,15 @@ internal static class CapitalRig
             .Answer(Scripts.BlacksmithEquip, Fixture("blacksmith_equip.json"))
             .Answer(Scripts.BlacksmithEquipChange, Code(0));
         setup?.Invoke(g);
-        g.Boot("021_capital");
-        if (wait) g.Until(() => g.CityState() is not (CAPITAL_STATE.START or CAPITAL_STATE.NETLOADING), what: "the capital's first answer");
+        g.Run("021_capital", wait, account);
         return g;
     }
 
     /// <summary>The capital in its city view.</summary>
-    public static GameHarness StartCity(Action<GameHarness>? setup = null) => Start(setup: setup).SettleIn(CAPITAL_STATE.MAIN);
-
-    public static capital City(this GameHarness g) => g.Script<capital>();
-    public static CAPITAL_STATE CityState(this GameHarness g) => (CAPITAL_STATE)g.Script<capital>().nowState;
-
-    public static GameHarness SettleIn(this GameHarness g, CAPITAL_STATE expected)
+    public static CapitalRig StartCity(Action<GameHarness>? setup = null)
     {
-        g.Until(() => g.CityState() == expected, what: $"state {expected}");
+        var g = Start(setup: setup);
+        g.Settle(CAPITAL_STATE.MAIN);
         return g;
     }
-
-    public static string T(int id) => globalScp.getText(id);
-
-    public static Vector3 PosOf(this GameHarness g, string name) =>
-        (g.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).transform.localPosition;
-
-    public static Transform In(this GameHarness g, string item, string child) =>
-        (g.Find(item) ?? throw new Xunit.Sdk.XunitException($"no {item}")).transform.FindDeep(child)
-        ?? throw new Xunit.Sdk.XunitException($"no {child} in {item}");
-
-    public static string TextIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!.text;
-
-    public static bool ShownIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.activeSelf;
-
-    public static Image ImageOf(this GameHarness g, string name) =>
-        (g.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).GetComponent<Image>()!;
-
-    /// <summary>How an image came out: its sheet entry ("02_image/star:2"), or "none" for no picture.</summary>
-    public static string Picture(Image image) => image.sprite is { } s && image.color.a > 0 ? s.ToString() : "none";
-
-    public static int Sent(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
-    public static int Sent(this GameHarness g, Script script) => g.Sent(script.Name);
-
-    public static Dictionary<string, string> LastQuery(this GameHarness g, string script) =>
-        ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
-
-    public static Dictionary<string, string> LastQuery(this GameHarness g, Script script) => g.LastQuery(script.Name);
-
-    /// <summary>The message popup's OK.</summary>
-    public static GameHarness Ok(this GameHarness g) => g.Tap("popUp1Btn");
-
-    private static GameObject Child(GameHarness g, string item, string child) =>
-        g.Find(item)?.transform.Find(child)?.gameObject ?? throw new Xunit.Sdk.XunitException($"no {item}/{child}");
-
-    public static Text Label(GameHarness g, string item, string child) => Child(g, item, child).GetComponent<Text>()!;
-
-    public static Image Picture(GameHarness g, string item, string child) => Child(g, item, child).GetComponent<Image>()!;
-
-    public static bool ChildShown(GameHarness g, string item, string child) => Child(g, item, child).activeSelf;
 }

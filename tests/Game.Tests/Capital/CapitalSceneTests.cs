@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The capital as a whole: its city summary, popups, back key, time-out and the level-up every menu shares.</summary>
@@ -12,7 +14,7 @@ public class CapitalSceneTests
     {
         // A name that looks like a pattern is still shown as it comes.
         using var g = Start(Summary(main: m => m["name"] = "Cam{0}lot"));
-        Assert.Equal(CAPITAL_STATE.MAIN, g.CityState());
+        Assert.Equal(CAPITAL_STATE.MAIN, g.State);
         Assert.Equal("Cam{0}lot", g.TextOf("textCapitalName"));
         Assert.Equal(Enumerable.Range(0, 8).Select(i => T(90048 + i)), Enumerable.Range(0, 8).Select(i => g.TextOf($"textName{i}")));
         Assert.Equal(new[] { "Lv 2", "Lv 3", "Lv 1", "Lv 4", "Lv 1", "Lv 5" }, Enumerable.Range(1, 6).Select(i => g.TextOf($"textLv{i}")));
@@ -41,8 +43,8 @@ public class CapitalSceneTests
         }
         check();
         // a second summary (a menu closed) replaces the badge
-        g.City().netCapital();
-        g.SettleIn(CAPITAL_STATE.MAIN);
+        g.Scene.netCapital();
+        g.Settle(CAPITAL_STATE.MAIN);
         check();
     }
 
@@ -52,11 +54,11 @@ public class CapitalSceneTests
     public void A_refused_summary_is_an_error_whose_ok_loads_the_title_once(int code)
     {
         using var g = Start(Summary(code));
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(code), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn");
         // the popup stays up while the title loads; a second OK starts no second load
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         Assert.True(g.IsShown("sceneLoading"));
         g.Back();
         g.Arrive("010_title").Frames(5);
@@ -67,7 +69,7 @@ public class CapitalSceneTests
     public void Without_a_stored_account_the_capital_asks_nothing_and_leads_to_the_title()
     {
         using var g = Start(account: false);
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(92026), g.TextOf("popUp1Text"));
         Assert.Empty(g.Http.Urls);
         g.Tap("popUp1Btn").Arrive("010_title");
@@ -77,7 +79,7 @@ public class CapitalSceneTests
     public void A_transport_error_shows_92038()
     {
         using var g = Start(setup: h => h.Http.Fail(Scripts.Capital, "HTTP/1.1 500 Internal Server Error"));
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(92038), g.TextOf("popUp1Text"));
     }
 
@@ -89,10 +91,10 @@ public class CapitalSceneTests
     {
         using var g = Start(body, wait: false);
         g.Seconds(5);
-        Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.State);
         Assert.Equal("", g.TextOf("textCapitalName"));
         g.Seconds(10.5f);
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(92010), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("netLoading"));
     }
@@ -102,10 +104,10 @@ public class CapitalSceneTests
     {
         using var g = Start(setup: h => h.Http.Hold(Scripts.Capital), wait: false);
         g.Seconds(15.5f);
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         g.Http.Release(Scripts.Capital);
         g.Frames(3);
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
         Assert.Equal("", g.TextOf("textCapitalName"));
         g.Tap("popUp1Btn").Arrive("010_title");
     }
@@ -115,12 +117,12 @@ public class CapitalSceneTests
     {
         using var g = Start(setup: h => h.Http.Hold(Scripts.Capital), wait: false);
         g.Frames(2).Back().Frames(2);
-        Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.State);
         g.Http.Release(Scripts.Capital);
-        g.SettleIn(CAPITAL_STATE.MAIN);
+        g.Settle(CAPITAL_STATE.MAIN);
         g.Back();
-        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.CityState());
-        Assert.Equal((int)CAPITAL_STATE.MAIN, g.City().beforeState);
+        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.State);
+        Assert.Equal((int)CAPITAL_STATE.MAIN, g.Scene.beforeState);
         Assert.True(g.IsShown("sceneLoading"));
         g.Arrive("020_main");
     }
@@ -128,10 +130,10 @@ public class CapitalSceneTests
     // ---- the shared level-up ----
 
     /// <summary>The headquarters' level-up, driven through the shared method as its button does.</summary>
-    private static GameHarness InMenu(GameHarness g, int menuState = (int)CAPITAL_STATE.MENU_HQ, int menuId = 1)
+    private static CapitalRig InMenu(CapitalRig g, int menuState = (int)CAPITAL_STATE.MENU_HQ, int menuId = 1)
     {
-        g.City().nowState = menuState;
-        g.City().menuId = menuId;
+        g.Scene.nowState = menuState;
+        g.Scene.menuId = menuId;
         return g;
     }
 
@@ -151,10 +153,10 @@ public class CapitalSceneTests
     public void A_level_up_is_checked_before_it_is_asked(int lv, int maxLv, int cost, int gold, int popup, CAPITAL_STATE expected)
     {
         using var g = InMenu(Start());
-        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, lv, maxLv, cost, gold, 90050);
+        g.Scene.lvUpMenu(g.Scene.menuOwning((int)CAPITAL_STATE.MENU_HQ)!, lv, maxLv, cost, gold, 90050);
         g.Frames(1);
-        Assert.Equal(expected, g.CityState());
-        Assert.Equal((int)CAPITAL_STATE.MENU_HQ, g.City().beforeState);
+        Assert.Equal(expected, g.State);
+        Assert.Equal((int)CAPITAL_STATE.MENU_HQ, g.Scene.beforeState);
         if (popup != 0)
         {
             Assert.Equal(T(popup), g.TextOf("popUp1Text"));
@@ -174,12 +176,12 @@ public class CapitalSceneTests
     public void A_level_up_acts_only_in_its_menu_and_with_no_sub_popup_open()
     {
         using var g = InMenu(Start());
-        var city = g.City();
+        var city = g.Scene;
         city.lvUpMenu(city.menuOwning((int)CAPITAL_STATE.MENU_COLLAGE)!, 1, 10, 1, 1000, 90049);
-        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
+        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.State);
         city.bSubPopUp = true;
         city.lvUpMenu(city.menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 1, 1000, 90050);
-        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
+        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.State);
         Assert.False(g.IsShown("popUpLv"));
     }
 
@@ -187,14 +189,14 @@ public class CapitalSceneTests
     public void No_and_the_back_key_close_the_question_without_a_request()
     {
         using var g = InMenu(Start());
-        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
+        g.Scene.lvUpMenu(g.Scene.menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Tap("popUpLvBtnNo");
-        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
+        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.State);
         Assert.False(g.IsShown("popUpLv"));
-        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
+        g.Scene.lvUpMenu(g.Scene.menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
         g.Back();
-        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.CityState());
-        Assert.Equal(0, g.Count(Scripts.CapitalLevelUp));
+        Assert.Equal(CAPITAL_STATE.MENU_HQ, g.State);
+        Assert.Equal(0, g.Sent(Scripts.CapitalLevelUp));
     }
 
     [Theory]
@@ -211,12 +213,12 @@ public class CapitalSceneTests
             .Answer(Scripts.Hq, Fixture("hq_base.json")).Answer(Scripts.Army, Fixture("hq_corps.json"))
             .Answer(Scripts.Central, Fixture("central_base.json")).Answer(Scripts.Feud, Fixture("central_feuds.json"))
             .Answer(Scripts.Blacksmith, Fixture("blacksmith_base.json")).Answer(Scripts.BlacksmithEquip, Fixture("blacksmith_equip.json"))), (int)menu, menuId);
-        g.City().lvUpMenu(g.City().menuOwning((int)menu)!, 1, 10, 100, 1000, 90050);
-        g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
+        g.Scene.lvUpMenu(g.Scene.menuOwning((int)menu)!, 1, 10, 100, 1000, 90050);
+        g.Tap("popUpLvBtnYes").Settle(CAPITAL_STATE.POPUP_MSG);
         Assert.Equal(menuId.ToString(), ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.CapitalLevelUp).Single())["menu"]);
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
-        Assert.Equal((int)menu, g.City().beforeState);
-        g.Tap("popUp1Btn").SettleIn(menu);
+        Assert.Equal((int)menu, g.Scene.beforeState);
+        g.Tap("popUp1Btn").Settle(menu);
         Assert.False(g.IsShown("popUp1"));
     }
 
@@ -224,8 +226,8 @@ public class CapitalSceneTests
     public void A_level_up_that_never_arrives_is_an_error()
     {
         using var g = InMenu(Start(setup: h => h.Http.Fail(Scripts.CapitalLevelUp, "connection refused")));
-        g.City().lvUpMenu(g.City().menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
-        g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_ERROR);
+        g.Scene.lvUpMenu(g.Scene.menuOwning((int)CAPITAL_STATE.MENU_HQ)!, 1, 10, 100, 1000, 90050);
+        g.Tap("popUpLvBtnYes").Settle(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal(T(92038), g.TextOf("popUp1Text"));
     }
 
@@ -237,10 +239,10 @@ public class CapitalSceneTests
     public void The_back_key_does_nothing_in_states_without_a_way_back(CAPITAL_STATE s)
     {
         using var g = Start();
-        g.City().nowState = (int)s;
+        g.Scene.nowState = (int)s;
         g.Back().Frames(2);
-        Assert.Equal(s, g.CityState());
-        Assert.Equal("021_capital", g.Scene);
+        Assert.Equal(s, g.State);
+        Assert.Equal("021_capital", g.SceneName);
         Assert.False(g.IsShown("sceneLoading"));
     }
 }

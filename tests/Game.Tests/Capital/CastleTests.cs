@@ -3,28 +3,30 @@ using Kingdom.Platform;
 using Kingdom.Protocol;
 using static Kingdom.Game.Tests.CapitalRig;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The castle: posts, candidates in wisdom order, the preview, appointing and dismissing, and its way back.</summary>
 public class CastleTests
 {
-    private static GameHarness Castle(Action<GameHarness>? setup = null)
+    private static CapitalRig Castle(Action<GameHarness>? setup = null)
     {
         var g = Start(setup: setup);
-        g.Tap("buildingCastle").SettleIn(CAPITAL_STATE.MENU_CASTLE);
+        g.Tap("buildingCastle").Settle(CAPITAL_STATE.MENU_CASTLE);
         return g;
     }
 
-    private static GameHarness Candidates(GameHarness g, int post)
+    private static CapitalRig Candidates(CapitalRig g, int post)
     {
-        g.Tap("Minister_" + post).SettleIn(CAPITAL_STATE.MENU_CASTLE_HERO);
+        g.Tap("Minister_" + post).Settle(CAPITAL_STATE.MENU_CASTLE_HERO);
         return g;
     }
 
-    private static Color ColorOf(GameHarness g, string item, string label) =>
+    private static Color ColorOf(CapitalRig g, string item, string label) =>
         g.Find(item)!.transform.FindDeep(label)!.gameObject.GetComponent<Text>()!.color;
 
-    private static string TextIn(GameHarness g, string item, string label) =>
+    private static string TextIn(CapitalRig g, string item, string label) =>
         g.Find(item)!.transform.FindDeep(label)!.gameObject.GetComponent<Text>()!.text;
 
     private static string Heroes(string heroes, string traits = "[]") =>
@@ -66,10 +68,10 @@ public class CastleTests
         posts["minister"]!.AsArray().RemoveAt(3);
         using var g = Start(setup: h => h.Http.Answer(Scripts.Castle, posts.ToJsonString()));
         g.Tap("buildingCastle").Seconds(5);
-        Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.State);
         Assert.Null(g.Find("Minister_0"));
         g.Seconds(10.5f);
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
     }
 
     public static TheoryData<int[], int[]> Sorts => new()
@@ -191,10 +193,10 @@ public class CastleTests
         using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroChange, Code(code)));
         Candidates(g, 0);
         if (button == "m1MinBtn") g.Tap("Hero_5").Frames(1);
-        g.Tap(button).SettleIn(CAPITAL_STATE.MENU_CASTLE);
+        g.Tap(button).Settle(CAPITAL_STATE.MENU_CASTLE);
         var query = ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.CastleHeroChange).Single());
         Assert.Equal(("0", hidx), (query["midx"], query["hidx"]));
-        Assert.Equal(2, g.Count(Scripts.Castle));
+        Assert.Equal(2, g.Sent(Scripts.Castle));
         Assert.False(g.IsShown("popUp1"));
         Assert.Null(g.Find("SelectHero"));
         Assert.Equal(0, g.Find("m1HeroScrollPanel")!.transform.childCount);
@@ -209,7 +211,7 @@ public class CastleTests
     public void Any_other_change_answer_is_an_error_that_leads_to_the_title(int code)
     {
         using var g = Castle(h => h.Http.Answer(Scripts.CastleHeroChange, Code(code)));
-        Candidates(g, 1).Tap("Hero_5").Frames(1).Tap("m1MinBtn").SettleIn(CAPITAL_STATE.POPUP_ERROR);
+        Candidates(g, 1).Tap("Hero_5").Frames(1).Tap("m1MinBtn").Settle(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal(code == 0 ? "NULL" : T(code), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn").Arrive("010_title");
     }
@@ -220,19 +222,19 @@ public class CastleTests
         using var g = Castle();
         Candidates(g, 0).Tap("Hero_3").Frames(1);
         g.Back();
-        Assert.Equal(CAPITAL_STATE.MENU_CASTLE, g.CityState());
-        Assert.Equal((int)CAPITAL_STATE.MENU_CASTLE_HERO, g.City().beforeState);
+        Assert.Equal(CAPITAL_STATE.MENU_CASTLE, g.State);
+        Assert.Equal((int)CAPITAL_STATE.MENU_CASTLE_HERO, g.Scene.beforeState);
         Assert.Equal(0, g.Find("m1HeroScrollPanel")!.transform.childCount);
         Assert.Null(g.Find("SelectHero"));
         Assert.False(g.IsShown("m1MinBtn") || g.IsShown("m1MinBtn2"));
         for (int i = 0; i < 4; i++) Assert.Equal(new Vector3((i - 1.5f) * 160, 0), g.PosOf("Minister_" + i));
-        Assert.Equal(1, g.Count(Scripts.CastleHeroList));
+        Assert.Equal(1, g.Sent(Scripts.CastleHeroList));
 
-        g.Tap("m1BackBtn").SettleIn(CAPITAL_STATE.MAIN);
+        g.Tap("m1BackBtn").Settle(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuCastle"));
         Assert.Null(g.Find("Minister_0"));
-        Assert.Equal(2, g.Count(Scripts.Capital));
-        Assert.Equal(-1, g.City().menuId);
+        Assert.Equal(2, g.Sent(Scripts.Capital));
+        Assert.Equal(-1, g.Scene.menuId);
     }
 
     [Fact]
@@ -240,9 +242,9 @@ public class CastleTests
     {
         using var g = Castle();
         Candidates(g, 0).Tap("Hero_3").Frames(1);
-        g.Tap("m1CloseBtn").SettleIn(CAPITAL_STATE.MAIN);
+        g.Tap("m1CloseBtn").Settle(CAPITAL_STATE.MAIN);
         Assert.Equal(0, g.FindAny("m1HeroScrollPanel")!.transform.childCount);
-        g.Tap("buildingCastle").SettleIn(CAPITAL_STATE.MENU_CASTLE);
+        g.Tap("buildingCastle").Settle(CAPITAL_STATE.MENU_CASTLE);
         Assert.Null(g.Find("SelectHero"));
         Assert.Equal(0, g.Find("m1HeroScrollPanel")!.transform.childCount);
         Assert.Equal(4, g.Find("m1MinView")!.transform.Children.Count(c => c.gameObject.name.StartsWith("Minister_", StringComparison.Ordinal)));
@@ -255,8 +257,8 @@ public class CastleTests
         Candidates(g, 1);
         capital.setMinister("Minister_2");
         g.Frames(3);
-        Assert.Equal(CAPITAL_STATE.MENU_CASTLE_HERO, g.CityState());
-        Assert.Equal(1, g.Count(Scripts.CastleHeroList));
+        Assert.Equal(CAPITAL_STATE.MENU_CASTLE_HERO, g.State);
+        Assert.Equal(1, g.Sent(Scripts.CastleHeroList));
         Assert.Equal(0, capital.m1CheckMin);
     }
 
@@ -268,6 +270,6 @@ public class CastleTests
         capital.m1CheckMin = 1;
         using var g = Castle();
         Assert.Equal((-1, 0, 0), (capital.m1SelectHero, capital.m1CheckHero, capital.m1CheckMin));
-        Assert.Equal(0, g.Count(Scripts.CastleHeroList));
+        Assert.Equal(0, g.Sent(Scripts.CastleHeroList));
     }
 }

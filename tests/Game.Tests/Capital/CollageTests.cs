@@ -4,6 +4,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The college: its technologies' states, the research checks and popups, the answers, the countdown.</summary>
@@ -11,14 +13,14 @@ public class CollageTests
 {
     private const CAPITAL_STATE College = CAPITAL_STATE.MENU_COLLAGE;
 
-    private static GameHarness Open(string? college = null, Action<GameHarness>? setup = null)
+    private static CapitalRig Open(string? college = null, Action<GameHarness>? setup = null)
     {
         var g = StartCity(h =>
         {
             if (college is not null) h.Http.Answer(Scripts.Collage, college);
             setup?.Invoke(h);
         });
-        g.Tap("buildingCollage").SettleIn(College);
+        g.Tap("buildingCollage").Settle(College);
         return g;
     }
 
@@ -34,7 +36,7 @@ public class CollageTests
             answer?.Invoke(a);
         });
 
-    private static capitalCollage Menu(GameHarness g) => g.Script<capital>().collage;
+    private static capitalCollage Menu(CapitalRig g) => g.Script<capital>().collage;
 
     [Fact]
     public void The_college_shows_its_level_funds_effect_and_the_research_running()
@@ -155,15 +157,15 @@ public class CollageTests
         g.Tap(card).Frames(1);
         if (message != 0)
         {
-            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.State);
             Assert.Equal(T(message), g.TextOf("popUp1Text"));
             Assert.Equal((int)College, g.Script<capital>().beforeState);
-            g.Ok().SettleIn(College);
+            g.Ok().Settle(College);
             Assert.Equal(2, g.Sent(Scripts.Collage));
         }
         else
         {
-            Assert.Equal(College, g.CityState());
+            Assert.Equal(College, g.State);
             Assert.Equal(popup == "pop", g.IsShown("m2PopTech"));
             Assert.Equal(popup == "pop" ? 0 : -1, Menu(g).popTechType);
         }
@@ -180,8 +182,8 @@ public class CollageTests
         Assert.Equal("02_image/res:1", Picture(g.ImageOf("m2PopTechImg")));
         Assert.Equal((T(90004), T(90005)), (g.TextOf("m2PopTechBtnTextYes"), g.TextOf("m2PopTechBtnTextNo")));
 
-        g.Tap("m2PopTechBtnYes").SettleIn(College);
-        Assert.Equal(new[] { "2", "0" }, new[] { g.LastQuery(Scripts.CollageTech)["tidx"], g.LastQuery(Scripts.CollageTech)["type"] });
+        g.Tap("m2PopTechBtnYes").Settle(College);
+        Assert.Equal(new[] { "2", "0" }, new[] { g.Last(Scripts.CollageTech)["tidx"], g.Last(Scripts.CollageTech)["type"] });
         Assert.False(g.IsShown("m2PopTech"));
         Assert.Equal(2, g.Sent(Scripts.Collage));
         Assert.False(g.IsShown("popUp1"));
@@ -202,13 +204,13 @@ public class CollageTests
     {
         using var g = Open(Edited("collage_running.json", b => b["userrune"] = runes));
         g.Tap(button);
-        Assert.Equal(College, g.CityState());
+        Assert.Equal(College, g.State);
         Assert.Equal((question, T(8001)), (g.TextOf("m2PopTechText1"), g.TextOf("m2PopTechText2")));
         Assert.Equal(icon, Picture(g.ImageOf("m2PopTechImg")));
         Assert.Equal((before, after, line), (g.TextOf("m2PopTechText30"), g.TextOf("m2PopTechText31"), g.TextOf("m2PopTechText4")));
 
-        g.Tap("m2PopTechBtnYes").SettleIn(College);
-        var q = g.LastQuery(Scripts.CollageTech);
+        g.Tap("m2PopTechBtnYes").Settle(College);
+        var q = g.Last(Scripts.CollageTech);
         Assert.Equal(("2", button == "m2NowOkBtn" ? "1" : "2"), (q["tidx"], q["type"]));
         Assert.Equal(-1, Menu(g).popTechType);
     }
@@ -218,10 +220,10 @@ public class CollageTests
     {
         using var g = Open(Edited("collage_running.json", b => b["userrune"] = 1));
         g.Tap("m2NowOkBtn");
-        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.State);
         Assert.Equal(T(92043), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("m2PopTech"));
-        g.Ok().SettleIn(College);
+        g.Ok().Settle(College);
         Assert.Equal(2, g.Sent(Scripts.Collage));
         Assert.Equal(0, g.Sent(Scripts.CollageTech));
     }
@@ -235,14 +237,14 @@ public class CollageTests
         Assert.False(g.IsShown("m2PopTech"));
         Assert.Equal((-1, -1), (Menu(g).popTechType, capital.m2SelectTech));
         g.Tap("Tech_3").Frames(1);
-        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
-        g.Ok().SettleIn(College);
+        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.State);
+        g.Ok().Settle(College);
 
         g.Tap("Tech_2").Frames(1);
         g.Back();
         Assert.False(g.IsShown("m2PopTech"));
-        Assert.Equal(College, g.CityState());
-        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        Assert.Equal(College, g.State);
+        g.Back().Settle(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuCollage"));
         Assert.Equal(-1, g.Script<capital>().menuId);
         Assert.Equal(0, g.FindAny("m2ScrollPanel")!.transform.childCount);
@@ -266,13 +268,13 @@ public class CollageTests
         using var g = Open(Idle(), h => h.Http.Answer(Scripts.CollageTech, Code(code)));
         g.Tap("Tech_2").Frames(1);
         g.Tap("m2PopTechBtnYes");
-        g.Until(() => g.CityState() is College or CAPITAL_STATE.POPUP_MSG);
+        g.Until(() => g.State is College or CAPITAL_STATE.POPUP_MSG);
         if (message)
         {
-            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.State);
             Assert.Equal(T(code), g.TextOf("popUp1Text"));
             Assert.Equal(1, g.Sent(Scripts.Collage));
-            g.Ok().SettleIn(College);
+            g.Ok().Settle(College);
         }
         Assert.Equal(2, g.Sent(Scripts.Collage));
         Assert.False(g.IsShown("netLoading"));
@@ -293,7 +295,7 @@ public class CollageTests
         var held = city.techTimer;
         g.Seconds(2);
         Assert.Equal(held, city.techTimer);
-        g.Ok().SettleIn(College);
+        g.Ok().Settle(College);
 
         g.Until(() => city.techTimer <= 0.4f, maxFrames: 4200);
         Assert.Equal(globalScp.getTimeString(city.techTimer), g.TextOf("m2NowTime"));
@@ -301,7 +303,7 @@ public class CollageTests
         Assert.Equal(T(90085), g.TextOf("m2NowTime"));
         var loads = g.Sent(Scripts.Collage);
         g.Http.Answer(Scripts.Collage, Idle());
-        g.Seconds(3.2f).SettleIn(College);
+        g.Seconds(3.2f).Settle(College);
         Assert.Equal(loads + 1, g.Sent(Scripts.Collage));
         Assert.Equal(0, city.nowtech);
     }
@@ -326,7 +328,7 @@ public class CollageTests
         var city = g.Script<capital>();
         Assert.Equal(1, city.nowtech);
         g.Http.Answer(Scripts.Collage, Idle());
-        g.Tap("m2NowNoBtn").Tap("m2PopTechBtnYes").SettleIn(College);
+        g.Tap("m2NowNoBtn").Tap("m2PopTechBtnYes").Settle(College);
         Assert.False(g.IsShown("m2NowPanel"));
         Assert.Equal((0, 0f), (city.nowtech, city.techTimer));
         var loads = g.Sent(Scripts.Collage);
@@ -340,8 +342,8 @@ public class CollageTests
         using var g = StartCity();
         capital.m2SelectTech = 3;
         capital.m2CheckTech = 1;
-        g.Tap("buildingCollage").SettleIn(College).Frames(2);
-        Assert.Equal(College, g.CityState());
+        g.Tap("buildingCollage").Settle(College).Frames(2);
+        Assert.Equal(College, g.State);
         Assert.False(g.IsShown("popUp1"));
     }
 
@@ -350,12 +352,12 @@ public class CollageTests
     {
         using var g = Open(Idle(b => { b["gold"] = 900; b["usergold"] = 900; }));
         g.Tap("m2LvUpBtn");
-        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_QUESTION_LV, g.State);
         Assert.Equal((T(90049) + " " + T(90072), "3", "4", "900", "0"),
             (g.TextOf("popUpLvText1"), g.TextOf("popUpLvText20"), g.TextOf("popUpLvText21"), g.TextOf("popUpLvText30"), g.TextOf("popUpLvText31")));
-        g.Tap("popUpLvBtnYes").SettleIn(CAPITAL_STATE.POPUP_MSG);
-        Assert.Equal("0", g.LastQuery(Scripts.CapitalLevelUp)["menu"]);
-        g.Ok().SettleIn(College);
+        g.Tap("popUpLvBtnYes").Settle(CAPITAL_STATE.POPUP_MSG);
+        Assert.Equal("0", g.Last(Scripts.CapitalLevelUp)["menu"]);
+        g.Ok().Settle(College);
         Assert.Equal(2, g.Sent(Scripts.Collage));
     }
 }

@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The hero hall: its candidates' cards, the renewal and its countdown, recruiting at a tap.</summary>
@@ -9,14 +11,14 @@ public class HerohallTests
 {
     private const CAPITAL_STATE Hall = CAPITAL_STATE.MENU_HEROHALL;
 
-    private static GameHarness Open(string? hall = null, Action<GameHarness>? setup = null)
+    private static CapitalRig Open(string? hall = null, Action<GameHarness>? setup = null)
     {
         var g = StartCity(h =>
         {
             if (hall is not null) h.Http.Answer(Scripts.Herohall, hall);
             setup?.Invoke(h);
         });
-        g.Tap("buildingHerohall").SettleIn(Hall);
+        g.Tap("buildingHerohall").Settle(Hall);
         return g;
     }
 
@@ -179,15 +181,15 @@ public class HerohallTests
     {
         using var g = Open(setup: h => h.Http.Answer(Scripts.HeroNewGet, Code(code)));
         g.Tap("Hero_17/RecruitButton");
-        Assert.Equal("17", g.LastQuery(Scripts.HeroNewGet)["hidx"]);
-        g.Until(() => g.CityState() is Hall or CAPITAL_STATE.POPUP_MSG);
+        Assert.Equal("17", g.Last(Scripts.HeroNewGet)["hidx"]);
+        g.Until(() => g.State is Hall or CAPITAL_STATE.POPUP_MSG);
         if (message)
         {
             Assert.Equal(T(code), g.TextOf("popUp1Text"));
             Assert.Equal((int)Hall, g.Script<capital>().beforeState);
             Assert.False(g.IsShown("netLoading"));
             Assert.Equal(1, g.Sent(Scripts.Herohall));
-            g.Ok().SettleIn(Hall);
+            g.Ok().Settle(Hall);
         }
         Assert.Equal(2, g.Sent(Scripts.Herohall));
         Assert.Equal(1, g.Sent(Scripts.HeroNewGet));
@@ -212,13 +214,13 @@ public class HerohallTests
     {
         using var g = Open(hall == "free" ? null : Waiting(600), h => h.Http.Answer(Scripts.HeroNew, Code(code)));
         g.Tap(button);
-        Assert.Equal(button == "m4Mid1Btn" ? "0" : "1", g.LastQuery(Scripts.HeroNew)["type"]);
-        g.Until(() => g.CityState() is Hall or CAPITAL_STATE.POPUP_MSG);
+        Assert.Equal(button == "m4Mid1Btn" ? "0" : "1", g.Last(Scripts.HeroNew)["type"]);
+        g.Until(() => g.State is Hall or CAPITAL_STATE.POPUP_MSG);
         if (message)
         {
-            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+            Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.State);
             Assert.Equal(T(code), g.TextOf("popUp1Text"));
-            g.Ok().SettleIn(Hall);
+            g.Ok().Settle(Hall);
         }
         Assert.Equal(2, g.Sent(Scripts.Herohall));
     }
@@ -242,7 +244,7 @@ public class HerohallTests
         g.Seconds(1);
         Assert.Equal(T(90085), g.TextOf("m4Mid2TextTime"));
         Assert.Equal(1, g.Sent(Scripts.Herohall));
-        g.Seconds(3).SettleIn(Hall);
+        g.Seconds(3).Settle(Hall);
         Assert.Equal(2, g.Sent(Scripts.Herohall));
         Assert.True(g.IsShown("m4Middle1"));
         Assert.Equal(0, city.nowHero);
@@ -255,7 +257,7 @@ public class HerohallTests
         var city = g.Script<capital>();
         Assert.Equal(1, city.nowHero);
         g.Http.Answer(Scripts.Herohall, Fixture("herohall_offer.json"));
-        g.Tap("m4Mid2Btn").SettleIn(Hall);
+        g.Tap("m4Mid2Btn").Settle(Hall);
         Assert.Equal((0, 0f), (city.nowHero, city.heroTimer));
         g.Seconds(40);
         Assert.Equal(2, g.Sent(Scripts.Herohall));
@@ -267,15 +269,15 @@ public class HerohallTests
         using var g = StartCity();
         capital.m4SelectHero = 41;
         capital.m4CheckHero = 1;
-        g.Tap("buildingHerohall").SettleIn(Hall).Frames(2);
+        g.Tap("buildingHerohall").Settle(Hall).Frames(2);
         Assert.Equal(0, g.Sent(Scripts.HeroNewGet));
 
-        g.Tap("m4CloseBtn").SettleIn(CAPITAL_STATE.MAIN);
+        g.Tap("m4CloseBtn").Settle(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuHerohall"));
         Assert.Equal(0, g.FindAny("m4ScrollPanel")!.transform.childCount);
         Assert.Equal(-1, g.Script<capital>().menuId);
-        g.Tap("buildingHerohall").SettleIn(Hall);
-        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        g.Tap("buildingHerohall").Settle(Hall);
+        g.Back().Settle(CAPITAL_STATE.MAIN);
         Assert.False(g.IsShown("menuHerohall"));
         Assert.Equal(3, g.Sent(Scripts.Capital));
     }
@@ -285,9 +287,9 @@ public class HerohallTests
     {
         using var g = StartCity(h => h.Http.Answer(Scripts.Herohall, Edited("herohall_offer.json", answer: a => a.Remove("trait"))));
         g.Tap("buildingHerohall").Seconds(5);
-        Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.State);
         Assert.Null(g.Find("Hero_41"));
         g.Seconds(10.5f);
-        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.CityState());
+        Assert.Equal(CAPITAL_STATE.POPUP_ERROR, g.State);
     }
 }

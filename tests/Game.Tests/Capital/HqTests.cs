@@ -3,15 +3,18 @@ using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 public class HqTests
 {
-    private static GameHarness OpenHq(Action<GameHarness>? setup = null, CAPITAL_STATE settle = CAPITAL_STATE.MENU_HQ)
+    private static CapitalRig OpenHq(Action<GameHarness>? setup = null, CAPITAL_STATE settle = CAPITAL_STATE.MENU_HQ)
     {
         var g = CapitalRig.StartCity(setup);
         g.Tap("buildingHq");
-        return g.SettleIn(settle);
+        g.Settle(settle);
+        return g;
     }
 
     [Fact]
@@ -21,18 +24,18 @@ public class HqTests
 
         Assert.Equal([Scripts.Hq.Name, Scripts.Army.Name], g.Http.Urls.Skip(1).Select(ScriptedTransport.ScriptOf));
         Assert.Equal("3", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.Army).Single())["type"]);
-        Assert.Equal(1, g.City().menuId);
+        Assert.Equal(1, g.Scene.menuId);
         Assert.Equal("Lv 3 / 10", g.TextOf("m3TUserLv"));
         Assert.Equal("en90229 2 5 3 10", g.TextOf("m3TextEx2"));
         Assert.Equal("Lv 3 ▶ 4", g.TextOf("m3TUserLvUp"));
         Assert.Equal("900", g.TextOf("m3TUserLvUpGold"));
         Assert.False(g.IsShown("m3TMaxLvNotice"));
         Assert.True(g.IsShown("Corps_21") && g.IsShown("Corps_22") && g.IsShown("Corps_23"));
-        Assert.Equal("en90190 1", CapitalRig.Label(g, "Corps_21", "m3I1Name").text);
-        Assert.Equal("2 / 6", CapitalRig.Label(g, "Corps_21", "m3I1Unit").text);
-        Assert.Equal("180 / 220", CapitalRig.Label(g, "Corps_21", "m3I1People").text);
+        Assert.Equal("en90190 1", g.LabelIn("Corps_21", "m3I1Name").text);
+        Assert.Equal("2 / 6", g.LabelIn("Corps_21", "m3I1Unit").text);
+        Assert.Equal("180 / 220", g.LabelIn("Corps_21", "m3I1People").text);
         // power is a plain number, without its grade letter
-        Assert.Equal("2680", CapitalRig.Label(g, "Corps_21", "m3I1Power").text);
+        Assert.Equal("2680", g.LabelIn("Corps_21", "m3I1Power").text);
     }
 
     [Fact]
@@ -41,7 +44,7 @@ public class HqTests
         using var g = OpenHq(g => g.Http.Answer(Scripts.Hq, new HqAnswer { main = [new m3Base { nowLv = 10, maxLv = 10, nGold = 10000 }] }));
 
         Assert.False(g.IsShown("m3LvUpRow"));
-        Assert.Equal(CapitalRig.T(90084), g.TextOf("m3TMaxLvNotice"));
+        Assert.Equal(T(90084), g.TextOf("m3TMaxLvNotice"));
     }
 
     public static TheoryData<int, int, int, string, string, int> Leaders => new()
@@ -69,10 +72,10 @@ public class HqTests
             c["cname"] = "";
         })));
 
-        var label = CapitalRig.Label(g, "Corps_23", "m3I1Leader");
+        var label = g.LabelIn("Corps_23", "m3I1Leader");
         var colour = hIdx == -1 ? DisplayRules.ShortfallColor : hname == -1 ? DisplayRules.AvatarColor : DisplayRules.PlainNameColor;
-        Assert.Equal((text == "1000" ? CapitalRig.T(1000) : text, colour), (label.text, label.color));
-        var img = CapitalRig.Picture(g, "Corps_23", "m3I1Img");
+        Assert.Equal((text == "1000" ? T(1000) : text, colour), (label.text, label.color));
+        var img = g.ImageIn("Corps_23", "m3I1Img");
         if (entry < 0) Assert.Equal((null, Color.clear), (img.sprite, img.color));
         else Assert.Equal((sheet, entry), (img.sprite!.sheet, img.sprite.index));
     }
@@ -94,12 +97,12 @@ public class HqTests
                 u["grade"] = grade;
             })));
 
-        g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid2").Settle(CAPITAL_STATE.MENU_HQ);
 
-        Assert.Equal(name, CapitalRig.Label(g, "Unit_31", "m3I2Name").text);
-        Assert.Equal("en90187", CapitalRig.Label(g, "Unit_31", "m3I2TextLeader").text);
-        Assert.Equal(CapitalRig.T(19007) + " [Lv 2 " + CapitalRig.T(33002) + "]", CapitalRig.Label(g, "Unit_31", "m3I2Class").text);
-        var none = CapitalRig.Picture(g, "Unit_32", "m3I2Img1");
+        Assert.Equal(name, g.LabelIn("Unit_31", "m3I2Name").text);
+        Assert.Equal("en90187", g.LabelIn("Unit_31", "m3I2TextLeader").text);
+        Assert.Equal(T(19007) + " [Lv 2 " + T(33002) + "]", g.LabelIn("Unit_31", "m3I2Class").text);
+        var none = g.ImageIn("Unit_32", "m3I2Img1");
         Assert.Equal(("02_image/unit/unit", 4), (none.sprite!.sheet, none.sprite.index));
     }
 
@@ -108,7 +111,7 @@ public class HqTests
     {
         using var g = OpenHq(g => g.Http.Answer(Scripts.Army, CapitalRig.Edited("hq_corps.json", answer: a => a["data"]![1]!["cname"] = "{0}{1} Guard {")));
 
-        Assert.Equal("{0}{1} Guard {", CapitalRig.Label(g, "Corps_22", "m3I1Name").text);
+        Assert.Equal("{0}{1} Guard {", g.LabelIn("Corps_22", "m3I1Name").text);
     }
 
     [Fact]
@@ -118,18 +121,18 @@ public class HqTests
             CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json")));
 
         g.Tap("m3BtnMid1").Frames(2);
-        Assert.Equal(1, g.Count(Scripts.Army));
+        Assert.Equal(1, g.Sent(Scripts.Army));
         TabLookAssert.Lit(g, 0, "m3BtnMid1", "m3BtnMid2");
 
-        g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid2").Settle(CAPITAL_STATE.MENU_HQ);
         Assert.Equal("4", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.Army).Last())["type"]);
         Assert.True(g.IsShown("Unit_31"));
         Assert.False(g.IsShown("Corps_21"));
         TabLookAssert.Lit(g, 1, "m3BtnMid1", "m3BtnMid2");
 
-        g.Tap("m3BtnMid1").SettleIn(CAPITAL_STATE.MENU_HQ);
-        Assert.Equal(3, g.Count(Scripts.Army));
-        Assert.Equal(1, g.Count(Scripts.Hq));
+        g.Tap("m3BtnMid1").Settle(CAPITAL_STATE.MENU_HQ);
+        Assert.Equal(3, g.Sent(Scripts.Army));
+        Assert.Equal(1, g.Sent(Scripts.Hq));
         Assert.True(g.IsShown("Corps_21"));
         Assert.False(g.IsShown("Unit_31"));
     }
@@ -142,14 +145,14 @@ public class HqTests
             g.Http.Answer(Scripts.Hq, CapitalRig.Edited("hq_base.json", answer: b => b["base"]![0]!["nowLv"] = 10));
             g.Http.Answer(Scripts.Army, url => CapitalRig.Fixture(ScriptedTransport.QueryOf(url)["type"] == "3" ? "hq_corps.json" : "hq_units.json"));
         });
-        g.Tap("m3BtnMid2").SettleIn(CAPITAL_STATE.MENU_HQ);
+        g.Tap("m3BtnMid2").Settle(CAPITAL_STATE.MENU_HQ);
 
         g.Tap("m3BtnLvUp");
-        Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92047"), (g.CityState(), g.TextOf("popUp1Text")));
-        g.Tap("popUp1Btn").SettleIn(CAPITAL_STATE.MENU_HQ);
+        Assert.Equal((CAPITAL_STATE.POPUP_MSG, "en92047"), (g.State, g.TextOf("popUp1Text")));
+        g.Tap("popUp1Btn").Settle(CAPITAL_STATE.MENU_HQ);
 
-        Assert.Equal(2, g.Count(Scripts.Hq));
-        Assert.Equal(0, g.City().hq.m3ListType);
+        Assert.Equal(2, g.Sent(Scripts.Hq));
+        Assert.Equal(0, g.Scene.hq.m3ListType);
         Assert.True(g.IsShown("Corps_21"));
         TabLookAssert.Lit(g, 0, "m3BtnMid1", "m3BtnMid2");
     }
@@ -159,9 +162,9 @@ public class HqTests
     {
         using var g = OpenHq(g => g.Http.Answer(Scripts.Army, "{\"code\":{\"type\":0},\"data\":[]}"));
 
-        Assert.Empty(g.City().hq.m3ScrollPanel.Children);
+        Assert.Empty(g.Scene.hq.m3ScrollPanel.Children);
         Assert.False(g.IsShown("m3ScrollBar"));
-        Assert.False(g.City().hq.m3ItemView.vertical);
+        Assert.False(g.Scene.hq.m3ItemView.vertical);
     }
 
     [Fact]
@@ -169,12 +172,12 @@ public class HqTests
     {
         using var g = OpenHq();
 
-        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        g.Back().Settle(CAPITAL_STATE.MAIN);
 
-        Assert.Equal(-1, g.City().menuId);
+        Assert.Equal(-1, g.Scene.menuId);
         Assert.False(g.IsShown("menuHq"));
         Assert.Null(g.FindAny("Corps_21"));
-        Assert.Equal(2, g.Count(Scripts.Capital));
+        Assert.Equal(2, g.Sent(Scripts.Capital));
     }
 
     [Fact]
@@ -184,7 +187,7 @@ public class HqTests
 
         g.Tap("m3BtnArmy");
 
-        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.CityState());
+        Assert.Equal(CAPITAL_STATE.SCENELOADING, g.State);
         g.Arrive("024_army");
     }
 
@@ -197,10 +200,10 @@ public class HqTests
         using var g = CapitalRig.StartCity(g => g.Http.Answer(script, CapitalRig.Edited(fixture, answer: a => a[array]![1]!.AsObject().Remove(key))));
 
         g.Tap(building).Frames(5);
-        Assert.Equal(CAPITAL_STATE.NETLOADING, g.CityState());
+        Assert.Equal(CAPITAL_STATE.NETLOADING, g.State);
         Assert.Null(g.FindAny("Corps_21") ?? g.FindAny("Feud_1") ?? g.FindAny("Equip_1"));
 
-        g.Seconds(15.5f).SettleIn(CAPITAL_STATE.POPUP_ERROR);
+        g.Seconds(15.5f).Settle(CAPITAL_STATE.POPUP_ERROR);
         Assert.Equal("en92010", g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn").Arrive("010_title");
     }

@@ -3,6 +3,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.CapitalRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Capital;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>What the frame does for every capital menu, a row per menu: its opening, its loads, its back key, a
@@ -43,11 +45,12 @@ public class MenuFrameTests
         }
     }
 
-    private static GameHarness Open(Menu menu, Action<GameHarness>? setup = null)
+    private static CapitalRig Open(Menu menu, Action<GameHarness>? setup = null)
     {
         var g = StartCity(setup);
         g.Tap(menu.building);
-        return g.SettleIn(menu.state);
+        g.Settle(menu.state);
+        return g;
     }
 
     [Theory]
@@ -57,7 +60,7 @@ public class MenuFrameTests
         using var g = Open(menu);
 
         Assert.True(g.IsShown(menu.root));
-        Assert.Equal(menu.number, g.City().menuId);
+        Assert.Equal(menu.number, g.Scene.menuId);
         Assert.Equal([Scripts.Capital.Name, .. menu.loads], g.Http.Urls.Select(ScriptedTransport.ScriptOf));
         Assert.False(g.IsShown("netLoading"));
     }
@@ -68,10 +71,10 @@ public class MenuFrameTests
     {
         using var g = Open(menu);
 
-        g.Back().SettleIn(CAPITAL_STATE.MAIN);
+        g.Back().Settle(CAPITAL_STATE.MAIN);
 
         Assert.False(g.IsShown(menu.root));
-        Assert.Equal(-1, g.City().menuId);
+        Assert.Equal(-1, g.Scene.menuId);
         Assert.Equal(2, g.Sent(Scripts.Capital));
     }
 
@@ -85,7 +88,7 @@ public class MenuFrameTests
             else h.Http.Fail(script, "connection reset");
         });
 
-        g.Tap(menu.building).SettleIn(CAPITAL_STATE.POPUP_ERROR);
+        g.Tap(menu.building).Settle(CAPITAL_STATE.POPUP_ERROR);
 
         Assert.Equal("en" + (code ?? 92038).ToString(CultureInfo.InvariantCulture), g.TextOf("popUp1Text"));
     }
@@ -95,10 +98,10 @@ public class MenuFrameTests
     public void A_message_s_OK_returns_to_its_menu_and_loads_it_again(Menu menu)
     {
         using var g = Open(menu);
-        g.City().actionFailed(92043, (int)menu.state);
-        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.CityState());
+        g.Scene.actionFailed(92043, (int)menu.state);
+        Assert.Equal(CAPITAL_STATE.POPUP_MSG, g.State);
 
-        g.Ok().SettleIn(menu.state);
+        g.Ok().Settle(menu.state);
 
         Assert.False(g.IsShown("popUp1"));
         Assert.All(menu.loads, script => Assert.Equal(2, g.Sent(script)));
@@ -119,7 +122,7 @@ public class MenuFrameTests
             Edited("herohall_offer.json", b => { b["bNew"] = 0; b["htime"] = 3600; })));
         g.Frames(1);
         var shown = g.TextOf(label);
-        var city = g.City();
+        var city = g.Scene;
         float left() => menu == College ? city.techTimer : city.heroTimer;
         var before = left();
 
@@ -127,7 +130,7 @@ public class MenuFrameTests
         g.Seconds(2);
         Assert.Equal((before, shown), (left(), g.TextOf(label)));
 
-        g.Ok().SettleIn(menu.state).Seconds(2);
+        g.Ok().Settle(menu.state).Seconds(2);
         Assert.True(left() < before);
     }
 }

@@ -8,7 +8,7 @@ namespace Kingdom.Game.Tests;
 /// preference store, a virtual clock of 1/60 s frames. Tests read like a player's session: tap by name, run until
 /// something shows, assert what the player sees.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
@@ -112,7 +112,8 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
-    public string Scene => Engine.ActiveScene?.name ?? "";
+    /// <summary>The running scene's file name ("020_main").</summary>
+    public string SceneName => Engine.ActiveScene?.name ?? "";
 
     public T Script<T>() where T : Behaviour =>
         Engine.ActiveScene?.script as T ?? throw new InvalidOperationException($"the scene runs {Engine.ActiveScene?.script.GetType().Name}, not {typeof(T).Name}");
@@ -145,10 +146,10 @@ public sealed class GameHarness : IDisposable
             Step();
         }
         if (condition()) return this;
-        throw new Xunit.Sdk.XunitException($"not reached after {maxFrames} frames: {what ?? "condition"} (scene {Scene})");
+        throw new Xunit.Sdk.XunitException($"not reached after {maxFrames} frames: {what ?? "condition"} (scene {SceneName})");
     }
 
-    public GameHarness UntilScene(string scene, int maxFrames = 600) => Until(() => Scene == scene, maxFrames, $"scene {scene}");
+    public GameHarness UntilScene(string scene, int maxFrames = 600) => Until(() => SceneName == scene, maxFrames, $"scene {scene}");
 
     /// <summary>Taps a named object and runs the frame that takes the tap.</summary>
     public GameHarness Tap(string name)

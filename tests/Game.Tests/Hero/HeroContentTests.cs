@@ -1,5 +1,7 @@
 using Kingdom.Platform;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 public class HeroCountdownTests
@@ -11,17 +13,17 @@ public class HeroCountdownTests
     public void The_injury_countdown_says_sending_at_zero_and_reloads_the_detail_three_seconds_later()
     {
         var rig = HeroRig.StartDetail(r => Wounded(r, 2));
-        using var g = rig.g;
-        Assert.Equal("0:2", rig.Text("m2Time"));
+        using var g = rig;
+        Assert.Equal("0:2", rig.TextOf("m2Time"));
         g.Seconds(2.1f);
-        Assert.Equal("en90085", rig.Text("m2Time"));
+        Assert.Equal("en90085", rig.TextOf("m2Time"));
         Assert.Equal(1, rig.Sent(Scripts.HeroDetail));
         rig.Hero.injuryTime = 0;
         g.Seconds(3.1f);
         rig.Settle(HERO_STATE.DETAIL);
         Assert.Equal(2, rig.Sent(Scripts.HeroDetail));
-        Assert.False(rig.Shown("m2Time"));
-        Assert.True(rig.Shown("m2Sex"));
+        Assert.False(rig.IsShown("m2Time"));
+        Assert.True(rig.IsShown("m2Sex"));
     }
 
     [Fact]
@@ -32,7 +34,7 @@ public class HeroCountdownTests
             Wounded(r, 4);
             r.Skills = [HeroRig.Skill(40, state: 1, timeLeft: 4), HeroRig.Skill(41, state: 1, timeLeft: 4)];
         });
-        using var g = rig.g;
+        using var g = rig;
         Assert.Equal("0:4", g.TextIn("skill_41", "TextTime"));
         g.Http.Hold(Scripts.HeroDetail);
         g.Seconds(7.2f);
@@ -54,7 +56,7 @@ public class HeroCountdownTests
     public void A_countdown_that_ends_under_an_open_sub_popup_stops_without_a_reload()
     {
         var rig = HeroRig.StartDetail(r => r.Skills = [HeroRig.Skill(40, state: 1, timeLeft: 1)]);
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnRein").Settle(HERO_STATE.DETAIL);
         g.Seconds(6);
         Assert.Equal(1, rig.Sent(Scripts.HeroDetail));
@@ -69,7 +71,7 @@ public class HeroCountdownTests
     public void A_training_the_server_keeps_reporting_as_past_is_asked_for_again_only_every_few_seconds()
     {
         var rig = HeroRig.StartDetail(r => r.Skills = [HeroRig.Skill(40, state: 1, timeLeft: -10)]);
-        using var g = rig.g;
+        using var g = rig;
         g.Seconds(12);
         Assert.InRange(rig.Sent(Scripts.HeroDetail), 3, 5);
         Assert.Equal(HERO_STATE.DETAIL, rig.State);
@@ -79,10 +81,10 @@ public class HeroCountdownTests
     public void Countdowns_stand_still_under_a_message()
     {
         var rig = HeroRig.StartDetail(r => { Wounded(r, 3); r.Hero.injuryRune = 99; });
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnUp").Settle(HERO_STATE.POPUP_MSG);
         g.Seconds(10);
         Assert.Equal(1, rig.Sent(Scripts.HeroDetail));
-        Assert.StartsWith("0:", rig.Text("m2Time"));
+        Assert.StartsWith("0:", rig.TextOf("m2Time"));
     }
 }

@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 public class HeroDetailTests
@@ -19,8 +21,8 @@ public class HeroDetailTests
     public void The_name_line(int rep, int name, string cName, string text, Color color)
     {
         var rig = HeroRig.StartDetail(r => (r.Hero.rep, r.Hero.name, r.Hero.cName) = (rep, name, cName));
-        using var g = rig.g;
-        Assert.Equal((text, color), (rig.Text("m2Name"), rig.ColorOf("m2Name")));
+        using var g = rig;
+        Assert.Equal((text, color), (rig.TextOf("m2Name"), rig.ColorOf("m2Name")));
     }
 
     /// <summary>The portrait by sex (not by the id's range) and the star by grade; anything the sheets lack shows nothing.</summary>
@@ -38,9 +40,9 @@ public class HeroDetailTests
     public void The_portrait_and_the_star(int sex, int pot, int star, string face, string starPicture)
     {
         var rig = HeroRig.StartDetail(r => (r.Hero.sex, r.Hero.pot, r.Hero.star) = (sex, pot, star));
-        using var g = rig.g;
-        Assert.Equal(face, CapitalRig.Picture(g.ImageOf("m2PotImg")));
-        Assert.Equal(starPicture, CapitalRig.Picture(g.ImageOf("m2StarImg")));
+        using var g = rig;
+        Assert.Equal(face, Picture(g.ImageOf("m2PotImg")));
+        Assert.Equal(starPicture, Picture(g.ImageOf("m2StarImg")));
         Assert.Equal(HERO_STATE.DETAIL, rig.State);
     }
 
@@ -48,33 +50,33 @@ public class HeroDetailTests
     public void A_healthy_hero_shows_sex_and_character_and_a_wounded_one_the_time_to_heal()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
-        Assert.Equal(("en37300", "en35200"), (rig.Text("m2Sex"), rig.Text("m2Cha")));
-        Assert.False(rig.Shown("m2Time") || rig.Shown("m2TextTime"));
-        Assert.Equal("en90072", rig.Text("m2BtnUpText"));
+        using var g = rig;
+        Assert.Equal(("en37300", "en35200"), (rig.TextOf("m2Sex"), rig.TextOf("m2Cha")));
+        Assert.False(rig.IsShown("m2Time") || rig.IsShown("m2TextTime"));
+        Assert.Equal("en90072", rig.TextOf("m2BtnUpText"));
 
         rig.Hero.injury = 31001;
         rig.Hero.injuryTime = 125;
         rig.Hero.lv = rig.Hero.maxLv;
         g.Back().Tap("hero_7");
         rig.Settle(HERO_STATE.DETAIL);
-        Assert.False(rig.Shown("m2Sex") || rig.Shown("m2TextSex") || rig.Shown("m2Cha") || rig.Shown("m2TextCha"));
-        Assert.Equal(("en90149", "2:5"), (rig.Text("m2TextTime"), rig.Text("m2Time")));
-        Assert.Equal("en31001", rig.Text("m2State"));
-        Assert.Equal("en90174", rig.Text("m2BtnUpText"));
+        Assert.False(rig.IsShown("m2Sex") || rig.IsShown("m2TextSex") || rig.IsShown("m2Cha") || rig.IsShown("m2TextCha"));
+        Assert.Equal(("en90149", "2:5"), (rig.TextOf("m2TextTime"), rig.TextOf("m2Time")));
+        Assert.Equal("en31001", rig.TextOf("m2State"));
+        Assert.Equal("en90174", rig.TextOf("m2BtnUpText"));
     }
 
     [Fact]
     public void Stats_purse_and_grade()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
-        Assert.Equal(("5000", "50"), (rig.Text("m2Gold"), rig.Text("m2Rune")));
-        Assert.Equal(("3 / 20", "0"), (rig.Text("m2Lv"), rig.Text("m2Rein")));
-        Assert.Equal(["40", "41", "42", "43", "44"], new[] { "m2Stat11", "m2Stat12", "m2Stat13", "m2Stat14", "m2Stat15" }.Select(rig.Text));
+        using var g = rig;
+        Assert.Equal(("5000", "50"), (rig.TextOf("m2Gold"), rig.TextOf("m2Rune")));
+        Assert.Equal(("3 / 20", "0"), (rig.TextOf("m2Lv"), rig.TextOf("m2Rein")));
+        Assert.Equal(["40", "41", "42", "43", "44"], new[] { "m2Stat11", "m2Stat12", "m2Stat13", "m2Stat14", "m2Stat15" }.Select(rig.TextOf));
         Assert.Equal(["en37500", "150", "46", "46", "21", "8", "23", "24", "46"],
-            new[] { "m2Stat21", "m2Stat22", "m2Stat23", "m2Stat24", "m2Stat25", "m2Stat26", "m2Stat27", "m2Stat28", "m2Stat29" }.Select(rig.Text));
-        Assert.Equal(["en90022", "en90026", "en90153", "en90161"], new[] { "m2TextStat11", "m2TextStat15", "m2TextStat21", "m2TextStat29" }.Select(rig.Text));
+            new[] { "m2Stat21", "m2Stat22", "m2Stat23", "m2Stat24", "m2Stat25", "m2Stat26", "m2Stat27", "m2Stat28", "m2Stat29" }.Select(rig.TextOf));
+        Assert.Equal(["en90022", "en90026", "en90153", "en90161"], new[] { "m2TextStat11", "m2TextStat15", "m2TextStat21", "m2TextStat29" }.Select(rig.TextOf));
     }
 
     /// <summary>An equipment slot: empty in grey with "Equip", worn in its quality's colour with "Change".</summary>
@@ -90,9 +92,9 @@ public class HeroDetailTests
     public void An_equipment_slot(int worn, int quality, string name, Color color, string caption)
     {
         var rig = HeroRig.StartDetail(r => (r.Hero.e_wIdx, r.Hero.e_wName, r.Hero.e_wQuality) = (worn, 6001, quality));
-        using var g = rig.g;
-        Assert.Equal((name, color, caption), (rig.Text("m2Equip1Name"), rig.ColorOf("m2Equip1Name"), rig.Text("m2Equip1BtnText")));
-        Assert.Equal("en90164", rig.Text("m2Equip3Name"));
+        using var g = rig;
+        Assert.Equal((name, color, caption), (rig.TextOf("m2Equip1Name"), rig.ColorOf("m2Equip1Name"), rig.TextOf("m2Equip1BtnText")));
+        Assert.Equal("en90164", rig.TextOf("m2Equip3Name"));
     }
 
     [Fact]
@@ -104,7 +106,7 @@ public class HeroDetailTests
             r.Traits = [];
             r.Hero.star = 2;
         });
-        using var g = rig.g;
+        using var g = rig;
         // at the top level: reset instead of up; in training: the time and the finish-now panel
         Assert.Equal("en4000 Lv 5", g.TextIn("skill_40", "m2Item1Name"));
         Assert.False(g.ShownIn("skill_40", "m2Item1UpBtn"));
@@ -131,10 +133,10 @@ public class HeroDetailTests
             new detailTrait { index = 2003, name = 2003, explain = 2103, val = 4, clearType = 0, clearAmount = 500 },
             new detailTrait { index = 2012, name = 2012, explain = 2112, val = 9, clearType = 1, clearAmount = 10 },
         ]);
-        using var g = rig.g;
+        using var g = rig;
         Assert.Equal("en2103 4", g.TextIn("trait_2003", "m2Item2Explain"));
-        Assert.Equal("02_image/res:1", CapitalRig.Picture(g.ImageIn("trait_2003", "m2Item2ClearImg")));
-        Assert.Equal("02_image/res:0", CapitalRig.Picture(g.ImageIn("trait_2012", "m2Item2ClearImg")));
+        Assert.Equal("02_image/res:1", Picture(g.ImageIn("trait_2003", "m2Item2ClearImg")));
+        Assert.Equal("02_image/res:0", Picture(g.ImageIn("trait_2012", "m2Item2ClearImg")));
         Assert.Equal("10", g.TextIn("trait_2012", "m2Item2ClearRes"));
         Assert.Equal("en90169", g.TextIn("trait_2012", "m2Item2ClearText"));
     }
@@ -154,9 +156,9 @@ public class HeroDetailTests
     public void The_order_buttons_veil_what_is_not_available(string @case, Action<detailHero> edit, string[] veiled)
     {
         var rig = HeroRig.StartDetail(r => edit(r.Hero));
-        using var g = rig.g;
+        using var g = rig;
         string[] all = ["m2BtnUp", "m2BtnRein", "m2BtnProtect", "m2BtnName", "m2BtnFire"];
-        Assert.True(all.All(rig.Shown), @case);
+        Assert.True(all.All(rig.IsShown), @case);
         Assert.Equal(veiled, all.Where(b => g.ShownIn(b, "No")));
         // a veiled button does nothing
         foreach (var b in veiled)

@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 public class HeroEquipTests
@@ -13,7 +15,7 @@ public class HeroEquipTests
     }
 
     /// <summary>The rows from the top: their item numbers in the order the list shows them.</summary>
-    private static List<int> Rows(GameHarness g) =>
+    private static List<int> Rows(HeroRig g) =>
         g.Find("m2EquipScroll")!.transform.Children
             .OrderByDescending(c => ((RectTransform)c).offsetMin.y)
             .Select(c => int.Parse(c.gameObject.name["equip_".Length..])).ToList();
@@ -34,16 +36,16 @@ public class HeroEquipTests
     public void The_list_puts_wearable_items_first_and_the_worn_one_in_its_panel(int[] items, int[] wearable, int worn, int[] rows, bool wornPanel)
     {
         var rig = OpenSlot(r => r.Items = items.Select((idx, i) => HeroRig.Item(idx, bEquip: wearable[i])).ToList(), worn);
-        using var g = rig.g;
+        using var g = rig;
         Assert.Equal(rows, Rows(g));
         foreach (var idx in rows)
             Assert.Equal(wearable[Array.IndexOf(items, idx)] == 0, g.ShownIn("equip_" + idx, "m2EqItem1No"));
-        Assert.Equal(wornPanel, rig.Shown("nowEquip"));
-        Assert.Equal(wornPanel, rig.Shown("m2EquipNowOut"));
-        Assert.Equal(rows.Length == 0, rig.Shown("m2EquipNullText"));
-        if (rows.Length == 0) Assert.Equal("en90177", rig.Text("m2EquipNullText"));
-        Assert.Equal(worn == -1 ? "en90162 en90165" : "en90162 en90139", rig.Text("m2EquipTitle"));
-        Assert.Equal("en90004", rig.Text("m2EquipCloseBtnText"));
+        Assert.Equal(wornPanel, rig.IsShown("nowEquip"));
+        Assert.Equal(wornPanel, rig.IsShown("m2EquipNowOut"));
+        Assert.Equal(rows.Length == 0, rig.IsShown("m2EquipNullText"));
+        if (rows.Length == 0) Assert.Equal("en90177", rig.TextOf("m2EquipNullText"));
+        Assert.Equal(worn == -1 ? "en90162 en90165" : "en90162 en90139", rig.TextOf("m2EquipTitle"));
+        Assert.Equal("en90004", rig.TextOf("m2EquipCloseBtnText"));
         var q = rig.Last(Scripts.HeroDetailEquip);
         Assert.Equal(("7", "0"), (q["hidx"], q["slot"]));
     }
@@ -52,19 +54,19 @@ public class HeroEquipTests
     public void An_empty_slot_takes_the_pick_with_the_equip_button_beside_it()
     {
         var rig = OpenSlot(r => r.Items = [HeroRig.Item(11), HeroRig.Item(12, quality: 7004)]);
-        using var g = rig.g;
-        Assert.False(rig.Shown("m2EquipNowOk") || rig.Shown("m2EquipNowOut"));
+        using var g = rig;
+        Assert.False(rig.IsShown("m2EquipNowOk") || rig.IsShown("m2EquipNowOut"));
         Assert.Equal("en6002 (en7004)", g.TextIn("equip_12", "m2EqItem1Name"));
         Assert.Equal(Color.FromBytes(255, 0, 255), g.LabelIn("equip_12", "m2EqItem1Name").color);
         Assert.Equal(("Lv 2", "en7100"), (g.TextIn("equip_12", "m2EqItem1Grade"), g.TextIn("equip_12", "m2EqItem1Type")));
 
         rig.Tap("equip_12").Settle(HERO_STATE.DETAIL);
         Assert.Equal(Vector3.zero, g.PosOf("SelectEquip"));
-        Assert.Equal((new Vector3(175, 0), "en90165"), (g.PosOf("m2EquipNowOk"), rig.Text("m2EquipNowOkText")));
+        Assert.Equal((new Vector3(175, 0), "en90165"), (g.PosOf("m2EquipNowOk"), rig.TextOf("m2EquipNowOkText")));
         rig.Tap("m2EquipNowOk").Settle(HERO_STATE.DETAIL);
         var q = rig.Last(Scripts.HeroDetailEquipChange);
         Assert.Equal(("7", "0", "-1", "12"), (q["hidx"], q["slot"], q["old"], q["new"]));
-        Assert.False(rig.Shown("m2PopEquip"));
+        Assert.False(rig.IsShown("m2PopEquip"));
         Assert.Equal((false, -1, -1), (rig.Scene.bSubPopUp, hero.m2SelectEquip, rig.Scene.equip.m2SlotEquipIdx));
         Assert.Equal(2, rig.Sent(Scripts.HeroDetail));
     }
@@ -73,12 +75,12 @@ public class HeroEquipTests
     public void A_worn_item_is_swapped_or_taken_off()
     {
         var rig = OpenSlot(r => r.Items = [HeroRig.Item(21), HeroRig.Item(22)], worn: 21);
-        using var g = rig.g;
-        Assert.Equal((Vector3.zero, new Vector3(175, 0), "en90175"), (g.PosOf("nowEquip"), g.PosOf("m2EquipNowOut"), rig.Text("m2EquipNowOutText")));
+        using var g = rig;
+        Assert.Equal((Vector3.zero, new Vector3(175, 0), "en90175"), (g.PosOf("nowEquip"), g.PosOf("m2EquipNowOut"), rig.TextOf("m2EquipNowOutText")));
         rig.Tap("equip_22").Settle(HERO_STATE.DETAIL);
         Assert.Equal((new Vector3(-175, 0), new Vector3(175, 0), Vector3.zero), (g.PosOf("nowEquip"), g.PosOf("SelectEquip"), g.PosOf("m2EquipNowOk")));
-        Assert.Equal("en90063", rig.Text("m2EquipNowOkText"));
-        Assert.False(rig.Shown("m2EquipNowOut"));
+        Assert.Equal("en90063", rig.TextOf("m2EquipNowOkText"));
+        Assert.False(rig.IsShown("m2EquipNowOut"));
         rig.Tap("m2EquipNowOk").Settle(HERO_STATE.DETAIL);
         var q = rig.Last(Scripts.HeroDetailEquipChange);
         Assert.Equal(("21", "22"), (q["old"], q["new"]));
@@ -92,7 +94,7 @@ public class HeroEquipTests
     public void A_panel_shows_the_first_four_stats_that_are_not_zero()
     {
         var rig = OpenSlot(r => r.Items = [HeroRig.Item(11, stats: [5, 0, 6, 7, 0, 8, 9, 10])]);
-        using var g = rig.g;
+        using var g = rig;
         Assert.Equal(["en90154", "en90156", "en90157", "en90159"],
             new[] { "m2EqItem1Stat1Text", "m2EqItem1Stat2Text", "m2EqItem1Stat3Text", "m2EqItem1Stat4Text" }.Select(n => g.TextIn("equip_11", n)));
         Assert.Equal(["5", "6", "7", "8"], new[] { "m2EqItem1Stat1", "m2EqItem1Stat2", "m2EqItem1Stat3", "m2EqItem1Stat4" }.Select(n => g.TextIn("equip_11", n)));
@@ -104,7 +106,7 @@ public class HeroEquipTests
     public void A_second_pick_replaces_the_first_and_one_in_the_same_frame_is_ignored()
     {
         var rig = OpenSlot(r => r.Items = [HeroRig.Item(11), HeroRig.Item(12), HeroRig.Item(13)]);
-        using var g = rig.g;
+        using var g = rig;
         g.Driver.Tap("equip_11");
         g.Driver.Tap("equip_12");
         g.Frames(2);
@@ -118,12 +120,12 @@ public class HeroEquipTests
     public void A_refused_change_closes_the_popup_before_its_message_and_the_OK_reloads_the_detail()
     {
         var rig = OpenSlot(r => r.Items = [HeroRig.Item(11)]);
-        using var g = rig.g;
-        g.Http.Answer(Scripts.HeroDetailEquipChange, HeroRig.Code(92076));
+        using var g = rig;
+        g.Http.Answer(Scripts.HeroDetailEquipChange, Code(92076));
         rig.Tap("equip_11").Settle(HERO_STATE.DETAIL).Tap("m2EquipNowOk").Settle(HERO_STATE.POPUP_MSG);
-        Assert.False(rig.Shown("m2PopEquip"));
+        Assert.False(rig.IsShown("m2PopEquip"));
         Assert.False(rig.Scene.bSubPopUp);
-        Assert.Equal("en92076", rig.Text("popUp1Text"));
+        Assert.Equal("en92076", rig.TextOf("popUp1Text"));
         g.Ok();
         rig.Settle(HERO_STATE.DETAIL);
         Assert.Equal(2, rig.Sent(Scripts.HeroDetail));

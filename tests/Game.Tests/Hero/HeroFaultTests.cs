@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>Whatever the server sends or the player taps, the scene ends in a defined state with a way out.</summary>
@@ -32,7 +34,7 @@ public class HeroFaultTests
     private static HeroRig Reached(string script, Action<GameHarness> transport)
     {
         var rig = HeroRig.Start(r => r.Items = [HeroRig.Item(11)], wait: script != "1300_hero.php", transport: script == "1300_hero.php" ? transport : null);
-        if (script != "1300_hero.php") transport(rig.g);
+        if (script != "1300_hero.php") transport(rig);
         Reach[script](rig);
         return rig;
     }
@@ -42,12 +44,12 @@ public class HeroFaultTests
     [MemberData(nameof(Scripts_))]
     public void A_refusal_ends_in_its_popup_with_a_way_out(string script)
     {
-        var rig = Reached(script, g => g.Http.Answer(Declared(script), HeroRig.Code(92093)));
-        using var g = rig.g;
+        var rig = Reached(script, g => g.Http.Answer(Declared(script), Code(92093)));
+        using var g = rig;
         bool load = Loads.Contains(script);
         rig.Settle(load ? HERO_STATE.POPUP_ERROR : HERO_STATE.POPUP_MSG);
-        Assert.Equal("en92093", rig.Text("popUp1Text"));
-        Assert.False(rig.Shown("netLoading"));
+        Assert.Equal("en92093", rig.TextOf("popUp1Text"));
+        Assert.False(rig.IsShown("netLoading"));
         if (load)
         {
             g.Back();
@@ -58,7 +60,7 @@ public class HeroFaultTests
         g.Back();
         rig.Settle(HERO_STATE.DETAIL);
         Assert.Equal(details + 1, rig.Sent(Scripts.HeroDetail));
-        Assert.False(rig.Shown("popUp1"));
+        Assert.False(rig.IsShown("popUp1"));
         // the equipment popup closed with its refusal; the rename popup waits for another name
         Assert.Equal(script == "1315_hero_detail_name.php", rig.Scene.bSubPopUp);
     }
@@ -68,13 +70,13 @@ public class HeroFaultTests
     public void A_transport_error_is_the_error_popup_that_leads_to_the_title(string script)
     {
         var rig = Reached(script, g => g.Http.Fail(Declared(script), "HTTP/1.1 500 Internal Server Error"));
-        using var g = rig.g;
+        using var g = rig;
         rig.Settle(HERO_STATE.POPUP_ERROR);
-        Assert.Equal("en92038", rig.Text("popUp1Text"));
-        Assert.False(rig.Shown("netLoading"));
+        Assert.Equal("en92038", rig.TextOf("popUp1Text"));
+        Assert.False(rig.IsShown("netLoading"));
         Assert.Contains(g.Log, l => l.Contains("500 Internal Server Error", StringComparison.Ordinal));
         g.Ok();
-        Assert.True(rig.Shown("sceneLoading"));
+        Assert.True(rig.IsShown("sceneLoading"));
         g.UntilScene("010_title");
     }
 
@@ -95,13 +97,13 @@ public class HeroFaultTests
     public void An_unreadable_answer_runs_into_the_time_out(string script, string body)
     {
         var rig = Reached(script, g => g.Http.Answer(Declared(script), body));
-        using var g = rig.g;
+        using var g = rig;
         g.Frames(3);
         Assert.Equal(HERO_STATE.NETLOADING, rig.State);
         g.Seconds(15.5f);
         Assert.Equal(HERO_STATE.POPUP_ERROR, rig.State);
-        Assert.Equal("en92010", rig.Text("popUp1Text"));
-        Assert.False(rig.Shown("netLoading"));
+        Assert.Equal("en92010", rig.TextOf("popUp1Text"));
+        Assert.False(rig.IsShown("netLoading"));
         g.Back();
         g.UntilScene("010_title");
     }
@@ -110,7 +112,7 @@ public class HeroFaultTests
     public void After_the_time_out_the_late_answer_is_dropped()
     {
         var rig = HeroRig.Start();
-        using var g = rig.g;
+        using var g = rig;
         g.Http.Hold(Scripts.HeroDetail);
         rig.Tap("hero_7");
         g.Seconds(15.5f);
@@ -118,8 +120,8 @@ public class HeroFaultTests
         g.Http.Release(Scripts.HeroDetail);
         g.Frames(3);
         Assert.Equal(HERO_STATE.POPUP_ERROR, rig.State);
-        Assert.Equal("", rig.Text("m2Lv"));
-        Assert.True(rig.Shown("popUp1"));
+        Assert.Equal("", rig.TextOf("m2Lv"));
+        Assert.True(rig.IsShown("popUp1"));
         g.Ok();
         g.UntilScene("010_title");
     }
@@ -128,10 +130,10 @@ public class HeroFaultTests
     public void Without_a_stored_account_the_error_leads_to_the_title()
     {
         var rig = HeroRig.Start(wait: false, account: false);
-        using var g = rig.g;
+        using var g = rig;
         g.Frames(2);
         Assert.Equal(HERO_STATE.POPUP_ERROR, rig.State);
-        Assert.Equal("en92026", rig.Text("popUp1Text"));
+        Assert.Equal("en92026", rig.TextOf("popUp1Text"));
         Assert.Equal(0, rig.Sent(Scripts.HeroRoster));
         g.Ok();
         g.UntilScene("010_title");
@@ -145,7 +147,7 @@ public class HeroFaultTests
         hero.m2SelectTrait = 2003; hero.m2CheckTrait = 1;
         hero.m2SelectEquip = 11; hero.m2CheckEquip = 1;
         var rig = HeroRig.Start();
-        using var g = rig.g;
+        using var g = rig;
         g.Frames(5);
         Assert.Equal(HERO_STATE.MAIN, rig.State);
         Assert.Equal(0, rig.Sent(Scripts.HeroDetail));
@@ -157,14 +159,15 @@ public class HeroFaultTests
     public void A_tap_that_slipped_under_an_open_sub_popup_does_nothing()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnRein").Settle(HERO_STATE.DETAIL);
         Assert.Contains("covered", g.TryTap("skill_40/m2Item1UpBtn"));
-        hero.selectSkillUp("skill_40");
-        hero.selectTraitClear("trait_2003");
+        // relayed from under the popup, the rows' taps are held back
+        g.Relay("skill_40", r => r.heroSelectSkillUp());
+        g.Relay("trait_2003", r => r.heroSelectTraitClear());
         g.Frames(2);
-        Assert.Equal((3, true), (rig.Scene.m2PopUpType, rig.Shown("m2PopUp")));
-        Assert.False(rig.Shown("m2PopSt"));
+        Assert.Equal((3, true), (rig.Scene.m2PopUpType, rig.IsShown("m2PopUp")));
+        Assert.False(rig.IsShown("m2PopSt"));
         Assert.Equal((0, 0), (hero.m2CheckSkill, hero.m2CheckTrait));
         g.Back();
         g.Frames(2);
@@ -175,7 +178,7 @@ public class HeroFaultTests
     public void Opening_the_detail_and_the_equipment_popup_forgets_earlier_picks()
     {
         var rig = HeroRig.Start(r => r.Items = [HeroRig.Item(11)]);
-        using var g = rig.g;
+        using var g = rig;
         hero.m2SelectEquip = 11;
         hero.m2SelectSkill = 40;
         rig.Tap("hero_7").Settle(HERO_STATE.DETAIL);
@@ -193,7 +196,7 @@ public class HeroFaultTests
     public void A_pick_or_a_row_the_answer_lacks_opens_nothing_and_sends_nothing()
     {
         var rig = HeroRig.StartDetail(r => r.Items = [HeroRig.Item(11, pic: 99)]);
-        using var g = rig.g;
+        using var g = rig;
         hero.selectSkillUp("skill_99");
         g.Frames(2);
         hero.selectTraitClear("trait_77");
@@ -201,37 +204,37 @@ public class HeroFaultTests
         Assert.False(rig.Scene.bSubPopUp);
 
         rig.Tap("m2Equip1Btn").Settle(HERO_STATE.DETAIL);
-        Assert.Equal("none", CapitalRig.Picture(g.ImageIn("equip_11", "m2EqItem1Img")));
+        Assert.Equal("none", Picture(g.ImageIn("equip_11", "m2EqItem1Img")));
         hero.selectNewEquip("equip_55");
         g.Frames(2);
-        Assert.False(rig.Shown("SelectEquip") || rig.Shown("m2EquipNowOk"));
+        Assert.False(rig.IsShown("SelectEquip") || rig.IsShown("m2EquipNowOk"));
         rig.Scene.equip.btnNewEquip();
         rig.Scene.equip.btnOutEquip();
         g.Frames(2);
         Assert.Equal(0, rig.Sent(Scripts.HeroDetailEquipChange));
-        Assert.True(rig.Shown("m2PopEquip"));
+        Assert.True(rig.IsShown("m2PopEquip"));
     }
 
     [Fact]
     public void A_detail_answer_of_the_level_series_leaves_another_popup_alone()
     {
         var rig = HeroRig.StartDetail(r => (r.Hero.lv, r.Hero.maxLv) = (18, 20));
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnUp").Settle(HERO_STATE.DETAIL);
         rig.Hero.lv = 19;
         rig.Tap("m2PopLvBtnUp").Settle(HERO_STATE.DETAIL);
-        Assert.True(rig.Shown("m2PopLv"));
+        Assert.True(rig.IsShown("m2PopLv"));
         // cancelled mid-series: the pending level-up goes with its popup
         rig.Tap("m2PopLvBtnNo");
         Assert.Equal(-1, rig.Scene.m2Order);
 
         // a refused name at the cap: the reload keeps the rename popup open for another try
         rig.Hero.lv = 20;
-        g.Http.Answer(Scripts.HeroDetailName, HeroRig.Code(92091));
+        g.Http.Answer(Scripts.HeroDetailName, Code(92091));
         rig.Tap("m2BtnName").Settle(HERO_STATE.DETAIL).Tap("m2Pop3BtnYes").Settle(HERO_STATE.POPUP_MSG);
         g.Ok();
         rig.Settle(HERO_STATE.DETAIL);
-        Assert.True(rig.Shown("m2PopName"));
+        Assert.True(rig.IsShown("m2PopName"));
         Assert.Equal((true, 9), (rig.Scene.bSubPopUp, rig.Scene.m2PopUpType));
     }
 
@@ -239,7 +242,7 @@ public class HeroFaultTests
     public void The_back_key_answers_each_popup_and_leaves_no_screen_without_a_way_out()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnUp").Settle(HERO_STATE.DETAIL);
         g.Back();
         Assert.Equal((HERO_STATE.DETAIL, false), (rig.State, rig.Scene.bSubPopUp));
@@ -251,5 +254,56 @@ public class HeroFaultTests
         g.Back();
         Assert.Equal(HERO_STATE.SCENELOADING, rig.State);
         g.UntilScene("020_main");
+    }
+
+    /// <summary>A row relayed while a confirmation is open: the confirmation still sends what it was opened for.</summary>
+    [Theory]
+    [InlineData("skill_40", "m2Item1UpBtn", "skill_41", "40")]
+    [InlineData("trait_2003", "m2Item2Clear", "trait_2004", "2003")]
+    public void A_row_relayed_under_a_confirmation_does_not_change_what_it_sends(string row, string button, string relayed, string tidx)
+    {
+        var rig = HeroRig.StartDetail(r =>
+        {
+            r.Skills = [HeroRig.Skill(40), HeroRig.Skill(41)];
+            r.Traits = [.. r.Traits, new detailTrait { index = 2004, name = 2004, explain = 2014, val = 1, clearType = 1, clearAmount = 9 }];
+        });
+        using var g = rig;
+        g.TapIn(row, button).Settle(HERO_STATE.DETAIL);
+        g.Relay(relayed, r => { if (relayed.StartsWith("skill", StringComparison.Ordinal)) r.heroSelectSkillUp(); else r.heroSelectTraitClear(); });
+        g.Tap("m2PopStBtnYes").Settle(HERO_STATE.DETAIL);
+        Assert.Equal(tidx, g.Last(Scripts.HeroDetailEtc)["tidx"]);
+    }
+
+    [Fact]
+    public void A_card_relayed_under_the_detail_neither_retargets_its_orders_nor_opens_another_detail()
+    {
+        var rig = HeroRig.StartDetail();
+        using var g = rig;
+        g.Relay(g.FindAny("hero_1")!, r => r.heroSelectHero());
+        g.Tap("m2BtnProtect").Settle(HERO_STATE.DETAIL);
+        Assert.Equal(HeroRig.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Last(Scripts.HeroDetailOrder)["hidx"]);
+        g.Back().Settle(HERO_STATE.MAIN);
+        g.Frames(10);
+        Assert.Equal(HERO_STATE.MAIN, rig.State);
+        Assert.DoesNotContain(g.Http.UrlsOf(Scripts.HeroDetail), u => ScriptedTransport.QueryOf(u)["hidx"] == "-1");
+    }
+
+    /// <summary>Both closes play the click: the level popup at the cap, and the roster after a dismissal.</summary>
+    [Theory]
+    [InlineData("level up at the cap", "m2BtnUp", "m2PopLvBtnUp")]
+    [InlineData("dismissal", "m2BtnFire", "m2PopClearBtnYes")]
+    public void Closing_by_an_answer_plays_the_click(string what, string open, string confirm)
+    {
+        var rig = HeroRig.StartDetail(r => r.Hero.lv = 19, transport: h => h.AddSoundPlayer());
+        using var g = rig;
+        g.Tap(open).Settle(HERO_STATE.DETAIL);
+        g.Audio.Journal.Clear();
+        // the server raises the hero to the cap
+        rig.Hero.lv = 20;
+        g.Tap(confirm);
+        g.Until(() => !rig.IsShown("m2PopLv") && !rig.IsShown("m2PopClear") && rig.State is HERO_STATE.DETAIL or HERO_STATE.MAIN, what: what);
+        g.Frames(2);
+        // the confirm's click, then the close's
+        Assert.Equal(2, g.Audio.Journal.Count(j => j.StartsWith("shot:eff_btn", StringComparison.Ordinal)));
     }
 }

@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 public class HeroNameTests
@@ -9,7 +11,7 @@ public class HeroNameTests
     {
         var rig = HeroRig.StartDetail(language: language);
         rig.Tap("m2BtnName").Settle(HERO_STATE.DETAIL);
-        Assert.True(rig.Shown("m2PopName"));
+        Assert.True(rig.IsShown("m2PopName"));
         return rig;
     }
 
@@ -20,8 +22,8 @@ public class HeroNameTests
     public void The_title_puts_change_first_in_English_only(int language, string title)
     {
         var rig = OpenRename(language);
-        using var g = rig.g;
-        Assert.Equal(title, rig.Text("m2Pop3Title"));
+        using var g = rig;
+        Assert.Equal(title, rig.TextOf("m2Pop3Title"));
         Assert.Equal("", g.FindAny("m2Pop3Input")!.GetComponent<InputField>()!.text);
     }
 
@@ -34,7 +36,7 @@ public class HeroNameTests
     public void The_typed_name_is_sent_escaped(string typed, string escaped)
     {
         var rig = OpenRename();
-        using var g = rig.g;
+        using var g = rig;
         if (typed.Length > 0) g.Type("m2Pop3Input", typed);
         rig.Tap("m2Pop3BtnYes").Settle(HERO_STATE.DETAIL);
         var url = g.Http.UrlsOf(Scripts.HeroDetailName).Single();
@@ -48,7 +50,7 @@ public class HeroNameTests
     public void The_field_takes_sixteen_letters(string typed, string kept)
     {
         var rig = OpenRename();
-        using var g = rig.g;
+        using var g = rig;
         g.Type("m2Pop3Input", typed);
         Assert.Equal(kept, g.FindAny("m2Pop3Input")!.GetComponent<InputField>()!.text);
     }
@@ -57,25 +59,25 @@ public class HeroNameTests
     public void An_accepted_name_closes_the_popup_and_shows_in_the_detail()
     {
         var rig = OpenRename();
-        using var g = rig.g;
+        using var g = rig;
         g.Type("m2Pop3Input", "Rowan");
         rig.Hero.cName = "Rowan";
         rig.Tap("m2Pop3BtnYes").Settle(HERO_STATE.DETAIL);
-        Assert.False(rig.Shown("m2PopName"));
+        Assert.False(rig.IsShown("m2PopName"));
         Assert.Equal((false, -1), (rig.Scene.bSubPopUp, rig.Scene.m2PopUpType));
-        Assert.Equal(("en35100 Rowan", DisplayRules.CustomNameColor), (rig.Text("m2Name"), rig.ColorOf("m2Name")));
+        Assert.Equal(("en35100 Rowan", DisplayRules.CustomNameColor), (rig.TextOf("m2Name"), rig.ColorOf("m2Name")));
     }
 
     [Fact]
     public void A_refused_name_keeps_the_popup_open_with_an_empty_field()
     {
         var rig = OpenRename();
-        using var g = rig.g;
-        g.Http.Answer(Scripts.HeroDetailName, HeroRig.Code(92092));
+        using var g = rig;
+        g.Http.Answer(Scripts.HeroDetailName, Code(92092));
         g.Type("m2Pop3Input", "Bad\u0007");
         rig.Tap("m2Pop3BtnYes").Settle(HERO_STATE.POPUP_MSG);
-        Assert.Equal("en92092", rig.Text("popUp1Text"));
-        Assert.True(rig.Shown("m2PopName"));
+        Assert.Equal("en92092", rig.TextOf("popUp1Text"));
+        Assert.True(rig.IsShown("m2PopName"));
         Assert.Equal("", g.FindAny("m2Pop3Input")!.GetComponent<InputField>()!.text);
         // the popup's own buttons wait under the message
         rig.Scene.rename.m2BtnHeroNameOk();
@@ -83,7 +85,7 @@ public class HeroNameTests
         Assert.Equal((1, 0), (rig.Sent(Scripts.HeroDetailName), rig.Sent(Scripts.HeroDetailOrder)));
         g.Ok();
         rig.Settle(HERO_STATE.DETAIL);
-        Assert.True(rig.Shown("m2PopName"));
+        Assert.True(rig.IsShown("m2PopName"));
         Assert.Equal(2, rig.Sent(Scripts.HeroDetail));
     }
 
@@ -91,7 +93,7 @@ public class HeroNameTests
     public void Renaming_acts_only_with_its_popup_open()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
+        using var g = rig;
         rig.Scene.rename.m2BtnHeroNameOk();
         rig.Scene.rename.btnHeroChangeNameRand();
         g.Frames(2);
@@ -101,18 +103,18 @@ public class HeroNameTests
         rig.Scene.rename.btnHeroChangeNameRand();
         g.Frames(2);
         Assert.Equal((0, 0), (rig.Sent(Scripts.HeroDetailName), rig.Sent(Scripts.HeroDetailOrder)));
-        Assert.True(rig.Shown("m2PopUp"));
+        Assert.True(rig.IsShown("m2PopUp"));
     }
 
     [Fact]
     public void A_random_name_closes_the_popup_first_and_runs_as_an_order()
     {
         var rig = OpenRename();
-        using var g = rig.g;
+        using var g = rig;
         g.Type("m2Pop3Input", "half typed");
         rig.Tap("m2Pop3BtnRand").Settle(HERO_STATE.DETAIL);
         Assert.Equal("9", rig.Last(Scripts.HeroDetailOrder)["order"]);
-        Assert.False(rig.Shown("m2PopName"));
+        Assert.False(rig.IsShown("m2PopName"));
         Assert.Equal(0, rig.Sent(Scripts.HeroDetailName));
         rig.Tap("m2BtnName").Settle(HERO_STATE.DETAIL);
         Assert.Equal("", g.FindAny("m2Pop3Input")!.GetComponent<InputField>()!.text);

@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 public class HeroOrderTests
@@ -66,12 +68,12 @@ public class HeroOrderTests
     public void Each_order_confirms_with_its_texts_and_sends_its_code(Order o)
     {
         var rig = HeroRig.StartDetail(o.Setup);
-        using var g = rig.g;
+        using var g = rig;
         foreach (var t in o.Opens) g.Tap(t);
         rig.Settle(HERO_STATE.DETAIL);
-        Assert.True(rig.Shown(o.Popup), o.Case);
+        Assert.True(rig.IsShown(o.Popup), o.Case);
         Assert.True(rig.Scene.bSubPopUp);
-        foreach (var (label, text) in o.Shown) Assert.Equal((label, text), (label, rig.Text(label)));
+        foreach (var (label, text) in o.Shown) Assert.Equal((label, text), (label, rig.TextOf(label)));
 
         int details = rig.Sent(Scripts.HeroDetail), rosters = rig.Sent(Scripts.HeroRoster);
         g.Tap(o.Confirm);
@@ -81,7 +83,7 @@ public class HeroOrderTests
         if (o.Tidx is not null) Assert.Equal(o.Tidx, q["tidx"]);
         // accepted: the detail asked for again, or the roster after a dismissal
         Assert.Equal(o.ToRoster ? (details, rosters + 1) : (details + 1, rosters), (rig.Sent(Scripts.HeroDetail), rig.Sent(Scripts.HeroRoster)));
-        Assert.Equal(o.StaysOpen, rig.Shown(o.Popup));
+        Assert.Equal(o.StaysOpen, rig.IsShown(o.Popup));
         Assert.Equal(o.StaysOpen, rig.Scene.bSubPopUp);
         Assert.Equal(o.StaysOpen ? 1 : -1, rig.Scene.m2Order);
     }
@@ -90,16 +92,16 @@ public class HeroOrderTests
     public void Protect_and_unprotect_go_at_once_without_a_popup()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnProtect").Settle(HERO_STATE.DETAIL);
         Assert.Equal("6", rig.Last(Scripts.HeroDetailOrder)["order"]);
-        Assert.Equal("en90171", rig.Text("m2BtnProtectText"));
+        Assert.Equal("en90171", rig.TextOf("m2BtnProtectText"));
         rig.Hero.protect = 1;
         rig.Tap("m2BtnProtect").Settle(HERO_STATE.DETAIL);
         rig.Tap("m2BtnProtect").Settle(HERO_STATE.DETAIL);
         Assert.Equal("7", rig.Last(Scripts.HeroDetailOrder)["order"]);
-        Assert.Equal("en90172", rig.Text("m2BtnProtectText"));
-        Assert.True(rig.Shown("m2Protect"));
+        Assert.Equal("en90172", rig.TextOf("m2BtnProtectText"));
+        Assert.True(rig.IsShown("m2Protect"));
         Assert.Equal(3, rig.Sent(Scripts.HeroDetail) - 1);
     }
 
@@ -110,9 +112,9 @@ public class HeroOrderTests
     public void A_remainder_below_zero_is_red_and_the_order_still_goes(int gold, string left, bool red)
     {
         var rig = HeroRig.StartDetail(r => r.Purse.gold = gold);
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnRein").Settle(HERO_STATE.DETAIL);
-        Assert.Equal(left, rig.Text("m2PopUpGold41"));
+        Assert.Equal(left, rig.TextOf("m2PopUpGold41"));
         Assert.Equal(red ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor, rig.ColorOf("m2PopUpGold41"));
         rig.Tap("m2PopUpBtnGold").Settle(HERO_STATE.DETAIL);
         Assert.Equal(1, rig.Sent(Scripts.HeroDetailOrder));
@@ -122,10 +124,10 @@ public class HeroOrderTests
     public void Without_a_rune_price_the_star_popup_offers_gold_alone()
     {
         var rig = HeroRig.StartDetail(r => { AtTheCap(r); r.Hero.upRune = 0; });
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnUp").Settle(HERO_STATE.DETAIL);
-        Assert.False(rig.Shown("m2PopUpRuneRow") || rig.Shown("m2PopUpBtnRune"));
-        Assert.True(rig.Shown("m2PopUpBtnGold"));
+        Assert.False(rig.IsShown("m2PopUpRuneRow") || rig.IsShown("m2PopUpBtnRune"));
+        Assert.True(rig.IsShown("m2PopUpBtnGold"));
     }
 
     /// <summary>Only heal and level up test the purse on the client: the refusal's message, whose OK reloads the detail.</summary>
@@ -139,9 +141,9 @@ public class HeroOrderTests
             if (wounded) { Wounded(r); r.Hero.injuryRune = 51; }
             else r.Hero.lvGold = 5001;
         });
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnUp").Settle(HERO_STATE.POPUP_MSG);
-        Assert.Equal("en" + code, rig.Text("popUp1Text"));
+        Assert.Equal("en" + code, rig.TextOf("popUp1Text"));
         Assert.False(rig.Scene.bSubPopUp);
         Assert.Equal(0, rig.Sent(Scripts.HeroDetailOrder));
         int details = rig.Sent(Scripts.HeroDetail);
@@ -154,22 +156,22 @@ public class HeroOrderTests
     public void The_level_series_refills_its_popup_until_the_cap_then_closes_it()
     {
         var rig = HeroRig.StartDetail(r => (r.Hero.lv, r.Hero.maxLv) = (17, 20));
-        using var g = rig.g;
+        using var g = rig;
         rig.Tap("m2BtnUp").Settle(HERO_STATE.DETAIL);
         for (int lv = 18; lv <= 20; lv++)
         {
             rig.Hero.lv = lv;
             rig.Purse.gold -= 300;
             rig.Tap("m2PopLvBtnUp").Settle(HERO_STATE.DETAIL);
-            Assert.Equal($"{lv} / 20", rig.Text("m2Lv"));
+            Assert.Equal($"{lv} / 20", rig.TextOf("m2Lv"));
             if (lv < 20)
             {
-                Assert.True(rig.Shown("m2PopLv"));
-                Assert.Equal((lv.ToString(), (lv + 1).ToString()), (rig.Text("m2PopLvMid20"), rig.Text("m2PopLvMid21")));
-                Assert.Equal(rig.Purse.gold.ToString(), rig.Text("m2PopLvMid30"));
+                Assert.True(rig.IsShown("m2PopLv"));
+                Assert.Equal((lv.ToString(), (lv + 1).ToString()), (rig.TextOf("m2PopLvMid20"), rig.TextOf("m2PopLvMid21")));
+                Assert.Equal(rig.Purse.gold.ToString(), rig.TextOf("m2PopLvMid30"));
             }
         }
-        Assert.False(rig.Shown("m2PopLv"));
+        Assert.False(rig.IsShown("m2PopLv"));
         Assert.Equal((false, -1, -1), (rig.Scene.bSubPopUp, rig.Scene.m2PopUpType, rig.Scene.m2Order));
         Assert.Equal(3, rig.Sent(Scripts.HeroDetailOrder));
     }
@@ -178,19 +180,19 @@ public class HeroOrderTests
     public void A_refused_level_up_leaves_the_series_open_on_fresh_data_and_its_cancel_ends_it()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
-        g.Http.Answer(Scripts.HeroDetailOrder, HeroRig.Code(92042));
+        using var g = rig;
+        g.Http.Answer(Scripts.HeroDetailOrder, Code(92042));
         rig.Tap("m2BtnUp").Settle(HERO_STATE.DETAIL);
         rig.Tap("m2PopLvBtnUp").Settle(HERO_STATE.POPUP_MSG);
-        Assert.Equal("en92042", rig.Text("popUp1Text"));
+        Assert.Equal("en92042", rig.TextOf("popUp1Text"));
         rig.Purse.gold = 1234;
         g.Ok();
         rig.Settle(HERO_STATE.DETAIL);
-        Assert.True(rig.Shown("m2PopLv"));
-        Assert.Equal("1234", rig.Text("m2PopLvMid30"));
+        Assert.True(rig.IsShown("m2PopLv"));
+        Assert.Equal("1234", rig.TextOf("m2PopLvMid30"));
         Assert.Equal(1, rig.Scene.m2Order);
         g.Back();
-        Assert.False(rig.Shown("m2PopLv"));
+        Assert.False(rig.IsShown("m2PopLv"));
         Assert.Equal(-1, rig.Scene.m2Order);
     }
 
@@ -198,7 +200,7 @@ public class HeroOrderTests
     public void Every_sub_popup_cancels_by_its_button_and_by_the_back_key()
     {
         var rig = HeroRig.StartDetail();
-        using var g = rig.g;
+        using var g = rig;
         (string open, string popup, string cancel)[] popups =
         [
             ("m2BtnUp", "m2PopLv", "m2PopLvBtnNo"), ("m2BtnRein", "m2PopUp", "m2PopUpBtnNo"), ("m2BtnFire", "m2PopClear", "m2PopClearBtnNo"),
@@ -210,9 +212,9 @@ public class HeroOrderTests
             {
                 g.Tap(open);
                 rig.Settle(HERO_STATE.DETAIL);
-                Assert.True(rig.Shown(popup), popup);
+                Assert.True(rig.IsShown(popup), popup);
                 if (byKey) g.Back(); else g.Tap(cancel);
-                Assert.False(rig.Shown(popup), popup);
+                Assert.False(rig.IsShown(popup), popup);
                 Assert.Equal((HERO_STATE.DETAIL, false, -1), (rig.State, rig.Scene.bSubPopUp, rig.Scene.m2PopUpType));
             }
         }

@@ -2,14 +2,17 @@ using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Runs the hero scene against scripted answers: every hero script answered by its declaration from a small world of
-/// records the test edits (a roster page, one hero's detail, the items of a slot), with a language pack that writes
-/// every text as the language's prefix and the id ("en90048") and placeholders after the ids the scene formats.
+/// The hero scene on the scene rig: every hero script answered by its declaration from a small world of records the
+/// test edits (a roster page, one hero's detail, the items of a slot), read as each request arrives, with a language
+/// pack that writes every text as the language's prefix and the id ("en90048") and placeholders after the ids the
+/// scene formats.
 /// </summary>
-public sealed class HeroRig
+public sealed class HeroRig : SceneRig<hero, HERO_STATE>
 {
     public const int Idx = 7;
 
@@ -133,30 +136,19 @@ public sealed class HeroRig
         return e;
     }
 
-    public GameHarness g = null!;
+    private HeroRig() : base(Pack) { }
 
     /// <summary>Answers every hero script from the records as they stand when the request arrives.</summary>
-    public void AnswerAll(GameHarness h)
+    public void AnswerAll()
     {
-        h.Http.Answer(Scripts.HeroRoster, _ => Body(Scripts.HeroRoster, new HeroRosterAnswer { main = [Counts], hero = Heroes }))
-            .Answer(Scripts.HeroDetail, _ => Body(Scripts.HeroDetail, new HeroDetailAnswer { main = [Purse], hero = [Hero], skill = Skills, trait = Traits }))
-            .Answer(Scripts.HeroDetailEquip, _ => Body(Scripts.HeroDetailEquip, new HeroEquipAnswer { equip = Items }))
+        Http.Answer(Scripts.HeroRoster, _ => Body(new HeroRosterAnswer { main = [Counts], hero = Heroes }))
+            .Answer(Scripts.HeroDetail, _ => Body(new HeroDetailAnswer { main = [Purse], hero = [Hero], skill = Skills, trait = Traits }))
+            .Answer(Scripts.HeroDetailEquip, _ => Body(new HeroEquipAnswer { equip = Items }))
             .Answer(Scripts.HeroDetailOrder, Code(0))
             .Answer(Scripts.HeroDetailEtc, Code(0))
             .Answer(Scripts.HeroDetailEquipChange, Code(0))
             .Answer(Scripts.HeroDetailName, Code(0));
     }
-
-    /// <summary>A declared script's answer with its records and a code, as the stand-in server writes it.</summary>
-    public static string Body<TAnswer>(Script<TAnswer> script, TAnswer records, int code = 0) where TAnswer : IRecord, new()
-    {
-        _ = script;
-        var body = Wire.Write(records);
-        body.Insert(0, "code", new System.Text.Json.Nodes.JsonObject { ["type"] = code });
-        return body.ToJsonString();
-    }
-
-    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
 
     /// <summary>The scene on its roster, with a stored account and every script answered; <paramref name="setup"/> edits the rig first.</summary>
     public static HeroRig Start(Action<HeroRig>? setup = null, bool wait = true, int language = 1, bool account = true,
@@ -164,13 +156,9 @@ public sealed class HeroRig
     {
         var rig = new HeroRig();
         setup?.Invoke(rig);
-        var g = new GameHarness(packJson: Pack);
-        rig.g = g;
-        g.Prefs.SetInt(globalScp.myPrefs.uLang, language);
-        if (account) g.StoreAccount();
-        rig.AnswerAll(g);
-        transport?.Invoke(g);
-        g.Boot("023_hero");
+        rig.AnswerAll();
+        transport?.Invoke(rig);
+        rig.Run("023_hero", wait, account, language);
         if (wait) rig.Settle(HERO_STATE.MAIN);
         return rig;
     }
@@ -179,49 +167,8 @@ public sealed class HeroRig
     public static HeroRig StartDetail(Action<HeroRig>? setup = null, int language = 1, Action<GameHarness>? transport = null)
     {
         var rig = Start(setup, language: language, transport: transport);
-        rig.g.Tap("hero_" + Idx.ToString(CultureInfo.InvariantCulture));
+        rig.Tap("hero_" + Idx.ToString(CultureInfo.InvariantCulture));
         rig.Settle(HERO_STATE.DETAIL);
         return rig;
     }
-
-    public hero Scene => g.Script<hero>();
-    public HERO_STATE State => (HERO_STATE)Scene.nowState;
-
-    public HeroRig Settle(HERO_STATE expected)
-    {
-        g.Until(() => State == expected, what: $"state {expected}");
-        return this;
-    }
-
-    public HeroRig Tap(string name)
-    {
-        g.Tap(name);
-        return this;
-    }
-
-    /// <summary>Taps a button inside a list row or card ("skill_40", "m2Item1UpBtn").</summary>
-    public HeroRig TapIn(string item, string child)
-    {
-        g.Tap(item + "/" + child);
-        return this;
-    }
-
-    public int Sent(Script script) => g.Http.UrlsOf(script).Count();
-
-    public Dictionary<string, string> Last(Script script) => ScriptedTransport.QueryOf(g.Http.UrlsOf(script).Last());
-
-    public string Text(string name) => g.TextOf(name);
-
-    public Color ColorOf(string name) => (g.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).GetComponent<Text>()!.color;
-
-    public bool Shown(string name) => g.IsShown(name);
-
-    public static string T(int id) => globalScp.getText(id);
-}
-
-internal static class HeroRigLookups
-{
-    public static Image ImageIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Image>()!;
-
-    public static Text LabelIn(this GameHarness g, string item, string child) => g.In(item, child).gameObject.GetComponent<Text>()!;
 }

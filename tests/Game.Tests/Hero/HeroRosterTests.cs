@@ -1,6 +1,8 @@
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 public class HeroRosterTests
@@ -25,12 +27,12 @@ public class HeroRosterTests
             r.Counts = new mainBase { nowHero = showHero, showHero = showHero, maxHero = 20 };
             r.Heroes = Cards(Math.Min(12, showHero));
         });
-        using var g = rig.g;
-        Assert.Equal(page, rig.Text("m1TextPage"));
-        Assert.Equal($"{showHero} / 20", rig.Text("m1TextCnt"));
-        Assert.Equal("en90035", rig.Text("m1TextTop"));
-        Assert.False(rig.Shown("m1BtnMove1"));
-        Assert.Equal(next, rig.Shown("m1BtnMove2"));
+        using var g = rig;
+        Assert.Equal(page, rig.TextOf("m1TextPage"));
+        Assert.Equal($"{showHero} / 20", rig.TextOf("m1TextCnt"));
+        Assert.Equal("en90035", rig.TextOf("m1TextTop"));
+        Assert.False(rig.IsShown("m1BtnMove1"));
+        Assert.Equal(next, rig.IsShown("m1BtnMove2"));
         Assert.Equal(cards, g.Find("m1HeroView")!.transform.childCount);
         var q = rig.Last(Scripts.HeroRoster);
         Assert.Equal(("0", "0", "1"), (q["page"], q["order"], q["ver"]));
@@ -55,7 +57,7 @@ public class HeroRosterTests
     public void Paging_and_sorting_send_the_page_and_the_order(string[] taps, string? page, string? order)
     {
         var rig = HeroRig.Start(r => { r.Counts = new mainBase { nowHero = 30, showHero = 30, maxHero = 30 }; r.Heroes = Cards(12); });
-        using var g = rig.g;
+        using var g = rig;
         int before = rig.Sent(Scripts.HeroRoster);
         foreach (var t in taps)
         {
@@ -78,10 +80,10 @@ public class HeroRosterTests
     public void The_order_shown_is_lit_in_its_own_gold_and_the_second_line_follows_it()
     {
         var rig = HeroRig.Start(r => r.Heroes = [HeroRig.Card(5)]);
-        using var g = rig.g;
+        using var g = rig;
         Assert.Equal(TabLook.GoldChosenCaption, rig.ColorOf("m1TextType1"));
         Assert.Equal(TabLook.GoldCaption, rig.ColorOf("m1TextType2"));
-        Assert.Equal("en90355", rig.Text("m1TextType2"));
+        Assert.Equal("en90355", rig.TextOf("m1TextType2"));
         Assert.Equal("en35001", g.TextIn("hero_5", "m1Item1State2"));
         rig.Tap("m1BtnType2").Settle(HERO_STATE.MAIN);
         Assert.Equal(TabLook.GoldChosenCaption, rig.ColorOf("m1TextType2"));
@@ -99,13 +101,13 @@ public class HeroRosterTests
                 state = 37402, stateN1 = 3, stateN2 = "", type = 35002, sk1 = 5, skm1 = 5, sks1 = 0, sk2 = 2, skm2 = 5, sks2 = 1, sk3 = 0, sks3 = -1 },
             HeroRig.Card(3, pot: 999),
         ]);
-        using var g = rig.g;
+        using var g = rig;
         Assert.Equal(("Arthur", DisplayRules.AvatarColor), (g.TextIn("hero_1", "m1Item1Name"), g.LabelIn("hero_1", "m1Item1Name").color));
         Assert.Equal(("Rowan", DisplayRules.CustomNameColor), (g.TextIn("hero_2", "m1Item1Name"), g.LabelIn("hero_2", "m1Item1Name").color));
         Assert.Equal("Lv 9", g.TextIn("hero_2", "m1Item1Lv"));
         Assert.Equal("+2", g.TextIn("hero_2", "m1Item1Rein"));
         Assert.False(g.ShownIn("hero_1", "m1Item1ReinBox"));
-        Assert.Equal("02_image/hero/face/face_f:5", CapitalRig.Picture(g.ImageIn("hero_2", "m1Item1ImgFace")));
+        Assert.Equal("02_image/hero/face/face_f:5", Picture(g.ImageIn("hero_2", "m1Item1ImgFace")));
         Assert.Equal(100 / 255f, g.ImageIn("hero_2", "Injury").color.a, 3);
         Assert.Equal(0, g.ImageIn("hero_1", "Injury").color.a, 3);
         Assert.True(g.ShownIn("hero_2", "m1Item1Protect"));
@@ -116,14 +118,14 @@ public class HeroRosterTests
         Assert.Equal(("2", HeroRules.TrainingColor), (g.TextIn("hero_2", "m1Item1Sk2"), g.LabelIn("hero_2", "m1Item1Sk2").color));
         Assert.Equal("-", g.TextIn("hero_2", "m1Item1Sk3"));
         // a face the sheets lack shows no picture
-        Assert.Equal("none", CapitalRig.Picture(g.ImageIn("hero_3", "m1Item1ImgFace")));
+        Assert.Equal("none", Picture(g.ImageIn("hero_3", "m1Item1ImgFace")));
     }
 
     [Fact]
     public void Cards_fill_the_four_by_three_grid_from_the_top_left()
     {
         var rig = HeroRig.Start(r => r.Heroes = Cards(5));
-        using var g = rig.g;
+        using var g = rig;
         var area = ((RectTransform)g.Find("m1HeroView")!.transform).rect;
         var fifth = (RectTransform)g.Find("hero_104")!.transform;
         Assert.Equal(new Vector2(-area.width / 2, area.height / 2 - 2 * area.height / 3), fifth.offsetMin);
@@ -134,18 +136,18 @@ public class HeroRosterTests
     public void A_card_tap_opens_its_detail_once_and_the_back_key_leads_home()
     {
         var rig = HeroRig.Start();
-        using var g = rig.g;
+        using var g = rig;
         g.Driver.Tap("hero_7");
         g.Driver.Tap("hero_9");
         g.Frames(1);
         rig.Settle(HERO_STATE.DETAIL);
         Assert.Equal("7", rig.Last(Scripts.HeroDetail)["hidx"]);
         Assert.Equal(1, rig.Sent(Scripts.HeroDetail));
-        Assert.False(rig.Shown("panelMain"));
+        Assert.False(rig.IsShown("panelMain"));
 
         g.Back();
         rig.Settle(HERO_STATE.MAIN);
-        Assert.True(rig.Shown("panelMain"));
+        Assert.True(rig.IsShown("panelMain"));
         Assert.Equal(-1, hero.m1SelectHero);
         g.Back();
         Assert.Equal(HERO_STATE.SCENELOADING, rig.State);

@@ -2,12 +2,14 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The attendance grid, the mail list and the battle log of the hub.</summary>
 public class HubAttendMailLogTests
 {
-    private static Rect ViewRect(GameHarness g)
+    private static Rect ViewRect(HubRig g)
     {
         var r = g.Find("attView")!.transform.rect;
         return new Rect(-r.width / 2, -r.height / 2, r.width, r.height);
@@ -64,7 +66,7 @@ public class HubAttendMailLogTests
     {
         using var g = Start(summary: Summary(-1));
         g.Tap(day).Frames(2);
-        Assert.Equal(claims, g.Count(Scripts.MainAtt));
+        Assert.Equal(claims, g.Sent(Scripts.MainAtt));
     }
 
     [Fact]
@@ -77,7 +79,7 @@ public class HubAttendMailLogTests
         main.attClickDay("5");
         Assert.Equal(0, audioPlayer.checkOrder);
         g.Frames(2);
-        Assert.Equal(1, g.Count(Scripts.MainAtt));
+        Assert.Equal(1, g.Sent(Scripts.MainAtt));
     }
 
     [Fact]
@@ -93,7 +95,7 @@ public class HubAttendMailLogTests
         g.Http.Answer(Scripts.Main, Summary(0));
         g.Tap("popUpAttBtn").Settle(MAIN_STATE.MAIN);
         Assert.False(g.IsShown("attPanel"));
-        Assert.Equal(2, g.Count(Scripts.Main));
+        Assert.Equal(2, g.Sent(Scripts.Main));
     }
 
     [Fact]
@@ -104,12 +106,12 @@ public class HubAttendMailLogTests
         g.Tap("attBtn").Settle(MAIN_STATE.POPUP_MSG);
         Assert.Equal(T(92032), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn");
-        Assert.Equal(MAIN_STATE.MENU_ATTEND, g.State());
+        Assert.Equal(MAIN_STATE.MENU_ATTEND, g.State);
         Assert.True(g.IsShown("attPanel"));
         g.Http.Answer(Scripts.Main, Summary(0));
         g.Tap("attBtn").Settle(MAIN_STATE.MAIN);
         Assert.False(g.IsShown("attPanel"));
-        Assert.Equal(1, g.Count(Scripts.MainAtt));
+        Assert.Equal(1, g.Sent(Scripts.MainAtt));
     }
 
     [Fact]
@@ -133,7 +135,7 @@ public class HubAttendMailLogTests
         Assert.Equal(T(90047), mail.Find("TextOk")!.gameObject.GetComponent<Text>()!.text);
         // the scene is back on the list at once: the next receipt and the close button act
         g.TapIn("post_11", "Button").Settle(MAIN_STATE.MENU_POST);
-        Assert.Equal(2, g.Count(Scripts.MainPostReceive));
+        Assert.Equal(2, g.Sent(Scripts.MainPostReceive));
     }
 
     [Fact]
@@ -144,7 +146,7 @@ public class HubAttendMailLogTests
         g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST).TapIn("post_13", "Button").Settle(MAIN_STATE.MENU_POST_POPUP);
         Assert.Equal(T(92036), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn");
-        Assert.Equal(MAIN_STATE.MENU_POST, g.State());
+        Assert.Equal(MAIN_STATE.MENU_POST, g.State);
         Assert.True(g.Find("post_13")!.transform.Find("Button")!.gameObject.activeSelf);
         Assert.False(g.Find("post_13")!.transform.Find("TextOk")!.gameObject.activeSelf);
     }
@@ -170,10 +172,10 @@ public class HubAttendMailLogTests
         g.Tap("btnPost").Settle(MAIN_STATE.POPUP_MSG);
         Assert.False(g.IsShown("postPanel"));
         g.Tap("popUp1Btn");
-        Assert.Equal(MAIN_STATE.MAIN, g.State());
+        Assert.Equal(MAIN_STATE.MAIN, g.State);
     }
 
-    private static string Label(GameHarness g, string row, string label) =>
+    private static string Label(HubRig g, string row, string label) =>
         g.Find(row)!.transform.Find(label)!.gameObject.GetComponent<Text>()!.text;
 
     [Theory]

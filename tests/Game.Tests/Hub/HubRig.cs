@@ -3,14 +3,18 @@ using System.Text.Json.Nodes;
 using Kingdom.Platform;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
+using Kingdom.Protocol.Hero;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>
-/// Runs the home hub against scripted answers. Its small language pack writes every text as the language's
-/// prefix and the id ("en90033", "jp90033"), with "{0}" where the hub formats the text, so a test can tell
-/// which text and which language a label shows without depending on the real pack's wording.
+/// The home hub on the scene rig. Its small language pack writes every text as the language's prefix and the id
+/// ("en90033", "jp90033"), with "{0}" where the hub formats the text, so a test can tell which text and which
+/// language a label shows without depending on the real pack's wording.
 /// </summary>
-internal static class HubRig
+public sealed class HubRig : SceneRig<main, MAIN_STATE>
 {
     // The texts the hub uses as patterns get a placeholder (declared before the pack that reads it).
     private static readonly int[] Patterns = [90043, 90044, 90190, 90309];
@@ -35,9 +39,6 @@ internal static class HubRig
         while (att.Count > attDays) att.RemoveAt(att.Count - 1);
         return answer.ToJsonString();
     }
-
-    /// <summary>An answer that carries only its code.</summary>
-    public static string Code(int code) => "{\"code\":{\"type\":" + code.ToString(CultureInfo.InvariantCulture) + "}}";
 
     /// <summary>A shop whose catalogue is the given (page, gType, pType) goods, numbered from idx 100.</summary>
     public static string Shop(params (int page, int gType, int pType)[] goods)
@@ -66,11 +67,12 @@ internal static class HubRig
         return answer.ToJsonString();
     }
 
+    private HubRig() : base(Pack) { }
+
     /// <summary>Starts the hub with a stored account, guide step and answers for every hub script.</summary>
-    public static GameHarness Start(int guide = 5, string? summary = null, Action<GameHarness>? setup = null, bool wait = true)
+    public static HubRig Start(int guide = 5, string? summary = null, Action<GameHarness>? setup = null, bool wait = true, bool account = true)
     {
-        var g = new GameHarness(packJson: Pack);
-        g.StoreAccount();
+        var g = new HubRig();
         g.Prefs.SetInt("guide", guide);
         g.Prefs.Save();
         g.Http.Answer(Scripts.Main, summary ?? Summary(0))
@@ -81,35 +83,11 @@ internal static class HubRig
             .Answer(Scripts.Shop, Fixture("1600_shop.json"))
             .Answer(Scripts.ShopBuy, Code(0))
             .Answer(Scripts.Capital, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "capital", "1100_capital.json")))
-            .Answer(Scripts.HeroRoster, new HeroRosterAnswer { main = [new()] });
+            .Answer(Scripts.HeroRoster, new HeroRosterAnswer { main = [new()] })
+            .Answer(Scripts.FeudList, new Kingdom.Protocol.Feud.FeudListAnswer { main = [new()] });
         setup?.Invoke(g);
-        g.Boot("020_main");
-        if (wait) g.Until(() => State(g) is not (MAIN_STATE.START or MAIN_STATE.NETLOADING), what: "the hub's first answer");
+        g.Run("020_main", wait, account);
         return g;
-    }
-
-    public static main Hub(this GameHarness g) => g.Script<main>();
-    public static MAIN_STATE State(this GameHarness g) => (MAIN_STATE)g.Script<main>().nowState;
-
-    /// <summary>Runs frames until the hub has settled in the state after a request.</summary>
-    public static GameHarness Settle(this GameHarness g, MAIN_STATE expected)
-    {
-        g.Until(() => g.State() == expected, what: $"state {expected}");
-        return g;
-    }
-
-    public static string T(int id) => globalScp.getText(id);
-
-    /// <summary>Taps a named child of a list item (a mail's receive button, a good's buy button).</summary>
-    public static GameHarness TapIn(this GameHarness g, string item, string child)
-    {
-        var obj = g.Find(item)?.transform.Find(child)?.gameObject ?? throw new Xunit.Sdk.XunitException($"no {item}/{child}");
-        var laid = UiLayout.Walk(g.Engine).FirstOrDefault(i => i.Object == obj);
-        if (laid.Object is null) throw new Xunit.Sdk.XunitException($"{item}/{child} is not laid out");
-        var visible = laid.Rect.Intersect(laid.Clip);
-        if (visible.width <= 0 || visible.height <= 0) throw new Xunit.Sdk.XunitException($"{item}/{child} is outside its view");
-        g.Engine.Input.Tap(visible.center);
-        return g.Frames(1);
     }
 
     /// <summary>The item's rect in its list's parent space, for layout checks.</summary>
@@ -120,24 +98,4 @@ internal static class HubRig
         var max = t.offsetMax;
         return new Rect(min.x, min.y, max.x - min.x, max.y - min.y);
     }
-
-    /// <summary>
-    /// Runs frames until the scene is active. The scene file is read off the main loop, so while it is being read
-    /// the run also gives it real time: a large file can take longer than many quick virtual frames.
-    /// </summary>
-    public static GameHarness Arrive(this GameHarness g, string scene)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int frames = 0; g.Scene != scene; frames++)
-        {
-            if (frames > 600 && clock.ElapsedMilliseconds > 10_000)
-                throw new Xunit.Sdk.XunitException($"scene {scene} not reached (scene {g.Scene})");
-            if (g.Engine.IsReadingScene) Thread.Sleep(1);
-            g.Frames(1);
-        }
-        return g;
-    }
-
-    public static int Count(this GameHarness g, string script) => g.Http.UrlsOf(script).Count();
-    public static int Count(this GameHarness g, Script script) => g.Count(script.Name);
 }

@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The hub as a whole: its summary, guide, music, doors, back key and quit question.</summary>
@@ -15,7 +17,7 @@ public class HubSceneTests
     public void The_summary_code_decides_the_screen(int code, MAIN_STATE expected)
     {
         using var g = Start(summary: Summary(code));
-        Assert.Equal(expected, g.State());
+        Assert.Equal(expected, g.State);
         Assert.Equal(code == -1, g.IsShown("attPanel"));
         if (code > 0)
         {
@@ -83,9 +85,9 @@ public class HubSceneTests
     [Fact]
     public void Without_a_stored_account_the_hub_asks_nothing_and_goes_to_the_title()
     {
-        using var g = new GameHarness(packJson: Pack);
-        g.Boot("020_main").Frames(2);
-        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State());
+        using var g = HubRig.Start(wait: false, account: false);
+        g.Frames(2);
+        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(92026), g.TextOf("popUp1Text"));
         Assert.Empty(g.Http.Urls);
         g.Back().Arrive("010_title");
@@ -136,12 +138,12 @@ public class HubSceneTests
     {
         using var g = Start(setup: h => h.Http.Hold(Scripts.Main), wait: false);
         g.Seconds(15.5f);
-        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State());
+        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(92010), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("netLoading"));
         g.Http.Release(Scripts.Main);
         g.Frames(3);
-        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State());
+        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State);
         g.Tap("popUp1Btn").Arrive("010_title");
     }
 
@@ -156,7 +158,7 @@ public class HubSceneTests
     };
 
     /// <summary>The label that carries a scene's title, where it is not "sceneTitle".</summary>
-    private static readonly Dictionary<string, string> TitleLabels = new() { ["023_hero"] = "m1TextTop" };
+    private static readonly Dictionary<string, string> TitleLabels = new() { ["022_feud"] = "m1TextName", ["023_hero"] = "m1TextTop", ["025_battle"] = "m1TextTop" };
 
     [Theory]
     [MemberData(nameof(Doors))]
@@ -164,7 +166,7 @@ public class HubSceneTests
     {
         using var g = Start(guide: guideBefore);
         g.Tap(button);
-        Assert.Equal(MAIN_STATE.SCENELOADING, g.State());
+        Assert.Equal(MAIN_STATE.SCENELOADING, g.State);
         Assert.True(g.IsShown("sceneLoading"));
         g.Arrive(scene).Frames(1);
         Assert.Equal(sceneId, globalScp.sceneState.nowScene);
@@ -184,48 +186,48 @@ public class HubSceneTests
         using var g = Start();
         g.Tap("btnM5").Arrive("025_battle").Frames(1);
         g.Back().Back().Arrive("020_main").Frames(5);
-        Assert.Equal("020_main", g.Scene);
+        Assert.Equal("020_main", g.SceneName);
         Assert.Equal(2, g.Log.Count(l => l == "Scene:Main"));
     }
 
     /// <summary>How a test brings the hub into a state (from a summary with the given code), and what the back key must do there.</summary>
-    public static TheoryData<string, int, Action<GameHarness>, Func<GameHarness, bool>> BackKey => new()
+    public static TheoryData<string, int, Action<HubRig>, Func<HubRig, bool>> BackKey => new()
     {
-        { "main", 0, _ => { }, g => g.State() == MAIN_STATE.POPUP_QUIT && g.IsShown("popUp2") },
+        { "main", 0, _ => { }, g => g.State == MAIN_STATE.POPUP_QUIT && g.IsShown("popUp2") },
         { "quit question", 0, g => g.Back(), g => g.QuitAsked },
-        { "attendance", -1, _ => { }, g => g.Count(Scripts.MainAtt) == 1 },
+        { "attendance", -1, _ => { }, g => g.Sent(Scripts.MainAtt) == 1 },
         { "attendance reward", -1, g => { g.Tap("attBtn").Settle(MAIN_STATE.POPUP_ATTEND_OK); g.Http.Answer(Scripts.Main, Summary(0)); },
-            g => !g.IsShown("attPanel") && !g.IsShown("popUpAtt") && g.Count(Scripts.Main) == 2 },
-        { "mail", 0, g => g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST), g => !g.IsShown("postPanel") && g.Count(Scripts.Main) == 2 },
+            g => !g.IsShown("attPanel") && !g.IsShown("popUpAtt") && g.Sent(Scripts.Main) == 2 },
+        { "mail", 0, g => g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST), g => !g.IsShown("postPanel") && g.Sent(Scripts.Main) == 2 },
         { "mail popup", 0, g =>
             {
                 g.Http.Answer(Scripts.MainPostReceive, Code(92036));
                 g.Tap("btnPost").Settle(MAIN_STATE.MENU_POST).TapIn("post_12", "Button").Settle(MAIN_STATE.MENU_POST_POPUP);
             },
-            g => g.State() == MAIN_STATE.MENU_POST && !g.IsShown("popUp1") && g.IsShown("postPanel") },
-        { "log", 0, g => g.Tap("btnLog").Settle(MAIN_STATE.MENU_LOG), g => !g.IsShown("logPanel") && g.Count(Scripts.Main) == 2 },
-        { "shop", 0, g => g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY), g => !g.IsShown("shopPanel") && g.Count(Scripts.Main) == 2 },
-        { "settings", 0, g => g.Tap("btnConfigObj"), g => !g.IsShown("setPanel") && g.Count(Scripts.Main) == 2 },
-        { "terms", 0, g => { g.Hub().lang = 0; g.Tap("btnConfigObj").Tap("setBtnTerms"); },
-            g => g.State() == MAIN_STATE.MENU_SETTING && g.IsShown("setPanel") && !g.IsShown("termsPanel") },
+            g => g.State == MAIN_STATE.MENU_POST && !g.IsShown("popUp1") && g.IsShown("postPanel") },
+        { "log", 0, g => g.Tap("btnLog").Settle(MAIN_STATE.MENU_LOG), g => !g.IsShown("logPanel") && g.Sent(Scripts.Main) == 2 },
+        { "shop", 0, g => g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY), g => !g.IsShown("shopPanel") && g.Sent(Scripts.Main) == 2 },
+        { "settings", 0, g => g.Tap("btnConfigObj"), g => !g.IsShown("setPanel") && g.Sent(Scripts.Main) == 2 },
+        { "terms", 0, g => { g.Scene.lang = 0; g.Tap("btnConfigObj").Tap("setBtnTerms"); },
+            g => g.State == MAIN_STATE.MENU_SETTING && g.IsShown("setPanel") && !g.IsShown("termsPanel") },
         { "help", 0, g => g.Tap("btnConfigObj").Tap("setBtnHelp"),
-            g => g.State() == MAIN_STATE.MENU_SETTING && g.IsShown("setPanel") && !g.IsShown("helpPanel") },
+            g => g.State == MAIN_STATE.MENU_SETTING && g.IsShown("setPanel") && !g.IsShown("helpPanel") },
         { "message", 0, g => { g.Http.Answer(Scripts.MainLog, Code(92030)); g.Tap("btnLog").Settle(MAIN_STATE.POPUP_MSG); },
-            g => g.State() == MAIN_STATE.MAIN && !g.IsShown("popUp1") },
+            g => g.State == MAIN_STATE.MAIN && !g.IsShown("popUp1") },
         { "error", 0, g => { g.Http.Fail(Scripts.MainLog, "connection refused"); g.Tap("btnLog").Settle(MAIN_STATE.POPUP_ERROR); },
             g => g.Arrive("010_title") is not null },
-        { "waiting", 0, g => { g.Http.Hold(Scripts.MainLog); g.Tap("btnLog"); }, g => g.State() == MAIN_STATE.NETLOADING },
+        { "waiting", 0, g => { g.Http.Hold(Scripts.MainLog); g.Tap("btnLog"); }, g => g.State == MAIN_STATE.NETLOADING },
     };
 
     [Theory]
     [MemberData(nameof(BackKey))]
-    public void The_back_key_acts_by_state(string where, int summaryCode, Action<GameHarness> reach, Func<GameHarness, bool> done)
+    public void The_back_key_acts_by_state(string where, int summaryCode, Action<HubRig> reach, Func<HubRig, bool> done)
     {
         using var g = Start(summary: Summary(summaryCode));
         reach(g);
         g.Back().Frames(3);
         var ok = done(g);
-        Assert.True(ok, $"back key in {where}: {(g.Scene == "020_main" ? g.State().ToString() : g.Scene)}");
+        Assert.True(ok, $"back key in {where}: {(g.SceneName == "020_main" ? g.State.ToString() : g.SceneName)}");
     }
 
     [Fact]
@@ -234,10 +236,10 @@ public class HubSceneTests
         using var g = Start();
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
         g.Tap("btnExit");
-        Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State());
+        Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State);
         Assert.Equal(T(92004), g.TextOf("popUp2Text"));
         g.Tap("popUp2No");
-        Assert.Equal(MAIN_STATE.MENU_BUY, g.State());
+        Assert.Equal(MAIN_STATE.MENU_BUY, g.State);
         Assert.True(g.IsShown("shopPanel"));
         g.Tap("btnExit").Tap("popUp2Yes");
         Assert.True(g.QuitAsked);
@@ -250,15 +252,15 @@ public class HubSceneTests
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
         g.Http.Hold(Scripts.ShopBuy);
         g.TapIn("Buy_2", "BuyButton");
-        g.Hub().quitGame();
-        g.Hub().quitGame();   // asked again while open, it keeps where it was first asked
-        Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State());
+        g.Scene.quitGame();
+        g.Scene.quitGame();   // asked again while open, it keeps where it was first asked
+        Assert.Equal(MAIN_STATE.POPUP_QUIT, g.State);
         g.Http.Release(Scripts.ShopBuy);
         g.Settle(MAIN_STATE.POPUP_MSG);
-        g.Hub().PopUp2No();
-        Assert.Equal(MAIN_STATE.POPUP_MSG, g.State());
+        g.Scene.PopUp2No();
+        Assert.Equal(MAIN_STATE.POPUP_MSG, g.State);
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(2, g.Count(Scripts.Shop));
+        Assert.Equal(2, g.Sent(Scripts.Shop));
         Assert.True(g.IsShown("shopPanel"));
     }
 
@@ -267,12 +269,12 @@ public class HubSceneTests
     {
         using var g = Start();
         g.Tap("btnShop1").Settle(MAIN_STATE.MENU_BUY);
-        var before = g.Hub().beforeState;
+        var before = g.Scene.beforeState;
         g.Tap("btnExit");
-        g.Hub().quitGame();
+        g.Scene.quitGame();
         g.Tap("popUp2No");
-        Assert.Equal(MAIN_STATE.MENU_BUY, g.State());
-        Assert.Equal(before, g.Hub().beforeState);
+        Assert.Equal(MAIN_STATE.MENU_BUY, g.State);
+        Assert.Equal(before, g.Scene.beforeState);
     }
 
     [Fact]
@@ -281,12 +283,12 @@ public class HubSceneTests
         using var g = Start();
         g.Http.Hold(Scripts.MainLog);
         g.Tap("btnLog");
-        g.Hub().quitGame();
+        g.Scene.quitGame();
         g.Seconds(5);
-        g.Hub().PopUp2No();
-        Assert.Equal(MAIN_STATE.NETLOADING, g.State());
+        g.Scene.PopUp2No();
+        Assert.Equal(MAIN_STATE.NETLOADING, g.State);
         g.Seconds(16);
-        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State());
+        Assert.Equal(MAIN_STATE.POPUP_ERROR, g.State);
         Assert.Equal(T(92010), g.TextOf("popUp1Text"));
     }
 
@@ -296,12 +298,12 @@ public class HubSceneTests
         using var g = Start();
         g.Http.Hold(Scripts.Main);
         g.Tap("btnM2");
-        g.Hub().quitGame();
-        g.Hub().PopUp2No();
-        Assert.Equal(MAIN_STATE.SCENELOADING, g.State());
-        g.Hub().btnHero();
+        g.Scene.quitGame();
+        g.Scene.PopUp2No();
+        Assert.Equal(MAIN_STATE.SCENELOADING, g.State);
+        g.Scene.btnHero();
         g.Arrive("022_feud").Frames(3);
-        Assert.Equal("022_feud", g.Scene);
+        Assert.Equal("022_feud", g.SceneName);
         Assert.DoesNotContain("Scene:Hero", g.Log);
     }
 }

@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>Settings: sound levels, the language, and the terms and help readers.</summary>
@@ -10,7 +12,7 @@ public class HubSettingsTests
     private static readonly Color Chosen = Color.FromBytes(250, 220, 125);
     private static readonly Color Plain = Color.FromBytes(183, 164, 113);
 
-    private static GameHarness OpenSettings(int sound = 1, int lang = 1, int guide = 5)
+    private static HubRig OpenSettings(int sound = 1, int lang = 1, int guide = 5)
     {
         var g = Start(guide: guide, setup: h =>
         {
@@ -20,7 +22,7 @@ public class HubSettingsTests
             h.AddSoundPlayer();
         });
         g.Tap("btnConfigObj");
-        Assert.Equal(MAIN_STATE.MENU_SETTING, g.State());
+        Assert.Equal(MAIN_STATE.MENU_SETTING, g.State);
         g.Frames(1);
         g.Audio.Journal.Clear();
         return g;
@@ -77,7 +79,7 @@ public class HubSettingsTests
         // the terms exist in Korean only
         Assert.True(g.IsShown("No"));
         g.Tap("setBtnTerms");
-        Assert.Equal(MAIN_STATE.MENU_SETTING, g.State());
+        Assert.Equal(MAIN_STATE.MENU_SETTING, g.State);
         g.Tap("setBtnL1");
         Assert.False(g.IsShown("No"));
     }
@@ -89,8 +91,8 @@ public class HubSettingsTests
         g.Tap("setBtnS2").Tap("setBtnL4").Tap("setCloseBtn").Settle(MAIN_STATE.MAIN);
         Assert.Equal(1, g.Prefs.GetInt("sound", -1));
         Assert.Equal(3, g.Prefs.GetInt("setLang", -1));
-        Assert.Equal(2, g.Count(Scripts.Main));
-        Assert.Null(g.Hub().menuOwning(g.Hub().beforeState));   // a later message's OK reopens no panel
+        Assert.Equal(2, g.Sent(Scripts.Main));
+        Assert.Null(g.Scene.menuOwning(g.Scene.beforeState));   // a later message's OK reopens no panel
     }
 
     [Fact]
@@ -98,22 +100,22 @@ public class HubSettingsTests
     {
         using var g = OpenSettings(lang: 0);
         g.Tap("setBtnTerms");
-        Assert.Equal(MAIN_STATE.MENU_TERMS, g.State());
+        Assert.Equal(MAIN_STATE.MENU_TERMS, g.State);
         Assert.False(g.IsShown("setPanel"));
-        Assert.Equal(0, g.Hub().terms.termsPage);
+        Assert.Equal(0, g.Scene.terms.termsPage);
         Assert.False(g.IsShown("termsDownBtn"));
         Assert.True(g.IsShown("termsUpBtn"));
         var view = g.Find("termsView")!.transform.rect.height;
         Assert.Equal(4 * view, g.Find("termsScrollPanel")!.transform.rect.height, 2);
         for (int i = 0; i < 3; i++) g.Tap("termsUpBtn");
-        Assert.Equal(3, g.Hub().terms.termsPage);
+        Assert.Equal(3, g.Scene.terms.termsPage);
         Assert.False(g.IsShown("termsUpBtn"));
-        g.Hub().terms.btnTermsPageUp();
-        Assert.Equal(3, g.Hub().terms.termsPage);
+        g.Scene.terms.btnTermsPageUp();
+        Assert.Equal(3, g.Scene.terms.termsPage);
         g.Tap("termsDownBtn");
-        Assert.Equal(2, g.Hub().terms.termsPage);
+        Assert.Equal(2, g.Scene.terms.termsPage);
         g.Tap("termsCloseBtn");
-        Assert.Equal(MAIN_STATE.MENU_SETTING, g.State());
+        Assert.Equal(MAIN_STATE.MENU_SETTING, g.State);
         Assert.True(g.IsShown("setPanel"));
     }
 
@@ -126,9 +128,9 @@ public class HubSettingsTests
     {
         using var g = OpenSettings();
         g.Tap("setBtnHelp");
-        Assert.Equal(MAIN_STATE.MENU_HELP, g.State());
+        Assert.Equal(MAIN_STATE.MENU_HELP, g.State);
         for (int i = 0; i < page; i++) g.Tap("helpUpBtn");
-        Assert.Equal(page, g.Hub().help.helpPage);
+        Assert.Equal(page, g.Scene.help.helpPage);
         Assert.Equal(T(90343) + ":" + T(title), g.TextOf("helpName"));
         Assert.Equal(T(94005 + page), g.TextOf("helpText"));
         var view = g.Find("helpView")!.transform.rect.height;

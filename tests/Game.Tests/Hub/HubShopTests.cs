@@ -2,6 +2,8 @@ using Kingdom.Platform;
 using static Kingdom.Game.Tests.HubRig;
 using Kingdom.Protocol;
 
+using Kingdom.Protocol.Shell;
+
 namespace Kingdom.Game.Tests;
 
 /// <summary>The shop: pages of two goods a row, purchases, and the reload that follows each purchase.</summary>
@@ -12,7 +14,7 @@ public class HubShopTests
     private static (int page, int gType, int pType)[] Goods(int onPage0) =>
         Enumerable.Range(0, onPage0).Select(_ => (0, 0, 5)).Append((4, 12, 5)).ToArray();
 
-    private static List<GameObject> Cells(GameHarness g) =>
+    private static List<GameObject> Cells(HubRig g) =>
         g.Find("shopScrollPanel")!.transform.Children.Select(c => c.gameObject).ToList();
 
     [Theory]
@@ -41,7 +43,7 @@ public class HubShopTests
     {
         using var g = Start();
         g.Tap("btnShop2").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(4, g.Hub().shop.shopPage);
+        Assert.Equal(4, g.Scene.shop.shopPage);
         var cell = g.Find("Buy_43")!.transform;
         string label(string n) => (cell.FindDeep(n) ?? throw new Xunit.Sdk.XunitException(n)).gameObject.GetComponent<Text>()!.text;
         Sprite? sprite(string n) => cell.FindDeep(n)!.gameObject.GetComponent<Image>()!.sprite;
@@ -69,7 +71,7 @@ public class HubShopTests
         g.Tap("btnShopMenu2");
         Assert.Equal(["Buy_11", "Buy_12"], Cells(g).Select(c => c.name));
         TabLookAssert.Lit(g, 1, "btnShopMenu1", "btnShopMenu2", "btnShopMenu3", "btnShopMenu4", "btnShopMenu5");
-        Assert.Equal(1, g.Count(Scripts.Shop));
+        Assert.Equal(1, g.Sent(Scripts.Shop));
     }
 
     [Theory]
@@ -84,7 +86,7 @@ public class HubShopTests
         Assert.Equal("43", ScriptedTransport.QueryOf(g.Http.UrlsOf(Scripts.ShopBuy).Single())["bidx"]);
         Assert.Equal(T(popup), g.TextOf("popUp1Text"));
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(2, g.Count(Scripts.Shop));
+        Assert.Equal(2, g.Sent(Scripts.Shop));
         Assert.True(g.IsShown("Buy_43"));
     }
 
@@ -98,7 +100,7 @@ public class HubShopTests
         view.verticalNormalizedPosition = 0f;
         g.Frames(1);
         g.TapIn("Buy_107", "BuyButton").Settle(MAIN_STATE.POPUP_MSG).Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
-        Assert.Equal(0f, g.Hub().shop.shopScrollPos, 3);
+        Assert.Equal(0f, g.Scene.shop.shopScrollPos, 3);
         Assert.Equal(0f, view.verticalNormalizedPosition, 3);
         g.TapIn("Buy_107", "BuyButton");
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY).Tap("btnShopMenu5").Tap("btnShopMenu1");
@@ -114,7 +116,7 @@ public class HubShopTests
         g.Http.Answer(Scripts.Shop, Fixture("1600_shop.json").Split("\"item\"")[0] + "\"item\": []}");
         g.TapIn("Buy_1", "BuyButton").Settle(MAIN_STATE.POPUP_MSG).Tap("popUp1Btn").Settle(MAIN_STATE.MENU_BUY);
         Assert.Empty(Cells(g));
-        Assert.Empty(g.Hub().shop.sItem);
+        Assert.Empty(g.Scene.shop.sItem);
         Assert.False(g.IsShown("shopScrollBar"));
     }
 
@@ -128,8 +130,8 @@ public class HubShopTests
         Assert.Equal(T(92030), g.TextOf("popUp1Text"));
         Assert.False(g.IsShown("shopPanel"));
         g.Tap("popUp1Btn").Settle(MAIN_STATE.MAIN);
-        Assert.Equal(2, g.Count(Scripts.Shop));
-        Assert.Equal(2, g.Count(Scripts.Main));
-        Assert.Null(g.Hub().menuOwning(g.Hub().beforeState));   // a later message's OK reopens no panel
+        Assert.Equal(2, g.Sent(Scripts.Shop));
+        Assert.Equal(2, g.Sent(Scripts.Main));
+        Assert.Null(g.Scene.menuOwning(g.Scene.beforeState));   // a later message's OK reopens no panel
     }
 }

@@ -63,25 +63,4 @@ public class CountdownTests
         Assert.Equal(1, refreshes);
         Assert.Equal(0f, countdown.remaining);
     }
-
-    [Fact]
-    public void An_ended_countdown_whose_answers_stay_in_the_past_asks_again_at_most_every_three_seconds()
-    {
-        using var g = new GameHarness(packJson: Pack);
-        var label = new GameObject("timeLabel").AddComponent<Text>();
-        float now = 0;
-        int refreshes = 0;
-        var countdown = new Countdown(label, () => refreshes++, () => now);
-
-        // each reload's answer again reports a research that ended 5 s ago; frames of 1/60 s for 10 s
-        countdown.Begin(-5);
-        for (int frame = 0; frame < 600; frame++)
-        {
-            now += 1 / 60f;
-            if (!countdown.running) countdown.Begin(-5);
-            countdown.Tick(1 / 60f);
-            Assert.Equal("Sending", label.text);
-        }
-        Assert.Equal(4, refreshes);   // at 0, 3, 6 and 9 s
-    }
 }

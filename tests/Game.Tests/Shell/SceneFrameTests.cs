@@ -10,15 +10,16 @@ public class SceneFrameTests
         using var g = new GameHarness(packJson: Pack);
         g.StoreAccount();
         g.Boot("025_battle").Frames(1);
-        var scene = g.Script<doorScene>();
-        Assert.Equal(doorScene.MAIN, scene.nowState);
+        var scene = g.Script<FramedScene>();
+        int shown = scene.nowState;
         scene.goMain();
-        Assert.Equal(doorScene.Doors["025_battle"].sceneLoading, scene.nowState);
+        int loading = scene.nowState;
+        Assert.NotEqual(shown, loading);
         audioPlayer.checkOrder = 0;
         // a scene that loads the next one keeps its states and plays no click
         scene.goMain();
-        Assert.Equal(doorScene.Doors["025_battle"].sceneLoading, scene.nowState);
-        Assert.Equal(doorScene.MAIN, scene.beforeState);
+        Assert.Equal(loading, scene.nowState);
+        Assert.Equal(shown, scene.beforeState);
         Assert.Equal(0, audioPlayer.checkOrder);
         g.UntilScene("020_main");
     }

@@ -204,9 +204,16 @@ public class TapRelayTests
     {
         using var g = new GameHarness(packJson: Pack);
         ResetStatics();
+        battle.m44EnemyRows = false;
         TapItem("battleSelectCorps4", "Corps_7");
         Assert.Equal((7, 1), (battle.m44SelectMyCorps, battle.m44CheckMyCorps));
-        // the own-corps flag still pending does not hold off the opponent's pick
+        // another own row tapped before the enemy rows have come is no opponent
+        ClearSound();
+        TapItem("battleSelectCorps4", "Corps_8");
+        Assert.Equal((7, -1, 0), (battle.m44SelectMyCorps, battle.m44SelectEnemyCorps, battle.m44CheckEnemyCorps));
+        Assert.Equal(0, audioPlayer.checkOrder);
+        // once they are shown, the own-corps flag still pending does not hold off the opponent's pick
+        battle.m44EnemyRows = true;
         TapItem("battleSelectCorps4", "Corps_8");
         Assert.Equal((7, 1, 8, 1), (battle.m44SelectMyCorps, battle.m44CheckMyCorps, battle.m44SelectEnemyCorps, battle.m44CheckEnemyCorps));
         ClearSound();

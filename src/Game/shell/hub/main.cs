@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Shell;
 
 namespace Kingdom.Game;
 
@@ -190,6 +191,7 @@ public sealed partial class main : FramedScene
     /// times out and a scene already loading is not loaded twice. An answer that arrived meanwhile has set its own
     /// state.
     /// </summary>
+    [AnyState]
     public void quitGame()
     {
         audioPlayer.click();

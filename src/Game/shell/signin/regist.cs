@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Shell;
 
 namespace Kingdom.Game;
 
