@@ -2,6 +2,8 @@ using System.Globalization;
 using Kingdom.Game;
 using Kingdom.Platform;
 using Kingdom.Protocol;
+using Kingdom.Protocol.Capital;
+using Kingdom.Protocol.Play;
 
 namespace Kingdom.Bench;
 
@@ -25,17 +27,20 @@ internal interface IBenchScreen
 
 internal static class BenchScreens
 {
-    public static readonly string[] Names = ["blacksmith"];
+    public static readonly string[] Names = ["blacksmith", "playback"];
 
     public static IBenchScreen ByName(string name) => name switch
     {
         "blacksmith" => new BlacksmithScreen(),
+        "playback" => new PlaybackScreen(),
         _ => throw new ArgumentException($"no screen '{name}': {string.Join(", ", Names)}"),
     };
 
     /// <summary>An engine as the game makes it (English, a stored account), its server answered from <paramref name="answers"/>.</summary>
-    public static Engine Make(string assets, ScriptedAnswers answers)
+    public static Engine Make(string assets, ScriptedAnswers answers, Action<PreferenceStore>? prefsSet = null)
     {
+        // The game's log would cost the frames its console lines.
+        Debug.SetConsole(TextWriter.Null);
         var keys = PreferenceKeys.Generate();
         GameSettings.KeyTable = keys.keyTable;
         GameSettings.Dns = "http://bench.invalid/";
@@ -46,6 +51,7 @@ internal static class BenchScreens
         prefs.SetString(globalScp.myPrefs.uId, "bench");
         prefs.SetProtectedString(globalScp.myPrefs.uPass, "benchpw");
         prefs.SetString(globalScp.myPrefs.uName, "Arthur");
+        prefsSet?.Invoke(prefs);
         var engine = new Engine(new EngineOptions
         {
             AssetsRoot = assets,
@@ -176,4 +182,69 @@ internal sealed class BlacksmithScreen : IBenchScreen
 
     public string Describe(Engine engine) => string.Create(CultureInfo.InvariantCulture,
         $"blacksmith: {Rows(engine)} items on the smelt tab (scene 021_capital), wheel a notch (60 units) a frame, top to bottom and back");
+}
+
+/// <summary>
+/// The battle playback at x3: twelve filled slots, a log of attacks and counter-attacks whose effects and rising
+/// damage and morale labels overlap, hero duels every third step and skills, long enough to outlast the frames.
+/// </summary>
+internal sealed class PlaybackScreen : IBenchScreen
+{
+    private const int Strikes = 48;
+
+    public string Name => "playback";
+
+    public Engine Start(string assets)
+    {
+        var answers = new ScriptedAnswers().Answer(Scripts.BattleStageResult, Battle());
+        var engine = BenchScreens.Make(assets, answers, prefs => prefs.SetInt(globalScp.myPrefs.uSpeed, 3));
+        // The hand-over statics a stage's ready screen sets before it loads the playback.
+        (play.mode, play.lIdx, play.tIdx, play.stage, play.scrollPosY) = ((int)PLAY_MODE.STAGE, 3, -1, 20, 1f);
+        engine.Boot("026_Play");
+        BenchScreens.Until(engine, () => engine.ActiveScene?.script is play p && p.nowState == (int)PLAY_STATE.PLAY, "the playback");
+        return engine;
+    }
+
+    private static PveBattleAnswer Battle()
+    {
+        var log = new List<battleData> { Banner(BATTLE_LOG_TYPE.FIELDPHASE1), Strike(0, 6, 0, duel: true), Banner(BATTLE_LOG_TYPE.FIELDPHASE2) };
+        var skills = new List<battleSkill>();
+        for (int k = 0; k < Strikes; k++)
+        {
+            // Each side's units in turn strike the other side's; every third step is also a duel of their heroes.
+            int atk = k % 2 == 0 ? k / 2 % 6 : 6 + k / 2 % 6, def = atk < 6 ? 6 + (k * 5 + 1) % 6 : (k * 5 + 1) % 6;
+            log.Add(Strike(atk, def, k, duel: k % 3 == 0));
+            if (k % 4 == 1) log.Add(Strike(def, atk, k, duel: false, counter: true));
+            if (k % 3 == 0) skills.Add(new battleSkill { logCnt = log.Count - 1, unit = atk, sk = 4000 + k % 20, lv = 1 + k % 5, time = k % 3, hIdx = 500 + atk });
+        }
+        return new PveBattleAnswer
+        {
+            main = [new playBase { name = 13001, explain = 13002, field = 2, dName = 1, cName = "" }],
+            unit = [.. Enumerable.Range(0, unitData.Slots).Select(k => new unitData
+            {
+                idx = 100 + k, people = 900, max = 1000, morale = 90, cType = k % 5, img = k % 10,
+                hIdx = k % 2 == 0 ? 500 + k : -1, hName = 1000 + k, hPot = k == 6 ? 703 : k, hLv = 3 + k, hHp = 500,
+            })],
+            battle = log,
+            skill = skills,
+            result = [new resultData { win = 1, reType = [-1, -1, -1] }],
+        };
+    }
+
+    private static battleData Banner(BATTLE_LOG_TYPE type) => new() { type = (int)type, atk = 0, atkPos = 0, def = 6, defPos = 6, dState = 1 };
+
+    /// <summary>A blow that leaves every unit standing, so the twelve slots stay filled.</summary>
+    private static battleData Strike(int atk, int def, int k, bool duel, bool counter = false) => new()
+    {
+        type = (int)(counter ? BATTLE_LOG_TYPE.VEN : BATTLE_LOG_TYPE.ATTACK),
+        atk = atk, atkPos = atk, def = def, defPos = def,
+        aDeal = 5 + k % 7, dDeath = 5 + k % 7, dNowPeople = 880 - 8 * k, dMoMinus = 1, dMorale = 88 - k,
+        h_fight = duel ? 1 : 0, h_aAtk = duel && k % 2 == 0 ? 12 : 0, h_dHp = 480 - 5 * k, h_aMoral = 88 - k, h_dMoral = 88 - k,
+        dState = 1,
+    };
+
+    public void BeforeFrame(Engine engine, int frame) { }
+
+    public string Describe(Engine engine) => string.Create(CultureInfo.InvariantCulture,
+        $"playback: {unitData.Slots} filled slots (scene 026_Play), {Strikes} strikes with counters, a duel every third, skills, at x3");
 }
