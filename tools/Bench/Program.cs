@@ -7,13 +7,6 @@ using Kingdom.Desktop;
 // files, with their peak memory; "startup" measures start-up and memory against a bare window, "soak"
 // the memory over many scene changes, "flood" what a flood of connections from another process costs the embedded
 // server's host. Run under xvfb-run on a machine without a display.
-if (args.Length > 0 && args[0] == "bare-window")
-{
-    // "bare-window draw FONT" draws what the logo draws, for telling Mesa's share of the memory.
-    using var bareWindow = new BareWindow(args.Length == 3 && args[1] == "draw" ? args[2] : null);
-    bareWindow.Run();
-    return 0;
-}
 if (args.Length == 5 && args[0] == "flood-child")
     return FloodBench.Child(int.Parse(args[1], CultureInfo.InvariantCulture), args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
 if (args.Length > 0 && args[0] == "flood")

@@ -12,7 +12,8 @@ namespace Kingdom.Bench;
 /// </summary>
 internal static class StartupBench
 {
-    private const string GameFirstFrame = "first frame shown";
+    /// <summary>The line the game and the bare window each write when their first frame is shown.</summary>
+    private const string FirstFrameLine = "first frame shown";
     private const string TitleActive = "scene 010_title active";
     private const double LogoSeconds = 2.0;
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
@@ -27,7 +28,12 @@ internal static class StartupBench
             Console.Error.WriteLine("the game's build (src/App/bin/Release/net10.0/Kingdom.dll) is missing: build it with -c Release or pass --game PATH");
             return 2;
         }
-        var benchDll = typeof(StartupBench).Assembly.Location;
+        var bareDll = FindBuilt(Path.Combine("tools", "BareWindow"), "Kingdom.BareWindow.dll");
+        if (bareDll is null)
+        {
+            Console.Error.WriteLine("the bare window's build (tools/BareWindow/bin/Release/net10.0/Kingdom.BareWindow.dll) is missing: build the bench with -c Release");
+            return 2;
+        }
         var dataDir = Directory.CreateTempSubdirectory("kingdom-startup-").FullName;
         var bare = new List<Sample>();
         var game = new List<Sample>();
@@ -38,7 +44,7 @@ internal static class StartupBench
             // Round 0 warms the file cache and makes the install's keys; it is not counted.
             for (int round = 0; round <= rounds; round++)
             {
-                var b = Measure(benchDll, ["bare-window"], bareWindow: true);
+                var b = Measure(bareDll, [], bareWindow: true);
                 var g = Measure(gameDll, ["--automation", "--data-dir", dataDir], bareWindow: false);
                 Console.WriteLine(string.Create(Inv, $"{(round == 0 ? "warm" : round.ToString(Inv)),-7}{b.FirstFrame,14:0.000}{b.PeakKiB / 1024.0,15:0.0}{g.FirstFrame,14:0.000}{g.Title,14:0.000}{g.PeakKiB / 1024.0,15:0.0}{g.SettledKiB / 1024.0,14:0.0}"));
                 if (round == 0) continue;
@@ -86,7 +92,7 @@ internal static class StartupBench
             lock (gate)
             {
                 if (errors.Count < 40) errors.Add(line);
-                if (double.IsNaN(first) && line.Contains(bareWindow ? BareWindow.FirstFrameLine : GameFirstFrame, StringComparison.Ordinal))
+                if (double.IsNaN(first) && line.Contains(FirstFrameLine, StringComparison.Ordinal))
                 {
                     first = clock.Elapsed.TotalSeconds;
                     if (bareWindow) { peak = PeakKiB(p.Id); done.Set(); }
@@ -229,11 +235,14 @@ internal static class StartupBench
     }
 
     /// <summary>The game's Release build in the tree this bench was built from.</summary>
-    private static string? FindGame()
+    private static string? FindGame() => FindBuilt(Path.Combine("src", "App"), "Kingdom.dll");
+
+    /// <summary>A project's Release build in the tree this bench was built from.</summary>
+    private static string? FindBuilt(string project, string dll)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "Kingdom.dll");
+            var candidate = Path.Combine(dir.FullName, project, "bin", "Release", "net10.0", dll);
             if (File.Exists(candidate)) return candidate;
         }
         return null;

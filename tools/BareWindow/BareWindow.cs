@@ -3,7 +3,7 @@ using Kingdom.Desktop;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Kingdom.Bench;
+namespace Kingdom.BareWindow;
 
 /// <summary>
 /// The floor start-up is measured against: a MonoGame DesktopGL window of the game's default size that clears,
