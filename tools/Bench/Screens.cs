@@ -237,9 +237,20 @@ internal sealed class PlaybackScreen : IBenchScreen
     private static battleData Strike(int atk, int def, int k, bool duel, bool counter = false) => new()
     {
         type = (int)(counter ? BATTLE_LOG_TYPE.VEN : BATTLE_LOG_TYPE.ATTACK),
-        atk = atk, atkPos = atk, def = def, defPos = def,
-        aDeal = 5 + k % 7, dDeath = 5 + k % 7, dNowPeople = 880 - 8 * k, dMoMinus = 1, dMorale = 88 - k,
-        h_fight = duel ? 1 : 0, h_aAtk = duel && k % 2 == 0 ? 12 : 0, h_dHp = 480 - 5 * k, h_aMoral = 88 - k, h_dMoral = 88 - k,
+        atk = atk,
+        atkPos = atk,
+        def = def,
+        defPos = def,
+        aDeal = 5 + k % 7,
+        dDeath = 5 + k % 7,
+        dNowPeople = 880 - 8 * k,
+        dMoMinus = 1,
+        dMorale = 88 - k,
+        h_fight = duel ? 1 : 0,
+        h_aAtk = duel && k % 2 == 0 ? 12 : 0,
+        h_dHp = 480 - 5 * k,
+        h_aMoral = 88 - k,
+        h_dMoral = 88 - k,
         dState = 1,
     };
 
