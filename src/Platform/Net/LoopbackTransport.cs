@@ -10,8 +10,8 @@ namespace Kingdom.Platform;
 /// GETs to the embedded server, which speaks plain HTTP/1.1 on 127.0.0.1: the request line and Host go out, the
 /// answer's status line, headers and Content-Length body come back, and the connection is kept for the next
 /// request unless the server closes it. The general HTTP client (its handlers, connection pools, telemetry and the
-/// TLS code they reach) costs the game 3 MiB from start-up on for talking to its own process; a configured server
-/// is spoken to through <see cref="HttpTransport"/>.
+/// TLS code they reach) cost the game 1.2 MiB before the title and 5 MiB once its first answer was in, for talking
+/// to its own process; a configured server is spoken to through <see cref="HttpTransport"/>.
 /// </summary>
 public sealed class LoopbackTransport : IHttpTransport, IDisposable
 {
@@ -36,7 +36,8 @@ public sealed class LoopbackTransport : IHttpTransport, IDisposable
         if (!Uri.TryCreate(request.url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp
             || !IPAddress.TryParse(uri.Host, out var address) || !IPAddress.IsLoopback(address))
         {
-            request.Fail($"'{request.url}' is not an http address on this machine");
+            // The address is not repeated: its query may hold a password.
+            request.Fail("the request's address is not an http address on this machine");
             return;
         }
         var head = Encoding.ASCII.GetBytes($"GET {uri.PathAndQuery} HTTP/1.1\r\nHost: {uri.Authority}\r\n\r\n");
