@@ -123,7 +123,7 @@ public sealed class ResourceStore
     {
         try
         {
-            return Environment.GetEnvironmentVariable("K_NOWAV") == "1" ? [] : File.ReadAllBytes(file);
+            return File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
