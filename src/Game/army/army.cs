@@ -105,9 +105,6 @@ public sealed partial class army : GameScene<ARMY_STATE>
         m2CheckUnit = m2CheckNewUnit = m2CheckHero = m3CheckHero = 0;
     }
 
-    /// <summary>A page's order buttons act on the page itself: in its state, with nothing open over it.</summary>
-    internal bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen && !isOpen(page));
-
     // ---- what several layers draw alike ----
 
     /// <summary>A picture from a sheet entry the server named; none (out of range) shows no picture.</summary>
@@ -169,9 +166,6 @@ public sealed partial class army : GameScene<ARMY_STATE>
 public abstract class armyPage : SceneMenu<army>
 {
     protected armyPage(army scene, ARMY_STATE state) : base(scene, (int)state) { }
-
-    /// <summary>The page is shown and takes input: its state, and no layer over it.</summary>
-    protected bool free => scene.onPage(this);
 
     /// <summary>
     /// A message's OK leaves the page as it was: a refusal changed nothing, and a reload would redraw the formation

@@ -103,9 +103,6 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
         if (afterBattle) audioPlayer.changeBgm(1);
     }
 
-    /// <summary>A page's buttons act on the page itself: in its state, with nothing open over it.</summary>
-    internal bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen && !isOpen(page));
-
     /// <summary>Hands a battle to the playback and loads it (the caller has played the click).</summary>
     internal void startBattle(PLAY_MODE kind, int lIdx, int tIdx, int stage, float scroll)
     {
@@ -122,9 +119,6 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
 public abstract class battlePage : SceneMenu<battle>
 {
     protected battlePage(battle scene, BATTLE_STATE state) : base(scene, (int)state) { }
-
-    /// <summary>The page is shown and takes input: its state, and nothing open over it.</summary>
-    protected bool free => scene.onPage(this);
 
     /// <summary>A message's OK returns to the page as it was: a refusal changed nothing.</summary>
     public override void refresh() { }

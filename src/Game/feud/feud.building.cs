@@ -202,7 +202,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     /// <summary>The landlord button: on the screen itself, for a building that takes one.</summary>
     public void btnLandlord()
     {
-        if (!scene.onPage(this) || !bHero) return;
+        if (!free || !bHero) return;
         audioPlayer.click();
         scene.openLayer(scene.landlordPicker, PopLandlord);
     }
@@ -210,7 +210,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     /// <summary>The back button and the back key: to the detail, asked again.</summary>
     public void backFeudDetail()
     {
-        if (!scene.onPage(this)) return;
+        if (!free) return;
         toDetail();
     }
 

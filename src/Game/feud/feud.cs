@@ -123,9 +123,6 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         if (state == FEUD_STATE.MAIN) base.goMain();
     }
 
-    /// <summary>A screen's own buttons act on it: its state, with nothing open over it.</summary>
-    internal bool onPage(SceneMenu page) => nowState == page.homeState && isTop(page);
-
     // ---- what several screens draw alike ----
 
     /// <summary>A sheet entry the server named on an image; one out of range shows no picture.</summary>

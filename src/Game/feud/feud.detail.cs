@@ -284,7 +284,7 @@ public sealed class feudDetail : SceneMenu<feud>
     /// <summary>The back button, the region button and the back key: to the list, built again.</summary>
     public void backFeudMain()
     {
-        if (!scene.onPage(this)) return;
+        if (!free) return;
         audioPlayer.click();
         scene.closeLayer(this);
     }

@@ -112,7 +112,7 @@ public sealed class feudRevenge : SceneMenu<feud>
     /// <summary>The back button and the back key: with a corps chosen the set-up starts again, without one the list comes back.</summary>
     public void m44BtnBack()
     {
-        if (!scene.onPage(this)) return;
+        if (!free) return;
         audioPlayer.click();
         if (corpsChosen) startReady4();
         else scene.closeLayer(this);

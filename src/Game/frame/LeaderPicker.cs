@@ -80,7 +80,7 @@ public sealed class leaderPicker<THero> : SceneMenu<FramedScene>, IBoundUnderPre
     /// <summary>The page's leader button: only on the page itself with nothing open over it.</summary>
     public void BtnHero()
     {
-        if (scene.nowState != pickFor.page.homeState || scene.layerOpen && !scene.isTop(pickFor.page)) return;
+        if (!scene.onPage(pickFor.page)) return;
         audioPlayer.click();
         scene.openLayer(this, pickFor.popType);
     }

@@ -145,6 +145,9 @@ public abstract partial class FramedScene : ITapGate
     /// <summary>The layer is the one on top.</summary>
     public bool isTop(SceneMenu layer) => top?.menu == layer;
 
+    /// <summary>A page's own buttons act on it: in its state, with nothing open over it (on top of the stack, or the page shown with no layer).</summary>
+    public bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen);
+
     /// <summary>The number of the open popup that a menu's popup-type field names (its topmost); -1 with none open.</summary>
     public int openType(SceneMenu owner) => layers.FindLast(l => l.owner == owner)?.type ?? -1;
 

@@ -114,6 +114,9 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
 
     public override void reloadSoon() => scene.reloadSoon(this);
 
+    /// <summary>The menu is a page shown and taking input: its state, with nothing open over it.</summary>
+    protected bool free => scene.onPage(this);
+
     /// <summary>
     /// A countdown of one label, ticked by the frame in the menu's states; when it has run out it asks for a reload
     /// (or runs <paramref name="ended"/>); one that <paramref name="endsAtZero"/> ends as it reaches 0.
