@@ -65,11 +65,6 @@ public sealed partial class army : GameScene<ARMY_STATE>
 
     public GameObject panelMain = null!, panelCorps = null!, panelUnit = null!;
 
-    internal static string T(int id) => globalScp.getText(id);
-
-    /// <summary>Texts joined by blanks, as the captions of two or three words are written.</summary>
-    internal static string Words(params int[] ids) => string.Join(" ", ids.Select(T));
-
     public override void Start() => initArmy();
 
     protected override void loadSheets()
@@ -107,18 +102,7 @@ public sealed partial class army : GameScene<ARMY_STATE>
 
     // ---- what several layers draw alike ----
 
-    /// <summary>A picture from a sheet entry the server named; none (out of range) shows no picture.</summary>
-    internal static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
-
     internal static void injury(Image face, bool injured) => DisplayRules.ShowInjury(face, injured);
-
-    /// <summary>The cover named "No" beside a button's caption: shown while the button is not offered.</summary>
-    internal static void cover(Text caption, bool offered)
-    {
-        if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
-    }
-
-    internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);
 
     /// <summary>
     /// A cost or reward view: one row per entry, sharing the view's height equally, each filled by
@@ -145,7 +129,7 @@ public sealed partial class army : GameScene<ARMY_STATE>
         var list = ArmyRules.CostRows(cost, have);
         rows(view, template, prefix, list, r => r.k, r =>
         {
-            picture(icon, tokens ? DisplayRules.TokenIcon(r.k, token) : DisplayRules.ResourceIcon(r.k, res));
+            DisplayRules.ShowPicture(icon, tokens ? DisplayRules.TokenIcon(r.k, token) : DisplayRules.ResourceIcon(r.k, res));
             owned.text = num(r.owned);
             after.text = num(r.after);
             after.color = r.shortfall ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;

@@ -147,14 +147,14 @@ public sealed class armyMain : armyPage
         m1I1Name.text = DisplayRules.CorpsName(c.cname, c.dname);
         if (c.hIdx == -1)
         {
-            army.picture(m1I1Img, DisplayRules.Entry(scene.corpsIcon, grid));
+            DisplayRules.ShowPicture(m1I1Img, DisplayRules.Entry(scene.corpsIcon, grid));
             m1I1Leader.text = army.T(90098);
             m1I1Leader.color = DisplayRules.ShortfallColor;
         }
         else
         {
             scene.heroName(m1I1Leader, c.hname, c.hname2);
-            army.picture(m1I1Img, DisplayRules.FaceList(c.hImg, scene.faceM, scene.faceF));
+            DisplayRules.ShowPicture(m1I1Img, DisplayRules.FaceList(c.hImg, scene.faceM, scene.faceF));
         }
         bool home = c.state == ArmyRules.AtRest;
         m1I1Leader.gameObject.SetActive(home);

@@ -174,7 +174,7 @@ public sealed class armyOccupation : SceneMenu<army>
         var rows = ArmyRules.RewardRows(m1ConReward).ToList();
         army.rows(m1PopResView, m1PopResItem, "popRes_", rows, r => r.sheetEntry, r =>
         {
-            army.picture(m1PopImg, DisplayRules.Entry(scene.res, r.sheetEntry));
+            DisplayRules.ShowPicture(m1PopImg, DisplayRules.Entry(scene.res, r.sheetEntry));
             m1PopRes.text = army.num(r.amount);
         });
     }

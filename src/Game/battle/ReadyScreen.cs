@@ -1,6 +1,7 @@
 using Kingdom.Platform;
 using Kingdom.Protocol.Battle;
 using Kingdom.Protocol.Play;
+using static Kingdom.Game.SceneBase;
 
 namespace Kingdom.Game;
 
@@ -73,8 +74,6 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
 
     /// <summary>After a drawing: the Play button is offered (an own corps, and the opponent where the member needs one).</summary>
     public bool playShown { get; private set; }
-
-    private static string T(int id) => globalScp.getText(id);
 
     /// <summary>
     /// Throws, as for an answer that cannot be read, when a ready answer cannot be drawn: no header or reward
@@ -150,9 +149,9 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
                 if (!string.IsNullOrEmpty(s.defCname)) return s.defUsername + " " + s.defCname;
                 return s.defDname == -1 ? T(90368) : s.defUsername + " " + TextFormat.Format(T(90190), s.defDname);
             case ReadyKind.CorpsWar:
-                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? SceneBase.num(s.defDname) + " " + corps : s.defCname);
+                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? num(s.defDname) + " " + corps : s.defCname);
             default:
-                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? SceneBase.num(s.defDname) : s.defCname) + " " + corps;
+                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? num(s.defDname) : s.defCname) + " " + corps;
         }
     }
 
@@ -160,7 +159,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
     {
         ReadyKind.CorpsWar => T(90036) + " " + T(90328) + ": " + globalScp.getPowerText(value),
         ReadyKind.FeudBattle when defender => T(90185) + ": ????",
-        _ => T(90185) + ":" + SceneBase.num(value),
+        _ => T(90185) + ":" + num(value),
     };
 
     // ---- drawing ----
@@ -190,19 +189,19 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
 
         int guide = !attacker ? (int)ENUM_UI_TEXT.U_CHOICECORPS : !defender ? opponentGuide : -1;
         playShown = guide == -1;
-        BtnPlayText.transform.parent?.gameObject.SetActive(playShown);
-        Guide.transform.parent?.gameObject.SetActive(!playShown);
+        show(BtnPlayText, playShown);
+        show(Guide, !playShown);
         // The corps list hides the text when it has no rows; every drawing brings it back.
         Guide.gameObject.SetActive(true);
         Guide.text = playShown ? "" : T(guide);
     }
 
-    private static string people(int now, int max) => T(90184) + ":" + SceneBase.num(now) + "/" + SceneBase.num(max);
+    private static string people(int now, int max) => T(90184) + ":" + num(now) + "/" + num(max);
 
     /// <summary>A side's line, shown with its three texts or hidden with them emptied.</summary>
     private static void line(Text name, Text people, Text power, bool shown, string nameText, string peopleText, string powerText)
     {
-        name.transform.parent?.gameObject.SetActive(shown);
+        show(name, shown);
         name.text = shown ? nameText : "";
         people.text = shown ? peopleText : "";
         power.text = shown ? powerText : "";
@@ -229,7 +228,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
             DisplayRules.ShowPicture(I1TypeImg, DisplayRules.Entry(sh.type, u.cType));
         }
         var clone = Kingdom.Platform.Object.Instantiate(Item1, View1);
-        clone.name = "unit_" + SceneBase.num(i);
+        clone.name = "unit_" + num(i);
         clone.SetActive(true);
         clone.transform.localPosition = SlotPositions[i];
         clone.transform.localScale = Vector3.one;
@@ -248,7 +247,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
                     continue;
                 case 0:
                     DisplayRules.ShowPicture(I3Img, DisplayRules.Entry(sh.res, reward.reImg[k]));
-                    I3Text.text = SceneBase.num(reward.reAmount[k]);
+                    I3Text.text = num(reward.reAmount[k]);
                     break;
                 case 1:
                     DisplayRules.ShowPicture(I3Img, DisplayRules.Entry(sh.equip, reward.reImg[k]));
@@ -259,7 +258,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
                     continue;
             }
             var clone = Kingdom.Platform.Object.Instantiate(Item3, View1);
-            clone.name = "reward_" + SceneBase.num(k);
+            clone.name = "reward_" + num(k);
             clone.SetActive(true);
             clone.transform.localPosition = new Vector3(RewardX, RewardTop - RewardStep * placed, 0);
             clone.transform.localScale = Vector3.one;

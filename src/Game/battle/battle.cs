@@ -57,8 +57,6 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
     /// <summary>The menu is the view the pages close back to.</summary>
     protected override int VIEW => (int)BATTLE_STATE.MENU;
 
-    internal static string T(int id) => globalScp.getText(id);
-
     public override void Start() => initBattle();
 
     protected override void loadSheets()

@@ -109,8 +109,8 @@ public sealed class battleFeudBattle : battleReadyPage
         bool own = m43Base.atkDname != -1;
         m43BtnRetryText.text = battle.T(90143);
         m43BtnUserText.text = battle.T(90369);
-        m43BtnRetryText.transform.parent?.gameObject.SetActive(own);
-        m43BtnUserText.transform.parent?.gameObject.SetActive(own);
+        battle.show(m43BtnRetryText, own);
+        battle.show(m43BtnUserText, own);
         if (!corpsChosen) corps.draw(m43Corps, CorpsRows.Own, scene.userName);
         else if (battle.m43SelectFeud == -1) setFeudList();
         drawn = (battle.m43SelectMyCorps, battle.m43SelectFeud);

@@ -139,7 +139,7 @@ public sealed class capitalHq : SceneMenu<capital>
         {
             label.text = globalScp.getText(ENUM_UI_TEXT.U_EMPTY);
             label.color = DisplayRules.ShortfallColor;
-            capitalLevelRow.picture(picture, ownPicture);
+            DisplayRules.ShowPicture(picture, ownPicture);
             return;
         }
         if (hname == -1)
@@ -152,7 +152,7 @@ public sealed class capitalHq : SceneMenu<capital>
             label.text = globalScp.getText(hname);
             label.color = DisplayRules.PlainNameColor;
         }
-        capitalLevelRow.picture(picture, DisplayRules.FaceList(hImg, scene.faceM, scene.faceF));
+        DisplayRules.ShowPicture(picture, DisplayRules.FaceList(hImg, scene.faceM, scene.faceF));
     }
 
     // ---- buttons ----
@@ -207,7 +207,4 @@ internal static class capitalLevelRow
         }
         else maxNotice.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
     }
-
-    /// <summary>A sheet entry the server named; none (out of range) shows no picture at all.</summary>
-    public static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 }

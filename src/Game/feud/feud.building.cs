@@ -87,7 +87,7 @@ public sealed class feudBuilding : SceneMenu<feud>
         m3Name.text = feud.T(b.name);
         m3Lv.text = "Lv " + feud.num(b.lv) + " / " + feud.num(b.maxLv);
         m3State.text = feud.T(b.state);
-        feud.picture(m3ImgBuild, DisplayRules.Entry(scene.buildImg, b.img));
+        DisplayRules.ShowPicture(m3ImgBuild, DisplayRules.Entry(scene.buildImg, b.img));
         m3TextEf.text = feud.T(90119);
         m3Effect.text = TextFormat.Format(feud.T(b.effect), b.val1, b.val2, b.val3);
         m3TextPeople.text = feud.T(90135);

@@ -63,11 +63,6 @@ public sealed partial class feud : GameScene<FEUD_STATE>
 
     public GameObject panelMain = null!, panelFeud = null!, panelBuild = null!, panelFight = null!;
 
-    internal static string T(int id) => globalScp.getText(id);
-
-    /// <summary>Texts joined by a blank, as the captions of two words are written.</summary>
-    internal static string Words(params int[] ids) => string.Join(" ", ids.Select(T));
-
     public override void Start() => initFeud();
 
     protected override void loadSheets()
@@ -125,9 +120,6 @@ public sealed partial class feud : GameScene<FEUD_STATE>
 
     // ---- what several screens draw alike ----
 
-    /// <summary>A sheet entry the server named on an image; one out of range shows no picture.</summary>
-    internal static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
-
     internal Sprite? face(int pot) => DisplayRules.FaceList(pot, faceM, faceF);
 
     /// <summary>A hero's name by the name rule, on a label with its colour.</summary>
@@ -142,8 +134,8 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     internal void heroCard(heroData h, Text name, Image pot, Image starImg, Text textInt, Text textWis, Text intel, Text wis)
     {
         heroName(name, h);
-        picture(pot, face(h.pot));
-        picture(starImg, DisplayRules.Star(h.star, star));
+        DisplayRules.ShowPicture(pot, face(h.pot));
+        DisplayRules.ShowPicture(starImg, DisplayRules.Star(h.star, star));
         textInt.text = T(90023);
         textWis.text = T(90024);
         intel.text = num(h.intel);
@@ -152,15 +144,6 @@ public sealed partial class feud : GameScene<FEUD_STATE>
 
     /// <summary>A feud's custom name, else the text of its name id; shown as plain text.</summary>
     internal static string feudName(string cName, int dName) => string.IsNullOrEmpty(cName) ? T(dName) : cName;
-
-    /// <summary>The cover named "No" beside a button's caption: shown while the button is not offered.</summary>
-    internal static void cover(Text caption, bool offered)
-    {
-        if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
-    }
-
-    /// <summary>Shows or hides the button a caption sits on.</summary>
-    internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);
 
     /// <summary>A labelled part of a tile or row, found by its name; a missing one is logged and written nowhere.</summary>
     internal static Text label(Transform item, string path) =>
@@ -192,7 +175,7 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         for (int n = 0; n < kinds.Count; n++)
         {
             int k = kinds[n];
-            picture(icon, DisplayRules.ResourceIcon(k, res));
+            DisplayRules.ShowPicture(icon, DisplayRules.ResourceIcon(k, res));
             value.text = num(cost[k]);
             bool lacks = owned.ElementAtOrDefault(k) < cost[k];
             shortfall |= lacks;

@@ -106,7 +106,7 @@ public sealed class feudDetail : SceneMenu<feud>
         {
             int t = f.ter.ElementAtOrDefault(k);
             ter[k].gameObject.SetActive(t > 0);
-            feud.picture(ter[k], t > 0 ? DisplayRules.Entry(scene.terIcon, t - 1) : null);
+            DisplayRules.ShowPicture(ter[k], t > 0 ? DisplayRules.Entry(scene.terIcon, t - 1) : null);
         }
         m2TextPeople.text = feud.T(90099);
         m2TextSeng.text = feud.T(90110);
@@ -198,7 +198,7 @@ public sealed class feudDetail : SceneMenu<feud>
         feud.active(tile, "New", false);
         feud.label(tile, "Panel1/Name").text = feud.T(b.name);
         feud.label(tile, "Panel1/State").text = feud.T(b.state);
-        feud.picture(feud.image(tile, "Img"), DisplayRules.Entry(scene.buildImg, b.img));
+        DisplayRules.ShowPicture(feud.image(tile, "Img"), DisplayRules.Entry(scene.buildImg, b.img));
         var lv = feud.label(tile, "Panel1/Lv");
         var explain = feud.label(tile, "Panel3/Explain");
         if (b.time != 0)
@@ -219,7 +219,7 @@ public sealed class feudDetail : SceneMenu<feud>
         feud.active(tile, "Pot", landlord is not null);
         feud.active(tile, "Star", landlord is not null);
         if (landlord is null) return;
-        feud.picture(feud.image(tile, "Pot"), scene.face(landlord.pot));
+        DisplayRules.ShowPicture(feud.image(tile, "Pot"), scene.face(landlord.pot));
         feud.label(tile, "Star/Text").text = feud.num(landlord.star);
     }
 

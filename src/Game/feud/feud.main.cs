@@ -191,7 +191,7 @@ public sealed class feudMain : SceneMenu<feud>
         feud.label(tile, "PanelUp/Name").text = feud.feudName(f.cName, f.dName);
         var lord = feud.image(tile, "FeudImg/LordImg");
         lord.gameObject.SetActive(f.lord != -1);
-        feud.picture(lord, f.lord == -1 ? null : scene.face(f.lordImg));
+        DisplayRules.ShowPicture(lord, f.lord == -1 ? null : scene.face(f.lordImg));
         var tax = feud.label(tile, "Per/Text");
         tax.text = feud.num(f.tax) + "%";
         if (full) tax.color = FeudRules.TaxColor(f.tax);

@@ -131,7 +131,7 @@ public sealed class feudOrders : SceneMenu<feud>
         for (int n = 0; n < rows.Count; n++)
         {
             var r = rows[n];
-            feud.picture(m3PopUpItemImg, DisplayRules.ResourceIcon(r.k, scene.res));
+            DisplayRules.ShowPicture(m3PopUpItemImg, DisplayRules.ResourceIcon(r.k, scene.res));
             m3PopUpItemRes1.text = feud.num(r.owned);
             m3PopUpItemRes2.text = feud.num(r.after);
             ListLayout.AddItem(grid, m3PopUpItem, r.k == 5 ? "popRune" : "popRes_" + feud.num(r.k), n);
