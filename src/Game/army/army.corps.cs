@@ -192,11 +192,7 @@ public sealed class armyCorps : armyPage
                 m2U1Asem.SetActive(false);
                 m2U1Slash.SetActive(true);
             }
-            var slot = Object.Instantiate(m2U1Item, m2UnitView1);
-            slot.name = "CorpsUnit_" + army.num(s);
-            slot.SetActive(true);
-            slot.transform.localPosition = SlotPositions[s];
-            slot.transform.localScale = Vector3.one;
+            ListLayout.AddAt(m2U1Item, m2UnitView1, "CorpsUnit_" + army.num(s), SlotPositions[s]);
         }
         m2BtnDelText.text = army.Words(90179, 90219);
         b2Dismis = ArmyRules.CorpsOffers(c, m2Unit).disband;

@@ -227,11 +227,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
             I1UnitHp.localScale = new Vector3(u.max > 0 ? Math.Clamp((float)u.people / u.max, 0f, 1f) : 0f, 1, 1);
             DisplayRules.ShowPicture(I1TypeImg, DisplayRules.Entry(sh.type, u.cType));
         }
-        var clone = Kingdom.Platform.Object.Instantiate(Item1, View1);
-        clone.name = "unit_" + num(i);
-        clone.SetActive(true);
-        clone.transform.localPosition = SlotPositions[i];
-        clone.transform.localScale = Vector3.one;
+        ListLayout.AddAt(Item1, View1, "unit_" + num(i), SlotPositions[i]);
     }
 
     /// <summary>Up to three rewards, each in the next place down; a place without a reward (or of a kind the game does not know) takes none.</summary>
@@ -257,11 +253,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
                     Debug.LogWarning($"reward {k + 1}: no reward kind {reward.reType[k]}");
                     continue;
             }
-            var clone = Kingdom.Platform.Object.Instantiate(Item3, View1);
-            clone.name = "reward_" + num(k);
-            clone.SetActive(true);
-            clone.transform.localPosition = new Vector3(RewardX, RewardTop - RewardStep * placed, 0);
-            clone.transform.localScale = Vector3.one;
+            ListLayout.AddAt(Item3, View1, "reward_" + num(k), new Vector3(RewardX, RewardTop - RewardStep * placed, 0));
             placed++;
         }
     }

@@ -115,11 +115,8 @@ public sealed class feudMain : SceneMenu<feud>
         if (itemCnt > places) Debug.LogWarning($"feud list: {itemCnt} feuds, {places} places; the rest are not shown");
         for (int i = 0; i < places; i++)
         {
-            var tile = Kingdom.Platform.Object.Instantiate(v1Item, v1FeudView).transform;
-            tile.gameObject.name = "v1Feud_" + feud.num(i < itemCnt ? mFeud[i].idx : -1);
-            tile.gameObject.SetActive(true);
-            tile.localPosition = new Vector3(feud.sPosX[i], feud.sPosY[i]);
-            tile.localScale = Vector3.one;
+            var tile = ListLayout.AddAt(v1Item, v1FeudView, "v1Feud_" + feud.num(i < itemCnt ? mFeud[i].idx : -1),
+                new Vector3(feud.sPosX[i], feud.sPosY[i])).transform;
             if (i < itemCnt) startCountdowns(i, tile);
             drawTile(tile, i < itemCnt ? i : -1, full: true);
         }

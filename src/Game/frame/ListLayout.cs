@@ -131,6 +131,20 @@ public static class ListLayout
         return clone;
     }
 
+    /// <summary>
+    /// Clones the filled template under a parent, names the clone, shows it and stands it at a local place with scale 1:
+    /// the items a table of places lays out (the battlefield's slots, the feud list's tiles, cards beside each other).
+    /// </summary>
+    public static GameObject AddAt(GameObject filledTemplate, Transform parent, string name, Vector3 place)
+    {
+        var clone = Kingdom.Platform.Object.Instantiate(filledTemplate, parent);
+        clone.name = name;
+        clone.SetActive(true);
+        clone.transform.localPosition = place;
+        clone.transform.localScale = Vector3.one;
+        return clone;
+    }
+
     /// <summary>Removes a list's clones: every child of its content panel (templates are kept elsewhere).</summary>
     public static void Clear(Transform parent)
     {

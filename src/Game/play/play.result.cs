@@ -49,10 +49,7 @@ public sealed class playResultPanel(play scene) : SceneMenu<play>(scene, (int)PL
         for (int i = 0; i < rewardData.Places; i++)
         {
             if (!fillReward(result, i)) continue;
-            var row = Kingdom.Platform.Object.Instantiate(m2Item1, m2View1);
-            row.name = "reward_" + SceneBase.num(i);
-            row.transform.localPosition = new Vector2(0, 60 - 60 * n);
-            row.transform.localScale = Vector3.one;
+            ListLayout.AddAt(m2Item1, m2View1, "reward_" + SceneBase.num(i), new Vector3(0, 60 - 60 * n));
             n++;
         }
         resultBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
