@@ -104,30 +104,11 @@ public sealed partial class army : GameScene<ARMY_STATE>
 
     internal static void injury(Image face, bool injured) => DisplayRules.ShowInjury(face, injured);
 
-    /// <summary>
-    /// A cost or reward view: one row per entry, sharing the view's height equally, each filled by
-    /// <paramref name="fill"/> before it is cloned; old rows go first. Returns the number of rows.
-    /// </summary>
-    internal static int rows<TRow>(RectTransform view, GameObject template, string prefix, IReadOnlyList<TRow> items, Func<TRow, int> key, Action<TRow> fill)
-    {
-        ListLayout.Clear(view);
-        if (items.Count == 0) return 0;
-        var grid = new GridLayout { itemCnt = items.Count, colCnt = 1, rows = items.Count, parent = view };
-        grid.cellWidth = view.rect.width;
-        grid.cellHeight = view.rect.height / items.Count;
-        for (int i = 0; i < items.Count; i++)
-        {
-            fill(items[i]);
-            ListLayout.AddItem(grid, template, prefix + num(key(items[i])), i);
-        }
-        return items.Count;
-    }
-
     /// <summary>Cost rows: icon, owned, owned minus the cost in red below 0. True when something is short.</summary>
     internal bool costRows(RectTransform view, GameObject template, Image icon, Text owned, Text after, int[] cost, int[] have, string prefix = "popRes_", bool tokens = false)
     {
         var list = ArmyRules.CostRows(cost, have);
-        rows(view, template, prefix, list, r => r.k, r =>
+        ListLayout.FillView(view, 1, template, list, r => prefix + num(r.k), r =>
         {
             DisplayRules.ShowPicture(icon, tokens ? DisplayRules.TokenIcon(r.k, token) : DisplayRules.ResourceIcon(r.k, res));
             owned.text = num(r.owned);

@@ -217,14 +217,11 @@ public sealed class armyMain : armyPage
     {
         if (type == 0)
         {
-            m1ScrollPos1 = barValue(ArmyView1, m1ScrollPos1);
-            m1ScrollPos2 = barValue(ArmyView2, m1ScrollPos2);
+            m1ScrollPos1 = ListLayout.BarValue(ArmyView1, m1ScrollPos1);
+            m1ScrollPos2 = ListLayout.BarValue(ArmyView2, m1ScrollPos2);
         }
-        else m1ScrollPos3 = barValue(ArmyView3, m1ScrollPos3);
+        else m1ScrollPos3 = ListLayout.BarValue(ArmyView3, m1ScrollPos3);
     }
-
-    private static float barValue(GameObject view, float kept) =>
-        view.transform.FindDeep("Scrollbar")?.gameObject.GetComponent<Scrollbar>() is { } bar ? bar.value : kept;
 
     // ---- the new tile ----
 

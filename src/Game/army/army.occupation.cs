@@ -172,7 +172,7 @@ public sealed class armyOccupation : SceneMenu<army>
     public void RewardPopUpRes()
     {
         var rows = ArmyRules.RewardRows(m1ConReward).ToList();
-        army.rows(m1PopResView, m1PopResItem, "popRes_", rows, r => r.sheetEntry, r =>
+        ListLayout.FillView(m1PopResView, 1, m1PopResItem, rows, r => "popRes_" + army.num(r.sheetEntry), r =>
         {
             DisplayRules.ShowPicture(m1PopImg, DisplayRules.Entry(scene.res, r.sheetEntry));
             m1PopRes.text = army.num(r.amount);

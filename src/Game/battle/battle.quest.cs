@@ -199,17 +199,13 @@ public sealed class battleQuest : battlePage
     /// <summary>One row a reward above 0, sharing the popup's height.</summary>
     public void RewardPopUpRes()
     {
-        ListLayout.Clear(m42PopResView);
         var q = m42Quest.Find(x => x.idx == battle.m42SelectQuest);
-        if (q is null) return;
-        var rows = q.res.Select((amount, k) => (k, amount)).Where(r => r.amount > 0).ToList();
-        var grid = ListLayout.FixedView(rows.Count, 1, m42PopResView);
-        for (int j = 0; j < rows.Count; j++)
+        List<(int k, int amount)> rows = q is null ? [] : [.. q.res.Select((amount, k) => (k, amount)).Where(r => r.amount > 0)];
+        ListLayout.FillView(m42PopResView, 1, m42PopResItem, rows, r => "popRes_" + battle.num(r.k), r =>
         {
-            DisplayRules.ShowPicture(m42PopImg, DisplayRules.ResourceIcon(rows[j].k, scene.res));
-            m42PopRes.text = battle.num(rows[j].amount);
-            ListLayout.AddItem(grid, m42PopResItem, "popRes_" + battle.num(rows[j].k), j);
-        }
+            DisplayRules.ShowPicture(m42PopImg, DisplayRules.ResourceIcon(r.k, scene.res));
+            m42PopRes.text = battle.num(r.amount);
+        });
     }
 
     private void closeReward()

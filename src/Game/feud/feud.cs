@@ -169,23 +169,14 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     internal bool costCells(RectTransform view, GameObject template, Image icon, Text value, int[] cost, int[] owned)
     {
         bool shortfall = false;
-        ListLayout.Clear(view);
-        var kinds = FeudRules.CostKinds(cost);
-        var grid = ListLayout.FixedView(kinds.Count, 4, view);
-        for (int n = 0; n < kinds.Count; n++)
+        ListLayout.FillView(view, 4, template, FeudRules.CostKinds(cost), k => "res_" + num(k), k =>
         {
-            int k = kinds[n];
             DisplayRules.ShowPicture(icon, DisplayRules.ResourceIcon(k, res));
             value.text = num(cost[k]);
             bool lacks = owned.ElementAtOrDefault(k) < cost[k];
             shortfall |= lacks;
             value.color = lacks ? FeudRules.Red : FeudRules.White;
-            ListLayout.AddItem(grid, template, "res_" + num(k), n);
-        }
+        });
         return shortfall;
     }
-
-    /// <summary>The value of the scroll bar named "Scrollbar" under a view; the kept value when it has none.</summary>
-    internal static float barValue(GameObject view, float kept) =>
-        view.transform.FindDeep("Scrollbar")?.gameObject.GetComponent<Scrollbar>() is { } bar ? bar.value : kept;
 }

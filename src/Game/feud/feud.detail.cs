@@ -224,7 +224,7 @@ public sealed class feudDetail : SceneMenu<feud>
     }
 
     /// <summary>The grid's scroll value, kept before a building opens or a new one is ordered, so the detail comes back there.</summary>
-    public void saveScroll() => m2ScrollPos = feud.barValue(FeudDetailView, m2ScrollPos);
+    public void saveScroll() => m2ScrollPos = ListLayout.BarValue(FeudDetailView, m2ScrollPos);
 
     // ---- the page's frame ----
 
