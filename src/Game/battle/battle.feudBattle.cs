@@ -65,15 +65,15 @@ public sealed class battleFeudBattle : battleReadyPage
 
     // ---- requests ----
 
-    /// <summary>The ready request: a refusal is a message that returns to the screen (the server judges the pick).</summary>
-    public void netReady3() => scene.send(Scripts.BattleFeudBattleSelect, result => scene.answer(result, Scripts.BattleFeudBattleSelect, 0, a =>
+    /// <summary>The ready request: an order, whose refusal is a message that returns to the screen (the server judges the pick).</summary>
+    public void netReady3() => order(Scripts.BattleFeudBattleSelect, a =>
     {
         (m43Base, m43Unit, m43Reward) = readReady(a.main, a.unit, a.reward);
         m43bProtect = m43Base.atkProtect;
         if (!corpsChosen) netCorps3();
         else if (battle.m43SelectFeud == -1) netFeudList3();
         else done();
-    }, code => scene.actionFailed(code, (int)BATTLE_STATE.READY3)), battle.m43SelectMyCorps, battle.m43SelectFeud);
+    }, battle.m43SelectMyCorps, battle.m43SelectFeud);
 
     private void netCorps3() => load(Scripts.BattleArmyListPvp, a =>
     {

@@ -57,7 +57,7 @@ public sealed class feudRevenge : SceneMenu<feud>
     public void netReady4()
     {
         scene.loaded(this);
-        scene.send(Scripts.BattleFeudBattleSelect2, result => scene.answer(result, Scripts.BattleFeudBattleSelect2, 0, a =>
+        order(Scripts.BattleFeudBattleSelect2, a =>
         {
             ReadyScreen.readable(ReadyKind.Revenge, a.main.Count, a.unit.Count, a.reward.Count);
             (m44Base, m44Unit, m44Reward) = (a.main[0], a.unit, a.reward[0]);
@@ -67,7 +67,7 @@ public sealed class feudRevenge : SceneMenu<feud>
                 scene.setState(homeState);
                 setReadyData4();
             }
-        }, code => scene.actionFailed(code, homeState)), feud.m44SelectMyCorps, feud.m1SelectRevenge);
+        }, feud.m44SelectMyCorps, feud.m1SelectRevenge);
     }
 
     private void netCorps4() => load(Scripts.BattleArmyListPvp, a =>

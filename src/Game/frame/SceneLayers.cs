@@ -306,14 +306,22 @@ public abstract partial class FramedScene : ITapGate
     /// the order closes that question when it succeeds (<see cref="Closes.OnSuccess"/>) and empties its input when
     /// it is refused.
     /// </summary>
-    protected internal void order(Script script, Func<int, bool> isSuccess, Action<int> onDone, params object?[] values)
+    protected internal void order(Script script, Func<int, bool> isSuccess, Action<int> onDone, params object?[] values) =>
+        sendOrder(script, isSuccess, (_, code) => onDone(code), values);
+
+    /// <summary>An order whose success is code 0 and whose answer is read whole and handed on (a ready screen the server judges, a reward claimed).</summary>
+    protected internal void order<TAnswer>(Script<TAnswer> script, Action<TAnswer> onDone, params object?[] values)
+        where TAnswer : IRecord, new() =>
+        sendOrder(script, code => code == 0, (a, _) => onDone(script.Read(a)), values);
+
+    private void sendOrder(Script script, Func<int, bool> isSuccess, Action<JSONNode, int> onDone, object?[] values)
     {
         int back = hereState;
         var asker = answering;
-        send(script, result => answer(result, isSuccess, (_, code) =>
+        send(script, result => answer(result, isSuccess, (a, code) =>
         {
             if (asker is { question.yesCloses: Closes.OnSuccess } && layers.Contains(asker)) closeFrom(layers.IndexOf(asker));
-            onDone(code);
+            onDone(a, code);
         }, code =>
         {
             if (asker is { question.clearsOnRefusal: { } input } && layers.Contains(asker)) input.text = "";

@@ -169,4 +169,8 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
 
     /// <summary>An order whose success is code 0.</summary>
     protected void order(Script script, Action onDone, params object?[] values) => scene.order(script, onDone, values);
+
+    /// <summary>An order whose success is code 0 and whose answer is read whole and handed on.</summary>
+    protected void order<TAnswer>(Script<TAnswer> script, Action<TAnswer> onDone, params object?[] values)
+        where TAnswer : IRecord, new() => scene.order(script, onDone, values);
 }
