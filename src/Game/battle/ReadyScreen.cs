@@ -39,7 +39,7 @@ public sealed class BattleSheets
 /// battlefield slots, up to three rewards, the titles, the attacker's and the defender's lines, the guide that asks
 /// for what is missing and the Play button. Its objects are named with the member's prefix ("m3AtkName",
 /// "m44View1") and come from parts/readyScreen.json; the member joins it to its scene with <c>part(...)</c>, reads
-/// its answers, checks them with <see cref="readable"/> and hands them to <see cref="draw(readyBase, IReadOnlyList{unitData}, rewardData, string, bool)"/>
+/// its answers with <see cref="read{THeader, TSlot}"/> (checked whole) and hands them to <see cref="draw(readyBase, IReadOnlyList{unitData}, rewardData, string, bool)"/>
 /// or <see cref="draw(readyBase4, IReadOnlyList{unitData}, rewardData, bool)"/>. Every part of every slot is set on
 /// each drawing, so nothing of an earlier drawing or of the template shows through.
 /// </summary>
@@ -85,6 +85,13 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
         if (rewards == 0) throw new FormatException("ready answer: \"reward\" is empty");
         if (slots > unitData.Slots) throw new FormatException($"ready answer: {slots} slots, more than {unitData.Slots}");
         if (kind is ReadyKind.Stage or ReadyKind.Quest && slots < 9) throw new FormatException($"ready answer: {slots} slots, no slot 8");
+    }
+
+    /// <summary>A ready answer's header, slots and reward block, checked (<see cref="readable"/>) before anything of the screen changes.</summary>
+    public (THeader header, List<TSlot> slots, rewardData reward) read<THeader, TSlot>(List<THeader> bases, List<TSlot> units, List<rewardData> rewards)
+    {
+        readable(kind, bases.Count, units.Count, rewards.Count);
+        return (bases[0], units, rewards[0]);
     }
 
     /// <summary>

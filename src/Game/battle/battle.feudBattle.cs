@@ -68,7 +68,7 @@ public sealed class battleFeudBattle : battleReadyPage
     /// <summary>The ready request: an order, whose refusal is a message that returns to the screen (the server judges the pick).</summary>
     public void netReady3() => order(Scripts.BattleFeudBattleSelect, a =>
     {
-        (m43Base, m43Unit, m43Reward) = readReady(a.main, a.unit, a.reward);
+        (m43Base, m43Unit, m43Reward) = ready.read(a.main, a.unit, a.reward);
         m43bProtect = m43Base.atkProtect;
         if (!corpsChosen) netCorps3();
         else if (battle.m43SelectFeud == -1) netFeudList3();

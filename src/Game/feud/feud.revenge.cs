@@ -59,8 +59,7 @@ public sealed class feudRevenge : SceneMenu<feud>
         scene.loaded(this);
         order(Scripts.BattleFeudBattleSelect2, a =>
         {
-            ReadyScreen.readable(ReadyKind.Revenge, a.main.Count, a.unit.Count, a.reward.Count);
-            (m44Base, m44Unit, m44Reward) = (a.main[0], a.unit, a.reward[0]);
+            (m44Base, m44Unit, m44Reward) = ready.read(a.main, a.unit, a.reward);
             if (!corpsChosen) netCorps4();
             else
             {
