@@ -354,16 +354,28 @@ public abstract partial class FramedScene : ITapGate
     private void serveReloads()
     {
         if (reloadsWanted.Count == 0) return;
-        foreach (var m in reloadsWanted.ToList())
+        // Looked for without a copy of the set or a closure: a wish can wait many frames under a popup.
+        var now = Time.time;
+        SceneMenu? due = null;
+        foreach (var m in reloadsWanted)
         {
-            if (nowState != m.homeState || layers.Exists(l => l.page == m && l.menu != m)) continue;
-            var now = Time.time;
+            if (nowState != m.homeState || covered(m)) continue;
             if (lastReload.TryGetValue(m, out var last) && now - last < MinReload) continue;
-            lastReload[m] = now;
-            reloadsWanted.Remove(m);
-            m.reload();
-            return;
+            due = m;
+            break;
         }
+        if (due is null) return;
+        lastReload[due] = now;
+        reloadsWanted.Remove(due);
+        due.reload();
+    }
+
+    /// <summary>Something is open over the page (a layer living on it other than itself).</summary>
+    private bool covered(SceneMenu page)
+    {
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i].page == page && layers[i].menu != page) return true;
+        return false;
     }
 
     /// <summary>A menu loads itself: a reload it asked for is no longer wanted.</summary>
