@@ -95,17 +95,7 @@ public sealed class BattleCorpsList(ReadyScreen screen) : IBoundUnderPrefix
     {
         var sh = Sheets;
         I2Name.text = rowName(c, look);
-        if (c.hIdx == -1)
-        {
-            DisplayRules.ShowPicture(I2Img, DisplayRules.Entry(sh.corps, 0));
-            I2Leader.text = T(90098);
-            I2Leader.color = DisplayRules.ShortfallColor;
-        }
-        else
-        {
-            (I2Leader.text, I2Leader.color) = DisplayRules.HeroNameShort(c.hname, c.hname2, userName);
-            DisplayRules.ShowPicture(I2Img, DisplayRules.FaceList(c.hImg, sh.faceM, sh.faceF));
-        }
+        DisplayRules.ShowLeader(I2Leader, I2Img, c.hIdx, c.hname, c.hname2, c.hImg, sh.corps, 0, sh.faceM, sh.faceF, userName);
         I2Unit.text = num(c.uNow) + " / " + num(c.uMax);
         I2People.text = num(c.pNow) + " / " + num(c.pMax);
         var grade = globalScp.getPowerText(c.power);

@@ -43,7 +43,6 @@ public static class DisplayRules
         img.color = sprite is null ? Color.clear : Color.white;
     }
 
-    /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
     /// <summary>The red veil ("Injury") over a face: alpha 100 while injured, clear otherwise.</summary>
     public static void ShowInjury(Image face, bool injured)
     {
@@ -51,6 +50,7 @@ public static class DisplayRules
             veil.color = Color.FromBytes(255, 0, 0, injured ? 100 : 0);
     }
 
+    /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
     public static Sprite? FaceList(int pot, Sprite[] faceM, Sprite[] faceF) =>
         pot < 300 ? Entry(faceM, pot) : Entry(faceF, pot - 300);
 
@@ -79,6 +79,24 @@ public static class DisplayRules
         if (nameId == -1) return (userName, AvatarColor);
         if (!string.IsNullOrEmpty(customName)) return (customName, CustomNameColor);
         return (globalScp.getText(nameId), PlainNameColor);
+    }
+
+    /// <summary>
+    /// A corps' or unit's leader on its row: none (idx -1) shows the row's own picture (entry <paramref name="ownEntry"/>
+    /// of <paramref name="ownSheet"/>) and 90098 in red; a leader shows his face and his name by the short rule.
+    /// </summary>
+    public static void ShowLeader(Text label, Image picture, int hIdx, int nameId, string? givenName, int face,
+        Sprite[] ownSheet, int ownEntry, Sprite[] faceM, Sprite[] faceF, string userName)
+    {
+        if (hIdx == -1)
+        {
+            ShowPicture(picture, Entry(ownSheet, ownEntry));
+            label.text = globalScp.getText(ENUM_UI_TEXT.U_EMPTY);
+            label.color = ShortfallColor;
+            return;
+        }
+        (label.text, label.color) = HeroNameShort(nameId, givenName, userName);
+        ShowPicture(picture, FaceList(face, faceM, faceF));
     }
 
     /// <summary>
