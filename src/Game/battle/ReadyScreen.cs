@@ -244,22 +244,14 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
         int placed = 0;
         for (int k = 0; k < rewardData.Places && k < reward.reType.Length; k++)
         {
-            switch (reward.reType[k])
+            if (reward.reType[k] < 0) continue;
+            if (DisplayRules.Reward(reward, k, sh.res, sh.equip) is not { } line)
             {
-                case < 0:
-                    continue;
-                case 0:
-                    DisplayRules.ShowPicture(I3Img, DisplayRules.Entry(sh.res, reward.reImg[k]));
-                    I3Text.text = num(reward.reAmount[k]);
-                    break;
-                case 1:
-                    DisplayRules.ShowPicture(I3Img, DisplayRules.Entry(sh.equip, reward.reImg[k]));
-                    I3Text.text = T(reward.reAmount[k]);
-                    break;
-                default:
-                    Debug.LogWarning($"reward {k + 1}: no reward kind {reward.reType[k]}");
-                    continue;
+                Debug.LogWarning($"reward {k + 1}: no reward kind {reward.reType[k]}");
+                continue;
             }
+            DisplayRules.ShowPicture(I3Img, line.picture);
+            I3Text.text = line.text;
             ListLayout.AddAt(Item3, View1, "reward_" + num(k), new Vector3(RewardX, RewardTop - RewardStep * placed, 0));
             placed++;
         }

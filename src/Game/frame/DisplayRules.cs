@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol.Play;
 
 namespace Kingdom.Game;
 
@@ -159,6 +160,18 @@ public static class DisplayRules
             values[s].text = lines[s].value.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>
+    /// Place <paramref name="k"/> of a battle's reward block: a resource's picture (its entry of the resource sheet)
+    /// and amount for kind 0, an item's picture and name for kind 1; null for no reward (below 0) and for a kind
+    /// the game does not know.
+    /// </summary>
+    public static (Sprite? picture, string text)? Reward(rewardData r, int k, Sprite[] res, Sprite[] equip) => r.reType[k] switch
+    {
+        0 => (Entry(res, r.reImg[k]), SceneBase.num(r.reAmount[k])),
+        1 => (Entry(equip, r.reImg[k]), globalScp.getText(r.reAmount[k])),
+        _ => null,
+    };
 
     /// <summary>Item names by quality 7000-7005; any other value is white.</summary>
     public static Color EquipQuality(int quality) =>

@@ -63,20 +63,10 @@ public sealed class playResultPanel(play scene) : SceneMenu<play>(scene, (int)PL
     /// </summary>
     private bool fillReward(resultData result, int i)
     {
-        switch (result.reType[i])
-        {
-            case 0:
-                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(scene.res, result.reImg[i]));
-                m2I1Text.color = AmountColor;
-                m2I1Text.text = SceneBase.num(result.reAmount[i]);
-                return true;
-            case 1:
-                m2I1Text.color = DisplayRules.EquipQuality(7000 + result.reIdx[i]);
-                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(scene.equipImg, result.reImg[i]));
-                m2I1Text.text = globalScp.getText(result.reAmount[i]);
-                return true;
-            default:
-                return false;
-        }
+        if (DisplayRules.Reward(result, i, scene.res, scene.equipImg) is not { } line) return false;
+        DisplayRules.ShowPicture(m2I1Img, line.picture);
+        m2I1Text.text = line.text;
+        m2I1Text.color = result.reType[i] == 0 ? AmountColor : DisplayRules.EquipQuality(7000 + result.reIdx[i]);
+        return true;
     }
 }
