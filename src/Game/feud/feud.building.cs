@@ -137,7 +137,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     private void drawLandlord()
     {
         var b = m3BuildData;
-        var h = b.heroIdx != -1 && m3HeroData.FirstOrDefault() is { } first && first.idx == b.heroIdx ? first : null;
+        var h = feudHeroes.first(m3HeroData, b.heroIdx);
         m3LandLord.SetActive(h is not null);
         m3NoLandLord.SetActive(h is null);
         if (h is null)

@@ -89,7 +89,7 @@ public sealed class feudDetail : SceneMenu<feud>
     // ---- drawing ----
 
     /// <summary>The lord the detail shows: the first hero of the answer, when he is the feud's lord.</summary>
-    private heroData? lord => m2FeudData.lordIdx != -1 && m2HeroData.FirstOrDefault() is { } h && h.idx == m2FeudData.lordIdx ? h : null;
+    private heroData? lord => feudHeroes.first(m2HeroData, m2FeudData.lordIdx);
 
     public void setFeudDetailData()
     {
