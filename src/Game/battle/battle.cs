@@ -104,10 +104,7 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
     /// <summary>Hands a battle to the playback and loads it (the caller has played the click).</summary>
     internal void startBattle(PLAY_MODE kind, int lIdx, int tIdx, int stage, float scroll)
     {
-        play.mode = (int)kind;
-        play.lIdx = lIdx;
-        play.tIdx = tIdx;
-        play.stage = stage;
+        play.handOver(kind, lIdx, tIdx, stage);
         play.scrollPosY = scroll;
         leaveFor("026_Play");
     }

@@ -98,10 +98,7 @@ public sealed class feudRevenge : SceneMenu<feud>
     {
         if (scene.state != FEUD_STATE.FIGHT || !corpsChosen || feud.m1SelectRevenge == -1) return;
         audioPlayer.click();
-        play.mode = (int)PLAY_MODE.REVENGE;
-        play.lIdx = feud.m44SelectMyCorps;
-        play.tIdx = feud.m1SelectRevenge;
-        play.stage = -1;
+        play.handOver(PLAY_MODE.REVENGE, feud.m44SelectMyCorps, feud.m1SelectRevenge, -1);
         // The scroll position handed to the playback stays the last battle preparation's.
         scene.leaveFor("026_Play");
     }
