@@ -78,16 +78,14 @@ public sealed class battleQuest : battlePage
     public void setQuestList()
     {
         ListLayout.Clear(m42View1Scroll);
+        // An empty list only switches its scrolling off, and says there is no quest.
+        var grid = ListLayout.Standard(m42Quest.Count, 1, (RectTransform)m42Item1.transform, m42View1Scroll, m42View1, m42View1Bar, restore: m42ScrollPos);
+        m42View1No.gameObject.SetActive(m42Quest.Count == 0);
         if (m42Quest.Count == 0)
         {
-            m42View1Bar.SetActive(false);
-            m42View1.vertical = false;
-            m42View1No.gameObject.SetActive(true);
             m42View1No.text = battle.T(90345);
             return;
         }
-        m42View1No.gameObject.SetActive(false);
-        var grid = ListLayout.Standard(m42Quest.Count, 1, (RectTransform)m42Item1.transform, m42View1Scroll, m42View1, m42View1Bar, restore: m42ScrollPos);
         m42Name1.text = battle.T(90242);
         m42Count1.text = battle.num(qAble) + " / " + battle.num(qCnt);
         for (int i = 0; i < m42Quest.Count; i++)
