@@ -82,8 +82,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     public void setFeudBuildData()
     {
         var b = m3BuildData;
-        Text[] res = [m3Res1, m3Res2, m3Res3, m3Res4, m3Res5];
-        for (int k = 0; k < 5; k++) res[k].text = feud.num(m3BaseData.res.ElementAtOrDefault(k));
+        feud.purse([m3Res1, m3Res2, m3Res3, m3Res4, m3Res5], m3BaseData.res);
         m3Name.text = feud.T(b.name);
         m3Lv.text = "Lv " + feud.num(b.lv) + " / " + feud.num(b.maxLv);
         m3State.text = feud.T(b.state);

@@ -142,6 +142,12 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         wis.text = num(h.wis);
     }
 
+    /// <summary>A screen's purse line: the five resources in order, 0 for one the answer lacks.</summary>
+    internal static void purse(Text[] labels, int[] amounts)
+    {
+        for (int k = 0; k < labels.Length; k++) labels[k].text = num(amounts.ElementAtOrDefault(k));
+    }
+
     /// <summary>A feud's custom name, else the text of its name id; shown as plain text.</summary>
     internal static string feudName(string cName, int dName) => string.IsNullOrEmpty(cName) ? T(dName) : cName;
 

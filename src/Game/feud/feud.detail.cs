@@ -94,8 +94,7 @@ public sealed class feudDetail : SceneMenu<feud>
     public void setFeudDetailData()
     {
         var f = m2FeudData;
-        Text[] res = [m2Res1, m2Res2, m2Res3, m2Res4, m2Res5];
-        for (int k = 0; k < 5; k++) res[k].text = feud.num(m2BaseRes.ElementAtOrDefault(k));
+        feud.purse([m2Res1, m2Res2, m2Res3, m2Res4, m2Res5], m2BaseRes);
         m2Name.text = feud.feudName(f.cName, f.dName);
         int cap = FeudRules.BuildingCap(m2BuildData);
         m2Count.text = feud.num(v2BuildCnt) + " / " + feud.num(cap);

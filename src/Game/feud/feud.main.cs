@@ -45,7 +45,9 @@ public sealed class feudMain : SceneMenu<feud>
 
     public override GameObject root => scene.panelMain;
 
-    private Text[] resLabels => [m1TextRes1, m1TextRes2, m1TextRes3, m1TextRes4, m1TextRes5];
+    // Made once, when first asked for: the labels are bound after the menu is made.
+    [NotBound] private Text[]? resLabelsMade;
+    private Text[] resLabels => resLabelsMade ??= [m1TextRes1, m1TextRes2, m1TextRes3, m1TextRes4, m1TextRes5];
 
     private static int[] owned(mainBase b) => [b.gold, b.wood, b.stone, b.mineral, b.food];
 
@@ -95,12 +97,8 @@ public sealed class feudMain : SceneMenu<feud>
     private void figures()
     {
         m1TextFeudCnt.text = feud.num(mBase.nowFeud) + " / " + feud.num(mBase.maxFeud);
-        var totals = owned(mBase);
-        for (int k = 0; k < 5; k++)
-        {
-            resLabels[k].text = feud.num(totals[k]);
-            resLabels[k].color = FeudRules.White;
-        }
+        feud.purse(resLabels, owned(mBase));
+        foreach (var label in resLabels) label.color = FeudRules.White;
     }
 
     private void fullBuild(int itemCnt)
