@@ -177,7 +177,6 @@ public sealed class feudBuilding : SceneMenu<feud>
         feud.show(v3BvBtnCancelText, kind != FeudRules.BuildView.Building);
         v3BvTextTime.text = feud.T(90074);
         v3BvTimeleft.color = FeudRules.Cyan;
-        v3BvTimeleft.text = globalScp.getTimeString(Math.Max(0, b.buildTime));
         m3Build ??= countdown(v3BvTimeleft);
         m3Build.Begin(b.buildTime);
         v3BvBtnCancelText.text = feud.T(90005);

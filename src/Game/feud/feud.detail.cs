@@ -204,7 +204,6 @@ public sealed class feudDetail : SceneMenu<feud>
         {
             lv.text = feud.T(b.state);
             explain.color = FeudRules.Cyan;
-            explain.text = globalScp.getTimeString(Math.Max(0, b.time));
             (m2Build[i] = countdown(explain)).Begin(b.time);
         }
         else

@@ -41,7 +41,6 @@ public sealed class feudProtect : SceneMenu<feud>
             off();
             return;
         }
-        m1ProtectTime.text = globalScp.getTimeString(Math.Max(0, a.pTime));
         m1ProtectTime.color = FeudRules.Green;
         timer = scene.list.countdown(m1ProtectTime, off, endsAtZero: true);
         timer.Begin(a.pTime);
