@@ -74,7 +74,7 @@ public sealed class armyCatalogue : SceneMenu<army>
         for (int i = 0; i < classes.Count; i++)
         {
             var c = classes[i];
-            army.picture(m1UtImg, DisplayRules.Entry(scene.unitIcon, c.img));
+            DisplayRules.ShowPicture(m1UtImg, DisplayRules.Entry(scene.unitIcon, c.img));
             m1UtClass.text = army.T(c.name);
             m1UtType.text = "Lv" + army.num(c.tier) + " " + army.T(c.typeName);
             m1UtExplain.text = army.T(c.explain);

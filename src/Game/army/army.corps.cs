@@ -120,8 +120,8 @@ public sealed class armyCorps : armyPage
         {
             scene.heroName(m2HeroName, c.hname, c.hname2);
             m2HeroLv.text = "Lv " + army.num(c.hLevel);
-            army.picture(m2ImgPot, DisplayRules.FaceList(c.hImg, scene.faceM, scene.faceF));
-            army.picture(m2ImgStar, DisplayRules.Star(c.hStar, scene.star));
+            DisplayRules.ShowPicture(m2ImgPot, DisplayRules.FaceList(c.hImg, scene.faceM, scene.faceF));
+            DisplayRules.ShowPicture(m2ImgStar, DisplayRules.Star(c.hStar, scene.star));
             m2TextCha.text = army.T(90094);
             m2TextLship.text = army.T(90161);
             m2Cha.text = army.T(c.hCha);
@@ -178,25 +178,21 @@ public sealed class armyCorps : armyPage
                 m2U1HeroImg.gameObject.SetActive(true);
                 if (u.hIdx == -1)
                 {
-                    army.picture(m2U1HeroImg, DisplayRules.Entry(scene.unitIcon, u.cImg));
+                    DisplayRules.ShowPicture(m2U1HeroImg, DisplayRules.Entry(scene.unitIcon, u.cImg));
                     m2U1HeroName.text = "";
                     army.injury(m2U1HeroImg, false);
                 }
                 else
                 {
                     scene.heroName(m2U1HeroName, u.hname, u.hname2);
-                    army.picture(m2U1HeroImg, DisplayRules.FormationLeaderFace(u.hImg, scene.faceM, scene.faceF));
+                    DisplayRules.ShowPicture(m2U1HeroImg, DisplayRules.FormationLeaderFace(u.hImg, scene.faceM, scene.faceF));
                     army.injury(m2U1HeroImg, u.hInjury >= 1);
                 }
                 m2U1MaxNo.SetActive(false);
                 m2U1Asem.SetActive(false);
                 m2U1Slash.SetActive(true);
             }
-            var slot = Object.Instantiate(m2U1Item, m2UnitView1);
-            slot.name = "CorpsUnit_" + army.num(s);
-            slot.SetActive(true);
-            slot.transform.localPosition = SlotPositions[s];
-            slot.transform.localScale = Vector3.one;
+            ListLayout.AddAt(m2U1Item, m2UnitView1, "CorpsUnit_" + army.num(s), SlotPositions[s]);
         }
         m2BtnDelText.text = army.Words(90179, 90219);
         b2Dismis = ArmyRules.CorpsOffers(c, m2Unit).disband;

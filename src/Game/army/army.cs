@@ -65,11 +65,6 @@ public sealed partial class army : GameScene<ARMY_STATE>
 
     public GameObject panelMain = null!, panelCorps = null!, panelUnit = null!;
 
-    internal static string T(int id) => globalScp.getText(id);
-
-    /// <summary>Texts joined by blanks, as the captions of two or three words are written.</summary>
-    internal static string Words(params int[] ids) => string.Join(" ", ids.Select(T));
-
     public override void Start() => initArmy();
 
     protected override void loadSheets()
@@ -105,50 +100,17 @@ public sealed partial class army : GameScene<ARMY_STATE>
         m2CheckUnit = m2CheckNewUnit = m2CheckHero = m3CheckHero = 0;
     }
 
-    /// <summary>A page's order buttons act on the page itself: in its state, with nothing open over it.</summary>
-    internal bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen && !isOpen(page));
-
     // ---- what several layers draw alike ----
 
-    /// <summary>A picture from a sheet entry the server named; none (out of range) shows no picture.</summary>
-    internal static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
-
     internal static void injury(Image face, bool injured) => DisplayRules.ShowInjury(face, injured);
-
-    /// <summary>The cover named "No" beside a button's caption: shown while the button is not offered.</summary>
-    internal static void cover(Text caption, bool offered)
-    {
-        if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
-    }
-
-    internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);
-
-    /// <summary>
-    /// A cost or reward view: one row per entry, sharing the view's height equally, each filled by
-    /// <paramref name="fill"/> before it is cloned; old rows go first. Returns the number of rows.
-    /// </summary>
-    internal static int rows<TRow>(RectTransform view, GameObject template, string prefix, IReadOnlyList<TRow> items, Func<TRow, int> key, Action<TRow> fill)
-    {
-        ListLayout.Clear(view);
-        if (items.Count == 0) return 0;
-        var grid = new GridLayout { itemCnt = items.Count, colCnt = 1, rows = items.Count, parent = view };
-        grid.cellWidth = view.rect.width;
-        grid.cellHeight = view.rect.height / items.Count;
-        for (int i = 0; i < items.Count; i++)
-        {
-            fill(items[i]);
-            ListLayout.AddItem(grid, template, prefix + num(key(items[i])), i);
-        }
-        return items.Count;
-    }
 
     /// <summary>Cost rows: icon, owned, owned minus the cost in red below 0. True when something is short.</summary>
     internal bool costRows(RectTransform view, GameObject template, Image icon, Text owned, Text after, int[] cost, int[] have, string prefix = "popRes_", bool tokens = false)
     {
         var list = ArmyRules.CostRows(cost, have);
-        rows(view, template, prefix, list, r => r.k, r =>
+        ListLayout.FillView(view, 1, template, list, r => prefix + num(r.k), r =>
         {
-            picture(icon, tokens ? DisplayRules.TokenIcon(r.k, token) : DisplayRules.ResourceIcon(r.k, res));
+            DisplayRules.ShowPicture(icon, tokens ? DisplayRules.TokenIcon(r.k, token) : DisplayRules.ResourceIcon(r.k, res));
             owned.text = num(r.owned);
             after.text = num(r.after);
             after.color = r.shortfall ? DisplayRules.ShortfallColor : DisplayRules.PlainNameColor;
@@ -169,9 +131,6 @@ public sealed partial class army : GameScene<ARMY_STATE>
 public abstract class armyPage : SceneMenu<army>
 {
     protected armyPage(army scene, ARMY_STATE state) : base(scene, (int)state) { }
-
-    /// <summary>The page is shown and takes input: its state, and no layer over it.</summary>
-    protected bool free => scene.onPage(this);
 
     /// <summary>
     /// A message's OK leaves the page as it was: a refusal changed nothing, and a reload would redraw the formation

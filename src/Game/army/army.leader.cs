@@ -118,9 +118,9 @@ internal sealed class armyLeaderCards(army scene, string prefix) : IBoundUnderPr
     {
         bool hurt = h.injury >= 1;
         scene.heroName(H1Name, h.name, h.name2);
-        army.picture(H1ImgPot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
+        DisplayRules.ShowPicture(H1ImgPot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
         army.injury(H1ImgPot, hurt);
-        army.picture(H1ImgStar, DisplayRules.Star(h.star, scene.star));
+        DisplayRules.ShowPicture(H1ImgStar, DisplayRules.Star(h.star, scene.star));
         H1TextStat1.text = army.T(90094);
         H1TextStat2.text = army.T(90161);
         H1Stat1.text = army.T(h.cha);
@@ -143,12 +143,12 @@ internal sealed class armyLeaderCards(army scene, string prefix) : IBoundUnderPr
     internal static void fillHero(army scene, ArmyHero h, HeroLines l, int chaCaption, int typeCaption, List<skill> skills, List<trait> traits)
     {
         bool hurt = h.injury >= 1;
-        army.picture(l.pot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
+        DisplayRules.ShowPicture(l.pot, DisplayRules.FaceList(h.pot, scene.faceM, scene.faceF));
         army.injury(l.pot, hurt);
         l.lv.text = "Lv " + army.num(h.lv);
         l.rein.transform.parent?.gameObject.SetActive(h.rein > 0);
         l.rein.text = "+" + army.num(h.rein);
-        army.picture(l.star, DisplayRules.Star(h.star, scene.star));
+        DisplayRules.ShowPicture(l.star, DisplayRules.Star(h.star, scene.star));
         scene.heroName(l.name, h.name, h.name2, h.rep);
         l.kindCaptions[0].text = army.T(chaCaption);
         l.kindCaptions[1].text = army.T(typeCaption);

@@ -145,17 +145,7 @@ public sealed class armyMain : armyPage
     private void fillCorpsTile(corpsBase c, int grid)
     {
         m1I1Name.text = DisplayRules.CorpsName(c.cname, c.dname);
-        if (c.hIdx == -1)
-        {
-            army.picture(m1I1Img, DisplayRules.Entry(scene.corpsIcon, grid));
-            m1I1Leader.text = army.T(90098);
-            m1I1Leader.color = DisplayRules.ShortfallColor;
-        }
-        else
-        {
-            scene.heroName(m1I1Leader, c.hname, c.hname2);
-            army.picture(m1I1Img, DisplayRules.FaceList(c.hImg, scene.faceM, scene.faceF));
-        }
+        DisplayRules.ShowLeader(m1I1Leader, m1I1Img, c.hIdx, c.hname, c.hname2, c.hImg, scene.corpsIcon, grid, scene.faceM, scene.faceF, scene.userName);
         bool home = c.state == ArmyRules.AtRest;
         m1I1Leader.gameObject.SetActive(home);
         m1I1People.transform.parent?.gameObject.SetActive(home);
@@ -217,14 +207,11 @@ public sealed class armyMain : armyPage
     {
         if (type == 0)
         {
-            m1ScrollPos1 = barValue(ArmyView1, m1ScrollPos1);
-            m1ScrollPos2 = barValue(ArmyView2, m1ScrollPos2);
+            m1ScrollPos1 = ListLayout.BarValue(ArmyView1, m1ScrollPos1);
+            m1ScrollPos2 = ListLayout.BarValue(ArmyView2, m1ScrollPos2);
         }
-        else m1ScrollPos3 = barValue(ArmyView3, m1ScrollPos3);
+        else m1ScrollPos3 = ListLayout.BarValue(ArmyView3, m1ScrollPos3);
     }
-
-    private static float barValue(GameObject view, float kept) =>
-        view.transform.FindDeep("Scrollbar")?.gameObject.GetComponent<Scrollbar>() is { } bar ? bar.value : kept;
 
     // ---- the new tile ----
 

@@ -95,9 +95,9 @@ public sealed class armyOccupation : SceneMenu<army>
     public void netCheckCon(int corpsIdx)
     {
         m1ConCorpIdx = corpsIdx;
-        scene.send(Scripts.ArmyOccuCheck, result => scene.answer(result, 0, a =>
+        order(Scripts.ArmyOccuCheck, a =>
         {
-            var state = Wire.Read<OccupationCheckAnswer>(a.Element).result[0].state;
+            var state = a.result[0].state;
             var c = ArmyRules.FindCorps(grid1, grid2, corpsIdx);
             if (c is not null) c.state = state;
             scene.setState((int)ARMY_STATE.MAIN);
@@ -107,7 +107,7 @@ public sealed class armyOccupation : SceneMenu<army>
                 fillPanel(tile, c);
             }
             else scene.main.reloadSoon();
-        }, code => scene.actionFailed(code, (int)ARMY_STATE.MAIN)), corpsIdx);
+        }, corpsIdx);
     }
 
     // ---- the mission button ----
@@ -157,9 +157,9 @@ public sealed class armyOccupation : SceneMenu<army>
     }
 
     private void netReward(int corpsIdx) =>
-        scene.send(Scripts.ArmyOccuReward, result => scene.answer(result, 0, a =>
+        order(Scripts.ArmyOccuReward, a =>
         {
-            m1ConReward = Wire.Read<OccupationRewardAnswer>(a.Element).reward[0].reward;
+            m1ConReward = a.reward[0].reward;
             army.m1SelectCon = -1;
             scene.setState((int)ARMY_STATE.MAIN);
             m1PopText.text = army.T(90338);
@@ -167,14 +167,14 @@ public sealed class armyOccupation : SceneMenu<army>
             RewardPopUpRes();
             // One button, the page's close: the popup goes and the page reloads.
             scene.ask(m1RewardPop, null, no: scene.main.updateMain, type: PopReward);
-        }, code => scene.actionFailed(code, (int)ARMY_STATE.MAIN)), corpsIdx);
+        }, corpsIdx);
 
     public void RewardPopUpRes()
     {
         var rows = ArmyRules.RewardRows(m1ConReward).ToList();
-        army.rows(m1PopResView, m1PopResItem, "popRes_", rows, r => r.sheetEntry, r =>
+        ListLayout.FillView(m1PopResView, 1, m1PopResItem, rows, r => "popRes_" + army.num(r.sheetEntry), r =>
         {
-            army.picture(m1PopImg, DisplayRules.Entry(scene.res, r.sheetEntry));
+            DisplayRules.ShowPicture(m1PopImg, DisplayRules.Entry(scene.res, r.sheetEntry));
             m1PopRes.text = army.num(r.amount);
         });
     }

@@ -84,7 +84,7 @@ public sealed class armyUnit : armyPage
         m3Now.text = army.num(u.nowPeople);
         m3Max.text = army.num(u.maxPeople);
         m3State.text = u.lIdx == -1 ? army.T(90178) : DisplayRules.CorpsName(u.lCname, u.lDname);
-        army.picture(m3ImgClass, DisplayRules.Entry(scene.unitIcon, u.cImg));
+        DisplayRules.ShowPicture(m3ImgClass, DisplayRules.Entry(scene.unitIcon, u.cImg));
         m3TextClass.text = army.T(90188);
         m3Class.text = army.T(u.className);
         m3Type.text = "Lv" + army.num(u.tier) + " " + army.T(u.tName);

@@ -1,5 +1,6 @@
 using Kingdom.Platform;
 using Kingdom.Protocol.Battle;
+using static Kingdom.Game.SceneBase;
 
 namespace Kingdom.Game;
 
@@ -38,8 +39,6 @@ public sealed class BattleCorpsList(ReadyScreen screen) : IBoundUnderPrefix
     private BattleSheets? sheets;
     private BattleSheets Sheets => sheets ??= BattleSheets.Load();
 
-    private static string T(int id) => globalScp.getText(id);
-
     /// <summary>
     /// Draws the rows in the answer's order. With none, the text says there is no corps to fight with (or, once an
     /// own corps is chosen, no enemy) and the ready screen's guide text is hidden.
@@ -61,7 +60,7 @@ public sealed class BattleCorpsList(ReadyScreen screen) : IBoundUnderPrefix
         for (int k = 0; k < rows.Count; k++)
         {
             fill(rows[k], look, userName);
-            ListLayout.AddItem(grid, Item2Corps, "Corps_" + SceneBase.num(rows[k].idx), k);
+            ListLayout.AddItem(grid, Item2Corps, "Corps_" + num(rows[k].idx), k);
         }
     }
 
@@ -86,8 +85,8 @@ public sealed class BattleCorpsList(ReadyScreen screen) : IBoundUnderPrefix
         bool named = !string.IsNullOrEmpty(c.cname);
         return look switch
         {
-            CorpsRows.Enemy => owner + " " + (named ? c.cname : SceneBase.num(c.dname) + T(90179)),
-            CorpsRows.Named => owner + " " + (named ? c.cname + " " + T(90179) : SceneBase.num(c.dname) + T(90179)),
+            CorpsRows.Enemy => owner + " " + (named ? c.cname : num(c.dname) + T(90179)),
+            CorpsRows.Named => owner + " " + (named ? c.cname + " " + T(90179) : num(c.dname) + T(90179)),
             _ => DisplayRules.CorpsName(c.cname, c.dname),
         };
     }
@@ -96,28 +95,18 @@ public sealed class BattleCorpsList(ReadyScreen screen) : IBoundUnderPrefix
     {
         var sh = Sheets;
         I2Name.text = rowName(c, look);
-        if (c.hIdx == -1)
-        {
-            DisplayRules.ShowPicture(I2Img, DisplayRules.Entry(sh.corps, 0));
-            I2Leader.text = T(90098);
-            I2Leader.color = DisplayRules.ShortfallColor;
-        }
-        else
-        {
-            (I2Leader.text, I2Leader.color) = DisplayRules.HeroNameShort(c.hname, c.hname2, userName);
-            DisplayRules.ShowPicture(I2Img, DisplayRules.FaceList(c.hImg, sh.faceM, sh.faceF));
-        }
-        I2Unit.text = SceneBase.num(c.uNow) + " / " + SceneBase.num(c.uMax);
-        I2People.text = SceneBase.num(c.pNow) + " / " + SceneBase.num(c.pMax);
+        DisplayRules.ShowLeader(I2Leader, I2Img, c.hIdx, c.hname, c.hname2, c.hImg, sh.corps, 0, sh.faceM, sh.faceF, userName);
+        I2Unit.text = num(c.uNow) + " / " + num(c.uMax);
+        I2People.text = num(c.pNow) + " / " + num(c.pMax);
         var grade = globalScp.getPowerText(c.power);
         if (look == CorpsRows.Enemy)
         {
             I2Power.text = grade;
-            I2Honor.text = TextFormat.Format(T(90044), SceneBase.num(honor(c)));
+            I2Honor.text = TextFormat.Format(T(90044), num(honor(c)));
         }
         else
         {
-            I2Power.text = SceneBase.num(c.power);
+            I2Power.text = num(c.power);
             I2Honor.text = grade;
         }
     }

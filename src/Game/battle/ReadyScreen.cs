@@ -1,6 +1,7 @@
 using Kingdom.Platform;
 using Kingdom.Protocol.Battle;
 using Kingdom.Protocol.Play;
+using static Kingdom.Game.SceneBase;
 
 namespace Kingdom.Game;
 
@@ -38,7 +39,7 @@ public sealed class BattleSheets
 /// battlefield slots, up to three rewards, the titles, the attacker's and the defender's lines, the guide that asks
 /// for what is missing and the Play button. Its objects are named with the member's prefix ("m3AtkName",
 /// "m44View1") and come from parts/readyScreen.json; the member joins it to its scene with <c>part(...)</c>, reads
-/// its answers, checks them with <see cref="readable"/> and hands them to <see cref="draw(readyBase, IReadOnlyList{unitData}, rewardData, string, bool)"/>
+/// its answers with <see cref="read{THeader, TSlot}"/> (checked whole) and hands them to <see cref="draw(readyBase, IReadOnlyList{unitData}, rewardData, string, bool)"/>
 /// or <see cref="draw(readyBase4, IReadOnlyList{unitData}, rewardData, bool)"/>. Every part of every slot is set on
 /// each drawing, so nothing of an earlier drawing or of the template shows through.
 /// </summary>
@@ -74,8 +75,6 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
     /// <summary>After a drawing: the Play button is offered (an own corps, and the opponent where the member needs one).</summary>
     public bool playShown { get; private set; }
 
-    private static string T(int id) => globalScp.getText(id);
-
     /// <summary>
     /// Throws, as for an answer that cannot be read, when a ready answer cannot be drawn: no header or reward
     /// block, more than twelve slots, or (stage and quest, whose defender is named after slot 8) fewer than nine.
@@ -86,6 +85,13 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
         if (rewards == 0) throw new FormatException("ready answer: \"reward\" is empty");
         if (slots > unitData.Slots) throw new FormatException($"ready answer: {slots} slots, more than {unitData.Slots}");
         if (kind is ReadyKind.Stage or ReadyKind.Quest && slots < 9) throw new FormatException($"ready answer: {slots} slots, no slot 8");
+    }
+
+    /// <summary>A ready answer's header, slots and reward block, checked (<see cref="readable"/>) before anything of the screen changes.</summary>
+    public (THeader header, List<TSlot> slots, rewardData reward) read<THeader, TSlot>(List<THeader> bases, List<TSlot> units, List<rewardData> rewards)
+    {
+        readable(kind, bases.Count, units.Count, rewards.Count);
+        return (bases[0], units, rewards[0]);
     }
 
     /// <summary>
@@ -150,9 +156,9 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
                 if (!string.IsNullOrEmpty(s.defCname)) return s.defUsername + " " + s.defCname;
                 return s.defDname == -1 ? T(90368) : s.defUsername + " " + TextFormat.Format(T(90190), s.defDname);
             case ReadyKind.CorpsWar:
-                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? SceneBase.num(s.defDname) + " " + corps : s.defCname);
+                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? num(s.defDname) + " " + corps : s.defCname);
             default:
-                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? SceneBase.num(s.defDname) : s.defCname) + " " + corps;
+                return s.defUsername + " " + (string.IsNullOrEmpty(s.defCname) ? num(s.defDname) : s.defCname) + " " + corps;
         }
     }
 
@@ -160,7 +166,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
     {
         ReadyKind.CorpsWar => T(90036) + " " + T(90328) + ": " + globalScp.getPowerText(value),
         ReadyKind.FeudBattle when defender => T(90185) + ": ????",
-        _ => T(90185) + ":" + SceneBase.num(value),
+        _ => T(90185) + ":" + num(value),
     };
 
     // ---- drawing ----
@@ -190,19 +196,19 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
 
         int guide = !attacker ? (int)ENUM_UI_TEXT.U_CHOICECORPS : !defender ? opponentGuide : -1;
         playShown = guide == -1;
-        BtnPlayText.transform.parent?.gameObject.SetActive(playShown);
-        Guide.transform.parent?.gameObject.SetActive(!playShown);
+        show(BtnPlayText, playShown);
+        show(Guide, !playShown);
         // The corps list hides the text when it has no rows; every drawing brings it back.
         Guide.gameObject.SetActive(true);
         Guide.text = playShown ? "" : T(guide);
     }
 
-    private static string people(int now, int max) => T(90184) + ":" + SceneBase.num(now) + "/" + SceneBase.num(max);
+    private static string people(int now, int max) => T(90184) + ":" + num(now) + "/" + num(max);
 
     /// <summary>A side's line, shown with its three texts or hidden with them emptied.</summary>
     private static void line(Text name, Text people, Text power, bool shown, string nameText, string peopleText, string powerText)
     {
-        name.transform.parent?.gameObject.SetActive(shown);
+        show(name, shown);
         name.text = shown ? nameText : "";
         people.text = shown ? peopleText : "";
         power.text = shown ? powerText : "";
@@ -228,11 +234,7 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
             I1UnitHp.localScale = new Vector3(u.max > 0 ? Math.Clamp((float)u.people / u.max, 0f, 1f) : 0f, 1, 1);
             DisplayRules.ShowPicture(I1TypeImg, DisplayRules.Entry(sh.type, u.cType));
         }
-        var clone = Kingdom.Platform.Object.Instantiate(Item1, View1);
-        clone.name = "unit_" + SceneBase.num(i);
-        clone.SetActive(true);
-        clone.transform.localPosition = SlotPositions[i];
-        clone.transform.localScale = Vector3.one;
+        ListLayout.AddAt(Item1, View1, "unit_" + num(i), SlotPositions[i]);
     }
 
     /// <summary>Up to three rewards, each in the next place down; a place without a reward (or of a kind the game does not know) takes none.</summary>
@@ -242,27 +244,15 @@ public sealed class ReadyScreen(string prefix, ReadyKind member) : IBoundUnderPr
         int placed = 0;
         for (int k = 0; k < rewardData.Places && k < reward.reType.Length; k++)
         {
-            switch (reward.reType[k])
+            if (reward.reType[k] < 0) continue;
+            if (DisplayRules.Reward(reward, k, sh.res, sh.equip) is not { } line)
             {
-                case < 0:
-                    continue;
-                case 0:
-                    DisplayRules.ShowPicture(I3Img, DisplayRules.Entry(sh.res, reward.reImg[k]));
-                    I3Text.text = SceneBase.num(reward.reAmount[k]);
-                    break;
-                case 1:
-                    DisplayRules.ShowPicture(I3Img, DisplayRules.Entry(sh.equip, reward.reImg[k]));
-                    I3Text.text = T(reward.reAmount[k]);
-                    break;
-                default:
-                    Debug.LogWarning($"reward {k + 1}: no reward kind {reward.reType[k]}");
-                    continue;
+                Debug.LogWarning($"reward {k + 1}: no reward kind {reward.reType[k]}");
+                continue;
             }
-            var clone = Kingdom.Platform.Object.Instantiate(Item3, View1);
-            clone.name = "reward_" + SceneBase.num(k);
-            clone.SetActive(true);
-            clone.transform.localPosition = new Vector3(RewardX, RewardTop - RewardStep * placed, 0);
-            clone.transform.localScale = Vector3.one;
+            DisplayRules.ShowPicture(I3Img, line.picture);
+            I3Text.text = line.text;
+            ListLayout.AddAt(Item3, View1, "reward_" + num(k), new Vector3(RewardX, RewardTop - RewardStep * placed, 0));
             placed++;
         }
     }

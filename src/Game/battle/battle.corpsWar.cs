@@ -37,7 +37,7 @@ public sealed class battleCorpsWar : battleReadyPage
 
     public void netReady4() => load(Scripts.BattleCorpswarSelect, a =>
     {
-        (m44Base, m44Unit, m44Reward) = readReady(a.main, a.unit, a.reward);
+        (m44Base, m44Unit, m44Reward) = ready.read(a.main, a.unit, a.reward);
         if (!corpsChosen) netCorps4();
         else if (battle.m44SelectEnemyCorps == -1) netEnemyCorps4();
         else setReadyData4();

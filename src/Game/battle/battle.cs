@@ -57,8 +57,6 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
     /// <summary>The menu is the view the pages close back to.</summary>
     protected override int VIEW => (int)BATTLE_STATE.MENU;
 
-    internal static string T(int id) => globalScp.getText(id);
-
     public override void Start() => initBattle();
 
     protected override void loadSheets()
@@ -103,16 +101,10 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
         if (afterBattle) audioPlayer.changeBgm(1);
     }
 
-    /// <summary>A page's buttons act on the page itself: in its state, with nothing open over it.</summary>
-    internal bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen && !isOpen(page));
-
     /// <summary>Hands a battle to the playback and loads it (the caller has played the click).</summary>
     internal void startBattle(PLAY_MODE kind, int lIdx, int tIdx, int stage, float scroll)
     {
-        play.mode = (int)kind;
-        play.lIdx = lIdx;
-        play.tIdx = tIdx;
-        play.stage = stage;
+        play.handOver(kind, lIdx, tIdx, stage);
         play.scrollPosY = scroll;
         leaveFor("026_Play");
     }
@@ -122,9 +114,6 @@ public sealed partial class battle : GameScene<BATTLE_STATE>
 public abstract class battlePage : SceneMenu<battle>
 {
     protected battlePage(battle scene, BATTLE_STATE state) : base(scene, (int)state) { }
-
-    /// <summary>The page is shown and takes input: its state, and nothing open over it.</summary>
-    protected bool free => scene.onPage(this);
 
     /// <summary>A message's OK returns to the page as it was: a refusal changed nothing.</summary>
     public override void refresh() { }

@@ -65,15 +65,15 @@ public sealed class battleFeudBattle : battleReadyPage
 
     // ---- requests ----
 
-    /// <summary>The ready request: a refusal is a message that returns to the screen (the server judges the pick).</summary>
-    public void netReady3() => scene.send(Scripts.BattleFeudBattleSelect, result => scene.answer(result, Scripts.BattleFeudBattleSelect, 0, a =>
+    /// <summary>The ready request: an order, whose refusal is a message that returns to the screen (the server judges the pick).</summary>
+    public void netReady3() => order(Scripts.BattleFeudBattleSelect, a =>
     {
-        (m43Base, m43Unit, m43Reward) = readReady(a.main, a.unit, a.reward);
+        (m43Base, m43Unit, m43Reward) = ready.read(a.main, a.unit, a.reward);
         m43bProtect = m43Base.atkProtect;
         if (!corpsChosen) netCorps3();
         else if (battle.m43SelectFeud == -1) netFeudList3();
         else done();
-    }, code => scene.actionFailed(code, (int)BATTLE_STATE.READY3)), battle.m43SelectMyCorps, battle.m43SelectFeud);
+    }, battle.m43SelectMyCorps, battle.m43SelectFeud);
 
     private void netCorps3() => load(Scripts.BattleArmyListPvp, a =>
     {
@@ -109,8 +109,8 @@ public sealed class battleFeudBattle : battleReadyPage
         bool own = m43Base.atkDname != -1;
         m43BtnRetryText.text = battle.T(90143);
         m43BtnUserText.text = battle.T(90369);
-        m43BtnRetryText.transform.parent?.gameObject.SetActive(own);
-        m43BtnUserText.transform.parent?.gameObject.SetActive(own);
+        battle.show(m43BtnRetryText, own);
+        battle.show(m43BtnUserText, own);
         if (!corpsChosen) corps.draw(m43Corps, CorpsRows.Own, scene.userName);
         else if (battle.m43SelectFeud == -1) setFeudList();
         drawn = (battle.m43SelectMyCorps, battle.m43SelectFeud);

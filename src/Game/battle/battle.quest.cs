@@ -78,16 +78,14 @@ public sealed class battleQuest : battlePage
     public void setQuestList()
     {
         ListLayout.Clear(m42View1Scroll);
+        // An empty list only switches its scrolling off, and says there is no quest.
+        var grid = ListLayout.Standard(m42Quest.Count, 1, (RectTransform)m42Item1.transform, m42View1Scroll, m42View1, m42View1Bar, restore: m42ScrollPos);
+        m42View1No.gameObject.SetActive(m42Quest.Count == 0);
         if (m42Quest.Count == 0)
         {
-            m42View1Bar.SetActive(false);
-            m42View1.vertical = false;
-            m42View1No.gameObject.SetActive(true);
             m42View1No.text = battle.T(90345);
             return;
         }
-        m42View1No.gameObject.SetActive(false);
-        var grid = ListLayout.Standard(m42Quest.Count, 1, (RectTransform)m42Item1.transform, m42View1Scroll, m42View1, m42View1Bar, restore: m42ScrollPos);
         m42Name1.text = battle.T(90242);
         m42Count1.text = battle.num(qAble) + " / " + battle.num(qCnt);
         for (int i = 0; i < m42Quest.Count; i++)
@@ -199,17 +197,13 @@ public sealed class battleQuest : battlePage
     /// <summary>One row a reward above 0, sharing the popup's height.</summary>
     public void RewardPopUpRes()
     {
-        ListLayout.Clear(m42PopResView);
         var q = m42Quest.Find(x => x.idx == battle.m42SelectQuest);
-        if (q is null) return;
-        var rows = q.res.Select((amount, k) => (k, amount)).Where(r => r.amount > 0).ToList();
-        var grid = ListLayout.FixedView(rows.Count, 1, m42PopResView);
-        for (int j = 0; j < rows.Count; j++)
+        List<(int k, int amount)> rows = q is null ? [] : [.. q.res.Select((amount, k) => (k, amount)).Where(r => r.amount > 0)];
+        ListLayout.FillView(m42PopResView, 1, m42PopResItem, rows, r => "popRes_" + battle.num(r.k), r =>
         {
-            DisplayRules.ShowPicture(m42PopImg, DisplayRules.ResourceIcon(rows[j].k, scene.res));
-            m42PopRes.text = battle.num(rows[j].amount);
-            ListLayout.AddItem(grid, m42PopResItem, "popRes_" + battle.num(rows[j].k), j);
-        }
+            DisplayRules.ShowPicture(m42PopImg, DisplayRules.ResourceIcon(r.k, scene.res));
+            m42PopRes.text = battle.num(r.amount);
+        });
     }
 
     private void closeReward()

@@ -26,13 +26,6 @@ public abstract class battleReadyPage : battlePage
         reset();
         load();
     }
-
-    /// <summary>Reads a ready answer whole and checks it can be drawn before anything of the screen changes.</summary>
-    protected (THeader header, List<TSlot> slots, rewardData reward) readReady<THeader, TSlot>(List<THeader> bases, List<TSlot> units, List<rewardData> rewards)
-    {
-        ReadyScreen.readable(ready.kind, bases.Count, units.Count, rewards.Count);
-        return (bases[0], units, rewards[0]);
-    }
 }
 
 /// <summary>
@@ -65,7 +58,7 @@ public abstract class battlePveReady : battleReadyPage
 
     protected void readyAnswer(ReadyAnswer a, Action corpsList)
     {
-        (header, slots, reward) = readReady(a.main, a.unit, a.reward);
+        (header, slots, reward) = ready.read(a.main, a.unit, a.reward);
         corpsList();
     }
 

@@ -84,11 +84,7 @@ public sealed class battleStage : battlePage
             m2INo.SetActive(s.bClear == 0);
             m2ITry.SetActive(s.bClear == 1);
             m2Check.SetActive(s.idx == m2Base.marker);
-            var clone = Kingdom.Platform.Object.Instantiate(m2Item, m2StageView);
-            clone.name = "stage_" + battle.num(s.idx);
-            clone.SetActive(true);
-            clone.transform.localPosition = StagePositions[i];
-            clone.transform.localScale = Vector3.one;
+            ListLayout.AddAt(m2Item, m2StageView, "stage_" + battle.num(s.idx), StagePositions[i]);
         }
         m2TextTitle.text = battle.T(90248 + m2Base.page);
         m2TextCnt.text = battle.num(m2Now) + "/" + battle.num(m2Max);

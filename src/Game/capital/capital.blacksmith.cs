@@ -196,11 +196,11 @@ public sealed class capitalBlacksmith : SceneMenu<capital>
         if (type is < 0 or > 4)
         {
             Debug.LogWarning($"blacksmith: no resource {type}");
-            capitalLevelRow.picture(icon, null);
+            DisplayRules.ShowPicture(icon, null);
             have.text = after.text = "";
             return;
         }
-        capitalLevelRow.picture(icon, DisplayRules.ResourceIcon(type, scene.res));
+        DisplayRules.ShowPicture(icon, DisplayRules.ResourceIcon(type, scene.res));
         have.text = capital.num(owned[type]);
         long left = (long)owned[type] - amount;
         after.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);

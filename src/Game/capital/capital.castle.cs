@@ -165,11 +165,7 @@ public sealed class capitalCastle : SceneMenu<capital>
         for (int i = 0; i < PostCount; i++)
         {
             fillCard(i, m1Minister[i]);
-            var card = Kingdom.Platform.Object.Instantiate(m1MinPrefab, m1MinView);
-            card.name = "Minister_" + capital.num(i);
-            card.SetActive(true);
-            card.transform.localPosition = homeOf(i);
-            card.transform.localScale = Vector3.one;
+            ListLayout.AddAt(m1MinPrefab, m1MinView, "Minister_" + capital.num(i), homeOf(i));
         }
     }
 

@@ -156,7 +156,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             var t = m2TechList[i];
             m2TechName.text = globalScp.getText(t.name);
             m2TechExplain.text = globalScp.getText(t.explain);
-            capitalLevelRow.picture(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
+            DisplayRules.ShowPicture(m2TechImg, DisplayRules.Entry(scene.skill, t.img));
             fillTechState(t);
             ListLayout.AddItem(grid, m2TechPrefab, "Tech_" + capital.num(t.idx), i);
         }
@@ -290,7 +290,7 @@ public sealed class capitalCollage : SceneMenu<capital>
             var (owned, after) = amounts(t);
             m2PopTechText1.text = globalScp.getText(question);
             m2PopTechText2.text = globalScp.getText(t.name);
-            capitalLevelRow.picture(m2PopTechImg, icon);
+            DisplayRules.ShowPicture(m2PopTechImg, icon);
             m2PopTechText30.text = owned.ToString(CultureInfo.InvariantCulture);
             m2PopTechText31.text = after.ToString(CultureInfo.InvariantCulture);
             m2PopTechText4.text = resourceLine;

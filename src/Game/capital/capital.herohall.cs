@@ -146,9 +146,9 @@ public sealed class capitalHerohall : SceneMenu<capital>
         m4HeroCha.text = globalScp.getText(h.cha);
         m4HeroSex.text = globalScp.getText(h.sex);
         m4HeroType.text = globalScp.getText(h.type);
-        capitalLevelRow.picture(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
+        DisplayRules.ShowPicture(m4HeroPotImg, DisplayRules.FaceBySex(h.sex, h.pot, scene.faceM, scene.faceF));
         m4HeroLv.text = "Lv " + capital.num(h.lv);
-        capitalLevelRow.picture(m4HeroStar, DisplayRules.Star(h.star, scene.star));
+        DisplayRules.ShowPicture(m4HeroStar, DisplayRules.Star(h.star, scene.star));
 
         Text[] statNames = [m4HeroTextStat1, m4HeroTextStat2, m4HeroTextStat3, m4HeroTextStat4, m4HeroTextStat5];
         Text[] stats = [m4HeroStat1, m4HeroStat2, m4HeroStat3, m4HeroStat4, m4HeroStat5];

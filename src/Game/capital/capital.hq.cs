@@ -106,7 +106,8 @@ public sealed class capitalHq : SceneMenu<capital>
         {
             var c = m3Corps[i];
             m3I1Name.text = DisplayRules.CorpsName(c.cname, c.dname);
-            leader(c.hIdx, c.hname, c.hImg, m3I1Leader, m3I1Img, DisplayRules.Entry(scene.corps, c.type));
+            // The headquarters shows no leader's given name.
+            DisplayRules.ShowLeader(m3I1Leader, m3I1Img, c.hIdx, c.hname, "", c.hImg, scene.corps, c.type, scene.faceM, scene.faceF, scene.userName);
             m3I1Unit.text = capital.num(c.uNow) + " / " + capital.num(c.uMax);
             m3I1People.text = capital.num(c.pNow) + " / " + capital.num(c.pMax);
             m3I1Power.text = capital.num(c.power);
@@ -127,32 +128,6 @@ public sealed class capitalHq : SceneMenu<capital>
             unitRow.fill(u, new unitRow.Look(givenNames: false, injury: false, blankBeforePlus: false), scene.unit, scene.faceM, scene.faceF, scene.userName);
             ListLayout.AddItem(grid, m3Item2Unit, "Unit_" + capital.num(u.idx), i);
         }
-    }
-
-    /// <summary>
-    /// A row's leader: none in red with the corps' or unit's own picture; the player himself in magenta; any other
-    /// hero by its name text in white (a given name is not shown here), each with its face.
-    /// </summary>
-    private void leader(int hIdx, int hname, int hImg, Text label, Image picture, Sprite? ownPicture)
-    {
-        if (hIdx == -1)
-        {
-            label.text = globalScp.getText(ENUM_UI_TEXT.U_EMPTY);
-            label.color = DisplayRules.ShortfallColor;
-            capitalLevelRow.picture(picture, ownPicture);
-            return;
-        }
-        if (hname == -1)
-        {
-            label.text = scene.userName;
-            label.color = DisplayRules.AvatarColor;
-        }
-        else
-        {
-            label.text = globalScp.getText(hname);
-            label.color = DisplayRules.PlainNameColor;
-        }
-        capitalLevelRow.picture(picture, DisplayRules.FaceList(hImg, scene.faceM, scene.faceF));
     }
 
     // ---- buttons ----
@@ -207,7 +182,4 @@ internal static class capitalLevelRow
         }
         else maxNotice.text = globalScp.getText(ENUM_UI_TEXT.U_MAXLEVEL);
     }
-
-    /// <summary>A sheet entry the server named; none (out of range) shows no picture at all.</summary>
-    public static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 }

@@ -82,12 +82,11 @@ public sealed class feudBuilding : SceneMenu<feud>
     public void setFeudBuildData()
     {
         var b = m3BuildData;
-        Text[] res = [m3Res1, m3Res2, m3Res3, m3Res4, m3Res5];
-        for (int k = 0; k < 5; k++) res[k].text = feud.num(m3BaseData.res.ElementAtOrDefault(k));
+        feud.purse([m3Res1, m3Res2, m3Res3, m3Res4, m3Res5], m3BaseData.res);
         m3Name.text = feud.T(b.name);
         m3Lv.text = "Lv " + feud.num(b.lv) + " / " + feud.num(b.maxLv);
         m3State.text = feud.T(b.state);
-        feud.picture(m3ImgBuild, DisplayRules.Entry(scene.buildImg, b.img));
+        DisplayRules.ShowPicture(m3ImgBuild, DisplayRules.Entry(scene.buildImg, b.img));
         m3TextEf.text = feud.T(90119);
         m3Effect.text = TextFormat.Format(feud.T(b.effect), b.val1, b.val2, b.val3);
         m3TextPeople.text = feud.T(90135);
@@ -137,7 +136,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     private void drawLandlord()
     {
         var b = m3BuildData;
-        var h = b.heroIdx != -1 && m3HeroData.FirstOrDefault() is { } first && first.idx == b.heroIdx ? first : null;
+        var h = feudHeroes.first(m3HeroData, b.heroIdx);
         m3LandLord.SetActive(h is not null);
         m3NoLandLord.SetActive(h is null);
         if (h is null)
@@ -178,7 +177,6 @@ public sealed class feudBuilding : SceneMenu<feud>
         feud.show(v3BvBtnCancelText, kind != FeudRules.BuildView.Building);
         v3BvTextTime.text = feud.T(90074);
         v3BvTimeleft.color = FeudRules.Cyan;
-        v3BvTimeleft.text = globalScp.getTimeString(Math.Max(0, b.buildTime));
         m3Build ??= countdown(v3BvTimeleft);
         m3Build.Begin(b.buildTime);
         v3BvBtnCancelText.text = feud.T(90005);
@@ -202,7 +200,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     /// <summary>The landlord button: on the screen itself, for a building that takes one.</summary>
     public void btnLandlord()
     {
-        if (!scene.onPage(this) || !bHero) return;
+        if (!free || !bHero) return;
         audioPlayer.click();
         scene.openLayer(scene.landlordPicker, PopLandlord);
     }
@@ -210,7 +208,7 @@ public sealed class feudBuilding : SceneMenu<feud>
     /// <summary>The back button and the back key: to the detail, asked again.</summary>
     public void backFeudDetail()
     {
-        if (!scene.onPage(this)) return;
+        if (!free) return;
         toDetail();
     }
 

@@ -63,11 +63,6 @@ public sealed partial class feud : GameScene<FEUD_STATE>
 
     public GameObject panelMain = null!, panelFeud = null!, panelBuild = null!, panelFight = null!;
 
-    internal static string T(int id) => globalScp.getText(id);
-
-    /// <summary>Texts joined by a blank, as the captions of two words are written.</summary>
-    internal static string Words(params int[] ids) => string.Join(" ", ids.Select(T));
-
     public override void Start() => initFeud();
 
     protected override void loadSheets()
@@ -123,13 +118,7 @@ public sealed partial class feud : GameScene<FEUD_STATE>
         if (state == FEUD_STATE.MAIN) base.goMain();
     }
 
-    /// <summary>A screen's own buttons act on it: its state, with nothing open over it.</summary>
-    internal bool onPage(SceneMenu page) => nowState == page.homeState && isTop(page);
-
     // ---- what several screens draw alike ----
-
-    /// <summary>A sheet entry the server named on an image; one out of range shows no picture.</summary>
-    internal static void picture(Image img, Sprite? sprite) => DisplayRules.ShowPicture(img, sprite);
 
     internal Sprite? face(int pot) => DisplayRules.FaceList(pot, faceM, faceF);
 
@@ -145,25 +134,22 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     internal void heroCard(heroData h, Text name, Image pot, Image starImg, Text textInt, Text textWis, Text intel, Text wis)
     {
         heroName(name, h);
-        picture(pot, face(h.pot));
-        picture(starImg, DisplayRules.Star(h.star, star));
+        DisplayRules.ShowPicture(pot, face(h.pot));
+        DisplayRules.ShowPicture(starImg, DisplayRules.Star(h.star, star));
         textInt.text = T(90023);
         textWis.text = T(90024);
         intel.text = num(h.intel);
         wis.text = num(h.wis);
     }
 
-    /// <summary>A feud's custom name, else the text of its name id; shown as plain text.</summary>
-    internal static string feudName(string cName, int dName) => string.IsNullOrEmpty(cName) ? T(dName) : cName;
-
-    /// <summary>The cover named "No" beside a button's caption: shown while the button is not offered.</summary>
-    internal static void cover(Text caption, bool offered)
+    /// <summary>A screen's purse line: the five resources in order, 0 for one the answer lacks.</summary>
+    internal static void purse(Text[] labels, int[] amounts)
     {
-        if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
+        for (int k = 0; k < labels.Length; k++) labels[k].text = num(amounts.ElementAtOrDefault(k));
     }
 
-    /// <summary>Shows or hides the button a caption sits on.</summary>
-    internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);
+    /// <summary>A feud's custom name, else the text of its name id; shown as plain text.</summary>
+    internal static string feudName(string cName, int dName) => string.IsNullOrEmpty(cName) ? T(dName) : cName;
 
     /// <summary>A labelled part of a tile or row, found by its name; a missing one is logged and written nowhere.</summary>
     internal static Text label(Transform item, string path) =>
@@ -189,23 +175,14 @@ public sealed partial class feud : GameScene<FEUD_STATE>
     internal bool costCells(RectTransform view, GameObject template, Image icon, Text value, int[] cost, int[] owned)
     {
         bool shortfall = false;
-        ListLayout.Clear(view);
-        var kinds = FeudRules.CostKinds(cost);
-        var grid = ListLayout.FixedView(kinds.Count, 4, view);
-        for (int n = 0; n < kinds.Count; n++)
+        ListLayout.FillView(view, 4, template, FeudRules.CostKinds(cost), k => "res_" + num(k), k =>
         {
-            int k = kinds[n];
-            picture(icon, DisplayRules.ResourceIcon(k, res));
+            DisplayRules.ShowPicture(icon, DisplayRules.ResourceIcon(k, res));
             value.text = num(cost[k]);
             bool lacks = owned.ElementAtOrDefault(k) < cost[k];
             shortfall |= lacks;
             value.color = lacks ? FeudRules.Red : FeudRules.White;
-            ListLayout.AddItem(grid, template, "res_" + num(k), n);
-        }
+        });
         return shortfall;
     }
-
-    /// <summary>The value of the scroll bar named "Scrollbar" under a view; the kept value when it has none.</summary>
-    internal static float barValue(GameObject view, float kept) =>
-        view.transform.FindDeep("Scrollbar")?.gameObject.GetComponent<Scrollbar>() is { } bar ? bar.value : kept;
 }

@@ -89,13 +89,12 @@ public sealed class feudDetail : SceneMenu<feud>
     // ---- drawing ----
 
     /// <summary>The lord the detail shows: the first hero of the answer, when he is the feud's lord.</summary>
-    private heroData? lord => m2FeudData.lordIdx != -1 && m2HeroData.FirstOrDefault() is { } h && h.idx == m2FeudData.lordIdx ? h : null;
+    private heroData? lord => feudHeroes.first(m2HeroData, m2FeudData.lordIdx);
 
     public void setFeudDetailData()
     {
         var f = m2FeudData;
-        Text[] res = [m2Res1, m2Res2, m2Res3, m2Res4, m2Res5];
-        for (int k = 0; k < 5; k++) res[k].text = feud.num(m2BaseRes.ElementAtOrDefault(k));
+        feud.purse([m2Res1, m2Res2, m2Res3, m2Res4, m2Res5], m2BaseRes);
         m2Name.text = feud.feudName(f.cName, f.dName);
         int cap = FeudRules.BuildingCap(m2BuildData);
         m2Count.text = feud.num(v2BuildCnt) + " / " + feud.num(cap);
@@ -106,7 +105,7 @@ public sealed class feudDetail : SceneMenu<feud>
         {
             int t = f.ter.ElementAtOrDefault(k);
             ter[k].gameObject.SetActive(t > 0);
-            feud.picture(ter[k], t > 0 ? DisplayRules.Entry(scene.terIcon, t - 1) : null);
+            DisplayRules.ShowPicture(ter[k], t > 0 ? DisplayRules.Entry(scene.terIcon, t - 1) : null);
         }
         m2TextPeople.text = feud.T(90099);
         m2TextSeng.text = feud.T(90110);
@@ -198,14 +197,13 @@ public sealed class feudDetail : SceneMenu<feud>
         feud.active(tile, "New", false);
         feud.label(tile, "Panel1/Name").text = feud.T(b.name);
         feud.label(tile, "Panel1/State").text = feud.T(b.state);
-        feud.picture(feud.image(tile, "Img"), DisplayRules.Entry(scene.buildImg, b.img));
+        DisplayRules.ShowPicture(feud.image(tile, "Img"), DisplayRules.Entry(scene.buildImg, b.img));
         var lv = feud.label(tile, "Panel1/Lv");
         var explain = feud.label(tile, "Panel3/Explain");
         if (b.time != 0)
         {
             lv.text = feud.T(b.state);
             explain.color = FeudRules.Cyan;
-            explain.text = globalScp.getTimeString(Math.Max(0, b.time));
             (m2Build[i] = countdown(explain)).Begin(b.time);
         }
         else
@@ -219,12 +217,12 @@ public sealed class feudDetail : SceneMenu<feud>
         feud.active(tile, "Pot", landlord is not null);
         feud.active(tile, "Star", landlord is not null);
         if (landlord is null) return;
-        feud.picture(feud.image(tile, "Pot"), scene.face(landlord.pot));
+        DisplayRules.ShowPicture(feud.image(tile, "Pot"), scene.face(landlord.pot));
         feud.label(tile, "Star/Text").text = feud.num(landlord.star);
     }
 
     /// <summary>The grid's scroll value, kept before a building opens or a new one is ordered, so the detail comes back there.</summary>
-    public void saveScroll() => m2ScrollPos = feud.barValue(FeudDetailView, m2ScrollPos);
+    public void saveScroll() => m2ScrollPos = ListLayout.BarValue(FeudDetailView, m2ScrollPos);
 
     // ---- the page's frame ----
 
@@ -284,7 +282,7 @@ public sealed class feudDetail : SceneMenu<feud>
     /// <summary>The back button, the region button and the back key: to the list, built again.</summary>
     public void backFeudMain()
     {
-        if (!scene.onPage(this)) return;
+        if (!free) return;
         audioPlayer.click();
         scene.closeLayer(this);
     }

@@ -74,7 +74,7 @@ internal static class feudHeroes
     }
 
     /// <summary>The present holder: the first hero of the screen's answer, when he is the one named; an empty list has none.</summary>
-    private static heroData? first(List<heroData> heroes, int holder) =>
+    internal static heroData? first(List<heroData> heroes, int holder) =>
         holder != -1 && heroes.FirstOrDefault() is { } h && h.idx == holder ? h : null;
 
     /// <summary>Intelligence and wisdom together, highest first; equal sums keep the answer's order.</summary>

@@ -45,7 +45,9 @@ public sealed class feudMain : SceneMenu<feud>
 
     public override GameObject root => scene.panelMain;
 
-    private Text[] resLabels => [m1TextRes1, m1TextRes2, m1TextRes3, m1TextRes4, m1TextRes5];
+    // Made once, when first asked for: the labels are bound after the menu is made.
+    [NotBound] private Text[]? resLabelsMade;
+    private Text[] resLabels => resLabelsMade ??= [m1TextRes1, m1TextRes2, m1TextRes3, m1TextRes4, m1TextRes5];
 
     private static int[] owned(mainBase b) => [b.gold, b.wood, b.stone, b.mineral, b.food];
 
@@ -95,12 +97,8 @@ public sealed class feudMain : SceneMenu<feud>
     private void figures()
     {
         m1TextFeudCnt.text = feud.num(mBase.nowFeud) + " / " + feud.num(mBase.maxFeud);
-        var totals = owned(mBase);
-        for (int k = 0; k < 5; k++)
-        {
-            resLabels[k].text = feud.num(totals[k]);
-            resLabels[k].color = FeudRules.White;
-        }
+        feud.purse(resLabels, owned(mBase));
+        foreach (var label in resLabels) label.color = FeudRules.White;
     }
 
     private void fullBuild(int itemCnt)
@@ -115,11 +113,8 @@ public sealed class feudMain : SceneMenu<feud>
         if (itemCnt > places) Debug.LogWarning($"feud list: {itemCnt} feuds, {places} places; the rest are not shown");
         for (int i = 0; i < places; i++)
         {
-            var tile = Kingdom.Platform.Object.Instantiate(v1Item, v1FeudView).transform;
-            tile.gameObject.name = "v1Feud_" + feud.num(i < itemCnt ? mFeud[i].idx : -1);
-            tile.gameObject.SetActive(true);
-            tile.localPosition = new Vector3(feud.sPosX[i], feud.sPosY[i]);
-            tile.localScale = Vector3.one;
+            var tile = ListLayout.AddAt(v1Item, v1FeudView, "v1Feud_" + feud.num(i < itemCnt ? mFeud[i].idx : -1),
+                new Vector3(feud.sPosX[i], feud.sPosY[i])).transform;
             if (i < itemCnt) startCountdowns(i, tile);
             drawTile(tile, i < itemCnt ? i : -1, full: true);
         }
@@ -191,7 +186,7 @@ public sealed class feudMain : SceneMenu<feud>
         feud.label(tile, "PanelUp/Name").text = feud.feudName(f.cName, f.dName);
         var lord = feud.image(tile, "FeudImg/LordImg");
         lord.gameObject.SetActive(f.lord != -1);
-        feud.picture(lord, f.lord == -1 ? null : scene.face(f.lordImg));
+        DisplayRules.ShowPicture(lord, f.lord == -1 ? null : scene.face(f.lordImg));
         var tax = feud.label(tile, "Per/Text");
         tax.text = feud.num(f.tax) + "%";
         if (full) tax.color = FeudRules.TaxColor(f.tax);

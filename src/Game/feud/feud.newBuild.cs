@@ -58,7 +58,7 @@ public sealed class feudNewBuild : SceneMenu<feud>
             var b = m2NewBuild[i];
             v21ItemName.text = feud.T(b.name);
             v21ItemExplain.text = feud.T(b.explain);
-            feud.picture(v21ItemImg, DisplayRules.Entry(scene.buildImg, b.img));
+            DisplayRules.ShowPicture(v21ItemImg, DisplayRules.Entry(scene.buildImg, b.img));
             v21ItemTerrain.text = b.terrain == -1 ? "" : feud.T(b.terrain);
             bool offered = true;
             if (b.techName == -1) v21ItemTech.text = "";

@@ -54,13 +54,13 @@ public sealed class feudNewFeud : SceneMenu<feud>
         var offer = mNewFeud.FirstOrDefault();
         m11Title.text = feud.T(90141);
         m11FeudName.text = offer is null ? "" : feud.T(offer.name);
-        feud.picture(m11FeudImg, offer is null ? null : DisplayRules.Entry(scene.buildImg, 40));
+        DisplayRules.ShowPicture(m11FeudImg, offer is null ? null : DisplayRules.Entry(scene.buildImg, 40));
         var icons = new[] { m11Ter1, m11Ter2, m11Ter3, m11Ter4 };
         for (int k = 0; k < 4; k++)
         {
             int t = offer?.ter.ElementAtOrDefault(k) ?? 0;
             icons[k].gameObject.SetActive(t > 0);
-            feud.picture(icons[k], t > 0 ? DisplayRules.Entry(scene.terIcon, t - 1) : null);
+            DisplayRules.ShowPicture(icons[k], t > 0 ? DisplayRules.Entry(scene.terIcon, t - 1) : null);
         }
         m11TextPopu.text = feud.T(90027);
         m11TextPoll.text = feud.T(90028);

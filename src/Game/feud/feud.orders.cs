@@ -125,17 +125,13 @@ public sealed class feudOrders : SceneMenu<feud>
     /// <summary>The preview: a row for each resource the order moves (or the runes of a finish), sharing the area's height.</summary>
     public void viewBuildPopUpRes(FeudBuildingOrder order)
     {
-        ListLayout.Clear(m3PopUpView);
         var rows = FeudRules.Preview(order, building.m3BaseData.res, building.m3BaseData.rune, b);
-        var grid = ListLayout.FixedView(rows.Count, 1, m3PopUpView);
-        for (int n = 0; n < rows.Count; n++)
+        ListLayout.FillView(m3PopUpView, 1, m3PopUpItem, rows, r => r.k == 5 ? "popRune" : "popRes_" + feud.num(r.k), r =>
         {
-            var r = rows[n];
-            feud.picture(m3PopUpItemImg, DisplayRules.ResourceIcon(r.k, scene.res));
+            DisplayRules.ShowPicture(m3PopUpItemImg, DisplayRules.ResourceIcon(r.k, scene.res));
             m3PopUpItemRes1.text = feud.num(r.owned);
             m3PopUpItemRes2.text = feud.num(r.after);
-            ListLayout.AddItem(grid, m3PopUpItem, r.k == 5 ? "popRune" : "popRes_" + feud.num(r.k), n);
-        }
+        });
     }
 
     /// <summary>Sends the order, its question already closed; done, the building again, or the detail after a destroy.</summary>

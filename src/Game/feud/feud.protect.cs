@@ -41,7 +41,6 @@ public sealed class feudProtect : SceneMenu<feud>
             off();
             return;
         }
-        m1ProtectTime.text = globalScp.getTimeString(Math.Max(0, a.pTime));
         m1ProtectTime.color = FeudRules.Green;
         timer = scene.list.countdown(m1ProtectTime, off, endsAtZero: true);
         timer.Begin(a.pTime);
@@ -68,7 +67,7 @@ public sealed class feudProtect : SceneMenu<feud>
         var a = scene.list.mBase;
         m12ProtectText1.text = feud.T(90350);
         m12ProtectText2.text = TextFormat.Format(feud.T(90354), a.pRTime);
-        feud.picture(m12ProtectImg, DisplayRules.ResourceIcon(5, scene.res));
+        DisplayRules.ShowPicture(m12ProtectImg, DisplayRules.ResourceIcon(5, scene.res));
         m12ProtectText30.text = feud.num(a.rune);
         long left = (long)a.rune - a.pRune;
         m12ProtectText31.text = feud.num(left);

@@ -57,17 +57,16 @@ public sealed class feudRevenge : SceneMenu<feud>
     public void netReady4()
     {
         scene.loaded(this);
-        scene.send(Scripts.BattleFeudBattleSelect2, result => scene.answer(result, Scripts.BattleFeudBattleSelect2, 0, a =>
+        order(Scripts.BattleFeudBattleSelect2, a =>
         {
-            ReadyScreen.readable(ReadyKind.Revenge, a.main.Count, a.unit.Count, a.reward.Count);
-            (m44Base, m44Unit, m44Reward) = (a.main[0], a.unit, a.reward[0]);
+            (m44Base, m44Unit, m44Reward) = ready.read(a.main, a.unit, a.reward);
             if (!corpsChosen) netCorps4();
             else
             {
                 scene.setState(homeState);
                 setReadyData4();
             }
-        }, code => scene.actionFailed(code, homeState)), feud.m44SelectMyCorps, feud.m1SelectRevenge);
+        }, feud.m44SelectMyCorps, feud.m1SelectRevenge);
     }
 
     private void netCorps4() => load(Scripts.BattleArmyListPvp, a =>
@@ -99,10 +98,7 @@ public sealed class feudRevenge : SceneMenu<feud>
     {
         if (scene.state != FEUD_STATE.FIGHT || !corpsChosen || feud.m1SelectRevenge == -1) return;
         audioPlayer.click();
-        play.mode = (int)PLAY_MODE.REVENGE;
-        play.lIdx = feud.m44SelectMyCorps;
-        play.tIdx = feud.m1SelectRevenge;
-        play.stage = -1;
+        play.handOver(PLAY_MODE.REVENGE, feud.m44SelectMyCorps, feud.m1SelectRevenge, -1);
         // The scroll position handed to the playback stays the last battle preparation's.
         scene.leaveFor("026_Play");
     }
@@ -112,7 +108,7 @@ public sealed class feudRevenge : SceneMenu<feud>
     /// <summary>The back button and the back key: with a corps chosen the set-up starts again, without one the list comes back.</summary>
     public void m44BtnBack()
     {
-        if (!scene.onPage(this)) return;
+        if (!free) return;
         audioPlayer.click();
         if (corpsChosen) startReady4();
         else scene.closeLayer(this);

@@ -46,14 +46,10 @@ public sealed class feudTax : SceneMenu<feud>
     /// <summary>The rates in the answer's order, sharing the view's height; no scrolling.</summary>
     public void setTax(int itemCnt, int colCnt)
     {
-        ListLayout.Clear(v24View);
         m24Title.text = feud.T(90115);
         m24BtnText.text = feud.T(90004);
-        if (itemCnt == 0) return;
-        var grid = ListLayout.FixedView(itemCnt, colCnt, v24View);
-        for (int i = 0; i < itemCnt; i++)
+        ListLayout.FillView(v24View, colCnt, v24Item, m2TaxData.Take(itemCnt).ToList(), t => "tax_" + feud.num(t.idx), t =>
         {
-            var t = m2TaxData[i];
             v24ItemTextRate.text = feud.T(90100);
             v24ItemTextPoll.text = feud.T(90101);
             v24ItemRate.text = feud.num(t.rate) + "%";
@@ -62,8 +58,7 @@ public sealed class feudTax : SceneMenu<feud>
             v24ItemPoll.color = FeudRules.LoyaltyChangeColor(t.poll);
             v24ItemBtnText.text = feud.T(90139);
             feud.show(v24ItemBtnText, t.rate != scene.detail.m2FeudData.tax);
-            ListLayout.AddItem(grid, v24Item, "tax_" + feud.num(t.idx), i);
-        }
+        });
     }
 
     /// <summary>A rate's change tapped: sent at once, with the popup closed.</summary>

@@ -32,12 +32,13 @@ public sealed class Countdown
         this.endsAtZero = endsAtZero;
     }
 
-    /// <summary>The answer reported something running for this many seconds.</summary>
+    /// <summary>The answer reported something running for this many seconds: the label shows the time at once.</summary>
     public void Begin(float seconds)
     {
         remaining = seconds;
         running = true;
-        shown = long.MaxValue;
+        shown = (long)Math.Round(Math.Max(0, seconds), MidpointRounding.ToEven);
+        label.text = globalScp.getTimeString(shown);
     }
 
     /// <summary>Stopped without its end (the answer says nothing runs any more).</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kingdom.Platform;
+using Kingdom.Protocol.Play;
 
 namespace Kingdom.Game;
 
@@ -43,7 +44,6 @@ public static class DisplayRules
         img.color = sprite is null ? Color.clear : Color.white;
     }
 
-    /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
     /// <summary>The red veil ("Injury") over a face: alpha 100 while injured, clear otherwise.</summary>
     public static void ShowInjury(Image face, bool injured)
     {
@@ -51,6 +51,7 @@ public static class DisplayRules
             veil.color = Color.FromBytes(255, 0, 0, injured ? 100 : 0);
     }
 
+    /// <summary>Hero lists and cards: male below 300, female from 300.</summary>
     public static Sprite? FaceList(int pot, Sprite[] faceM, Sprite[] faceF) =>
         pot < 300 ? Entry(faceM, pot) : Entry(faceF, pot - 300);
 
@@ -79,6 +80,24 @@ public static class DisplayRules
         if (nameId == -1) return (userName, AvatarColor);
         if (!string.IsNullOrEmpty(customName)) return (customName, CustomNameColor);
         return (globalScp.getText(nameId), PlainNameColor);
+    }
+
+    /// <summary>
+    /// A corps' or unit's leader on its row: none (idx -1) shows the row's own picture (entry <paramref name="ownEntry"/>
+    /// of <paramref name="ownSheet"/>) and 90098 in red; a leader shows his face and his name by the short rule.
+    /// </summary>
+    public static void ShowLeader(Text label, Image picture, int hIdx, int nameId, string? givenName, int face,
+        Sprite[] ownSheet, int ownEntry, Sprite[] faceM, Sprite[] faceF, string userName)
+    {
+        if (hIdx == -1)
+        {
+            ShowPicture(picture, Entry(ownSheet, ownEntry));
+            label.text = globalScp.getText(ENUM_UI_TEXT.U_EMPTY);
+            label.color = ShortfallColor;
+            return;
+        }
+        (label.text, label.color) = HeroNameShort(nameId, givenName, userName);
+        ShowPicture(picture, FaceList(face, faceM, faceF));
     }
 
     /// <summary>
@@ -141,6 +160,18 @@ public static class DisplayRules
             values[s].text = lines[s].value.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>
+    /// Place <paramref name="k"/> of a battle's reward block: a resource's picture (its entry of the resource sheet)
+    /// and amount for kind 0, an item's picture and name for kind 1; null for no reward (below 0) and for a kind
+    /// the game does not know.
+    /// </summary>
+    public static (Sprite? picture, string text)? Reward(rewardData r, int k, Sprite[] res, Sprite[] equip) => r.reType[k] switch
+    {
+        0 => (Entry(res, r.reImg[k]), SceneBase.num(r.reAmount[k])),
+        1 => (Entry(equip, r.reImg[k]), globalScp.getText(r.reAmount[k])),
+        _ => null,
+    };
 
     /// <summary>Item names by quality 7000-7005; any other value is white.</summary>
     public static Color EquipQuality(int quality) =>

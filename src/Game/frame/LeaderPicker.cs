@@ -80,7 +80,7 @@ public sealed class leaderPicker<THero> : SceneMenu<FramedScene>, IBoundUnderPre
     /// <summary>The page's leader button: only on the page itself with nothing open over it.</summary>
     public void BtnHero()
     {
-        if (scene.nowState != pickFor.page.homeState || scene.layerOpen && !scene.isTop(pickFor.page)) return;
+        if (!scene.onPage(pickFor.page)) return;
         audioPlayer.click();
         scene.openLayer(this, pickFor.popType);
     }
@@ -126,11 +126,7 @@ public sealed class leaderPicker<THero> : SceneMenu<FramedScene>, IBoundUnderPre
     private void card(THero h, string name, float x)
     {
         pickFor.fillCard(h);
-        var clone = Kingdom.Platform.Object.Instantiate(H1Leader, HeroNow);
-        clone.name = name;
-        clone.SetActive(true);
-        clone.transform.localPosition = new Vector3(x, 0);
-        clone.transform.localScale = Vector3.one;
+        ListLayout.AddAt(H1Leader, HeroNow, name, new Vector3(x, 0));
     }
 
     private static void button(Text caption, float x, int textId)

@@ -108,6 +108,28 @@ public static class ListLayout
         return grid;
     }
 
+    /// <summary>
+    /// A view filled with one cell per item (a cost, a reward, a rate), the cells sharing the view on
+    /// <paramref name="columns"/> columns with nothing scrolling: old cells go, then each item fills the template
+    /// and is cloned under its name.
+    /// </summary>
+    public static void FillView<TItem>(RectTransform view, int columns, GameObject template, IReadOnlyList<TItem> items,
+        Func<TItem, string> name, Action<TItem> fill)
+    {
+        Clear(view);
+        if (items.Count == 0) return;
+        var grid = FixedView(items.Count, columns, view);
+        for (int i = 0; i < items.Count; i++)
+        {
+            fill(items[i]);
+            AddItem(grid, template, name(items[i]), i);
+        }
+    }
+
+    /// <summary>The value of the scroll bar named "Scrollbar" under a view; <paramref name="kept"/> when it has none.</summary>
+    public static float BarValue(GameObject view, float kept) =>
+        view.transform.FindDeep("Scrollbar")?.gameObject.GetComponent<Scrollbar>() is { } bar ? bar.value : kept;
+
     /// <summary>Item i's corners: column i mod C, rows counted from 1 at the top of the parent; scale 1.</summary>
     public static void Place(GridLayout grid, RectTransform item, int i)
     {
@@ -128,6 +150,20 @@ public static class ListLayout
         clone.name = name;
         clone.SetActive(true);
         Place(grid, (RectTransform)clone.transform, i);
+        return clone;
+    }
+
+    /// <summary>
+    /// Clones the filled template under a parent, names the clone, shows it and stands it at a local place with scale 1:
+    /// the items a table of places lays out (the battlefield's slots, the feud list's tiles, cards beside each other).
+    /// </summary>
+    public static GameObject AddAt(GameObject filledTemplate, Transform parent, string name, Vector3 place)
+    {
+        var clone = Kingdom.Platform.Object.Instantiate(filledTemplate, parent);
+        clone.name = name;
+        clone.SetActive(true);
+        clone.transform.localPosition = place;
+        clone.transform.localScale = Vector3.one;
         return clone;
     }
 

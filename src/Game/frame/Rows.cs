@@ -27,19 +27,7 @@ public sealed class unitRow(string prefix) : IBoundUnderPrefix
     public void fill(unitBase u, Look look, Sprite[] unitSheet, Sprite[] faceM, Sprite[] faceF, string userName)
     {
         Name.text = DisplayRules.UnitName(u.cname, u.tIdx, u.dname, u.grade, blankBeforePlus: look.blankBeforePlus);
-        if (u.hIdx == -1)
-        {
-            DisplayRules.ShowPicture(Img1, DisplayRules.Entry(unitSheet, u.cImg));
-            Leader.text = globalScp.getText(ENUM_UI_TEXT.U_EMPTY);
-            Leader.color = DisplayRules.ShortfallColor;
-        }
-        else
-        {
-            var (text, color) = DisplayRules.HeroNameShort(u.hname, look.givenNames ? u.hname2 : "", userName);
-            Leader.text = text;
-            Leader.color = color;
-            DisplayRules.ShowPicture(Img1, DisplayRules.FaceList(u.hImg, faceM, faceF));
-        }
+        DisplayRules.ShowLeader(Leader, Img1, u.hIdx, u.hname, look.givenNames ? u.hname2 : "", u.hImg, unitSheet, u.cImg, faceM, faceF, userName);
         if (look.injury) DisplayRules.ShowInjury(Img1, u.hIdx != -1 && u.hInjury >= 1);
         Class.text = globalScp.getText(u.className) + " [Lv " + SceneBase.num(u.tier) + " " + globalScp.getText(u.tName) + "]";
         People.text = SceneBase.num(u.pNow) + " / " + SceneBase.num(u.pMax);

@@ -7,12 +7,27 @@ namespace Kingdom.Game;
 
 /// <summary>
 /// What every scene has: the scene-loading overlay and the loader routine that writes "Loading {0}%" while the
-/// next scene loads.
+/// next scene loads, and the few words its screens are written with (numbers, texts, a button by its caption).
 /// </summary>
 public abstract class SceneBase : Behaviour
 {
     /// <summary>A number as the screens write it: plain digits, the same in every language.</summary>
     public static string num(long v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The text of an id in the player's language.</summary>
+    internal static string T(int id) => globalScp.getText(id);
+
+    /// <summary>Texts joined by blanks, as the captions of two or three words are written.</summary>
+    internal static string Words(params int[] ids) => string.Join(" ", ids.Select(T));
+
+    /// <summary>Shows or hides what a caption sits on (its button, its line).</summary>
+    internal static void show(Text caption, bool shown) => caption.transform.parent?.gameObject.SetActive(shown);
+
+    /// <summary>The cover named "No" beside a button's caption: shown while the button is not offered.</summary>
+    internal static void cover(Text caption, bool offered)
+    {
+        if (caption.transform.parent?.Find("No") is { } no) no.gameObject.SetActive(!offered);
+    }
 
     public GameObject sceneLoading = null!;
     public Text sceneLoadText = null!;

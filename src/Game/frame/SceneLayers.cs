@@ -145,6 +145,9 @@ public abstract partial class FramedScene : ITapGate
     /// <summary>The layer is the one on top.</summary>
     public bool isTop(SceneMenu layer) => top?.menu == layer;
 
+    /// <summary>A page's own buttons act on it: in its state, with nothing open over it (on top of the stack, or the page shown with no layer).</summary>
+    public bool onPage(SceneMenu page) => nowState == page.homeState && (isTop(page) || !layerOpen);
+
     /// <summary>The number of the open popup that a menu's popup-type field names (its topmost); -1 with none open.</summary>
     public int openType(SceneMenu owner) => layers.FindLast(l => l.owner == owner)?.type ?? -1;
 
@@ -303,14 +306,22 @@ public abstract partial class FramedScene : ITapGate
     /// the order closes that question when it succeeds (<see cref="Closes.OnSuccess"/>) and empties its input when
     /// it is refused.
     /// </summary>
-    protected internal void order(Script script, Func<int, bool> isSuccess, Action<int> onDone, params object?[] values)
+    protected internal void order(Script script, Func<int, bool> isSuccess, Action<int> onDone, params object?[] values) =>
+        sendOrder(script, isSuccess, (_, code) => onDone(code), values);
+
+    /// <summary>An order whose success is code 0 and whose answer is read whole and handed on (a ready screen the server judges, a reward claimed).</summary>
+    protected internal void order<TAnswer>(Script<TAnswer> script, Action<TAnswer> onDone, params object?[] values)
+        where TAnswer : IRecord, new() =>
+        sendOrder(script, code => code == 0, (a, _) => onDone(script.Read(a)), values);
+
+    private void sendOrder(Script script, Func<int, bool> isSuccess, Action<JSONNode, int> onDone, object?[] values)
     {
         int back = hereState;
         var asker = answering;
-        send(script, result => answer(result, isSuccess, (_, code) =>
+        send(script, result => answer(result, isSuccess, (a, code) =>
         {
             if (asker is { question.yesCloses: Closes.OnSuccess } && layers.Contains(asker)) closeFrom(layers.IndexOf(asker));
-            onDone(code);
+            onDone(a, code);
         }, code =>
         {
             if (asker is { question.clearsOnRefusal: { } input } && layers.Contains(asker)) input.text = "";
@@ -343,16 +354,28 @@ public abstract partial class FramedScene : ITapGate
     private void serveReloads()
     {
         if (reloadsWanted.Count == 0) return;
-        foreach (var m in reloadsWanted.ToList())
+        // Looked for without a copy of the set or a closure: a wish can wait many frames under a popup.
+        var now = Time.time;
+        SceneMenu? due = null;
+        foreach (var m in reloadsWanted)
         {
-            if (nowState != m.homeState || layers.Exists(l => l.page == m && l.menu != m)) continue;
-            var now = Time.time;
+            if (nowState != m.homeState || covered(m)) continue;
             if (lastReload.TryGetValue(m, out var last) && now - last < MinReload) continue;
-            lastReload[m] = now;
-            reloadsWanted.Remove(m);
-            m.reload();
-            return;
+            due = m;
+            break;
         }
+        if (due is null) return;
+        lastReload[due] = now;
+        reloadsWanted.Remove(due);
+        due.reload();
+    }
+
+    /// <summary>Something is open over the page (a layer living on it other than itself).</summary>
+    private bool covered(SceneMenu page)
+    {
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i].page == page && layers[i].menu != page) return true;
+        return false;
     }
 
     /// <summary>A menu loads itself: a reload it asked for is no longer wanted.</summary>

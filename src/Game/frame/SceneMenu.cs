@@ -114,6 +114,9 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
 
     public override void reloadSoon() => scene.reloadSoon(this);
 
+    /// <summary>The menu is a page shown and taking input: its state, with nothing open over it.</summary>
+    protected bool free => scene.onPage(this);
+
     /// <summary>
     /// A countdown of one label, ticked by the frame in the menu's states; when it has run out it asks for a reload
     /// (or runs <paramref name="ended"/>); one that <paramref name="endsAtZero"/> ends as it reaches 0.
@@ -166,4 +169,8 @@ public abstract class SceneMenu<TScene> : SceneMenu where TScene : FramedScene
 
     /// <summary>An order whose success is code 0.</summary>
     protected void order(Script script, Action onDone, params object?[] values) => scene.order(script, onDone, values);
+
+    /// <summary>An order whose success is code 0 and whose answer is read whole and handed on.</summary>
+    protected void order<TAnswer>(Script<TAnswer> script, Action<TAnswer> onDone, params object?[] values)
+        where TAnswer : IRecord, new() => scene.order(script, onDone, values);
 }

@@ -106,7 +106,7 @@ public sealed partial class hero : GameScene<HERO_STATE>
         state == HERO_STATE.DETAIL && bSubPopUp && Array.IndexOf(types, m2PopUpType) >= 0;
 
     /// <summary>Whether the detail's own buttons act: in the detail with nothing over it.</summary>
-    internal bool detailFree => state == HERO_STATE.DETAIL && isTop(detail);
+    internal bool detailFree => onPage(detail);
 
     /// <summary>
     /// Opens a question sub-popup over the detail: its number, what its confirms do, and a close that ends the

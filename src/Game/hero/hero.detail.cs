@@ -158,7 +158,6 @@ public sealed class heroDetail : SceneMenu<hero>
         if (injured)
         {
             m2TextTime.text = globalScp.getText(ENUM_UI_TEXT.U_INJURYTIME);
-            m2Time.text = globalScp.getTimeString(h.injuryTime);
             countdown(m2Time, countdownEnded).Begin(h.injuryTime);
         }
         else

@@ -124,12 +124,7 @@ public sealed class heroEquip : SceneMenu<hero>
         m2EqItem2Name.color = DisplayRules.EquipQuality(e.quality);
         DisplayRules.ShowStats(e.stat, [m2EqItem2Stat1Text, m2EqItem2Stat2Text, m2EqItem2Stat3Text, m2EqItem2Stat4Text],
             [m2EqItem2Stat1, m2EqItem2Stat2, m2EqItem2Stat3, m2EqItem2Stat4]);
-        var clone = Kingdom.Platform.Object.Instantiate(m2EquipItem2, m2EquipNowPanel);
-        clone.name = name;
-        clone.SetActive(true);
-        clone.transform.localPosition = new Vector3(x, 0);
-        clone.transform.localScale = Vector3.one;
-        return clone;
+        return ListLayout.AddAt(m2EquipItem2, m2EquipNowPanel, name, new Vector3(x, 0));
     }
 
     private GameObject? panelNamed(string name) => m2EquipNowPanel.Find(name)?.gameObject;

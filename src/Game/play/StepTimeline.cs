@@ -33,6 +33,9 @@ public sealed class StepTimeline(IStepDrawing drawing)
     public const float OPEN = -1f;
     public const float CLOSE = -2f;
 
+    // The plain steps' drawings as delegates made once: a method group passed on each frame would make one each time.
+    private readonly Action<float> moveUnit = drawing.moveUnit, show100 = drawing.show100, show200 = drawing.show200;
+
     /// <summary>The battle log, in playing order.</summary>
     public IReadOnlyList<battleData> m1Log { get; private set; } = [];
 
@@ -118,13 +121,13 @@ public sealed class StepTimeline(IStepDrawing drawing)
                 attackStep(step, t);
                 break;
             case BATTLE_LOG_TYPE.MOVE:
-                plainStep(drawing.moveUnit, t);
+                plainStep(moveUnit, t);
                 break;
             case BATTLE_LOG_TYPE.FIELDPHASE1:
-                plainStep(drawing.show100, t);
+                plainStep(show100, t);
                 break;
             case BATTLE_LOG_TYPE.FIELDPHASE2:
-                plainStep(drawing.show200, t);
+                plainStep(show200, t);
                 break;
             default:
                 // Not a kind the game draws: passed over at once, so the next step opens on the next frame.

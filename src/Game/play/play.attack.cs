@@ -250,13 +250,10 @@ public sealed partial class play
         {
             if (k != s.atk && k != s.def) continue;
             var u = m1Unit[k];
-            var copy = Instantiate(itemHero, heroView.transform);
-            copy.name = "hero_" + num(k);
+            var copy = ListLayout.AddAt(itemHero, heroView.transform, "hero_" + num(k), new Vector2(k < unitData.AttackerSlots ? -150 : 150, 0));
             var item = new duelItem(copy.transform);
             item.face.gameObject.SetActive(true);
             if (u.hIdx != -1) DisplayRules.ShowPicture(item.face, DisplayRules.FaceBattlefield(u.hPot, faceM, faceF, faceE));
-            copy.transform.localPosition = new Vector2(k < unitData.AttackerSlots ? -150 : 150, 0);
-            copy.transform.localScale = Vector3.one;
             if (lastStruck(k, timeline.phase) is { } last) gauge(item.heroHp, last.h_dHp, u.hHp);
             if (k == s.atk) duelAtk = item;
             if (k == s.def) duelDef = item;

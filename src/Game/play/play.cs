@@ -39,6 +39,15 @@ public sealed partial class play : GameScene<PLAY_STATE>, IStepDrawing
     /// <summary>The quest list's scroll position (1 the top), carried through and handed back.</summary>
     public static float scrollPosY = 1f;
 
+    /// <summary>Writes the hand-over of a battle to fetch; the starter then loads "026_Play".</summary>
+    public static void handOver(PLAY_MODE kind, int corps, int target, int stageNumber)
+    {
+        mode = (int)kind;
+        lIdx = corps;
+        tIdx = target;
+        stage = stageNumber;
+    }
+
     public play()
     {
         timeline = new StepTimeline(this);

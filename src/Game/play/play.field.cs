@@ -46,8 +46,7 @@ public sealed partial class play
         {
             var u = m1Unit[i];
             if (u.idx == -1 || (leadsOnly && i != 0 && i != unitData.AttackerSlots)) continue;
-            var copy = Instantiate(itemUnit, unitView);
-            copy.name = "unit_" + num(i);
+            var copy = ListLayout.AddAt(itemUnit, unitView, "unit_" + num(i), slotPlace(leadsOnly ? i + 2 : i));
             var item = new unitItem(copy.transform);
             int side = i < unitData.AttackerSlots ? 0 : 1;
             DisplayRules.ShowPicture(item.soldier, DisplayRules.Entry(unitImg, side));
@@ -57,8 +56,6 @@ public sealed partial class play
             item.showHero(hero);
             if (hero) DisplayRules.ShowPicture(item.hero, DisplayRules.FaceBattlefield(u.hPot, faceM, faceF, faceE));
             DisplayRules.ShowPicture(item.classIcon, DisplayRules.Entry(typeIcon, u.cType));
-            copy.transform.localPosition = slotPlace(leadsOnly ? i + 2 : i);
-            copy.transform.localScale = Vector3.one;
             item.fitLabels(fieldHalfWidth);
             units[i] = item;
         }

@@ -49,10 +49,7 @@ public sealed class playResultPanel(play scene) : SceneMenu<play>(scene, (int)PL
         for (int i = 0; i < rewardData.Places; i++)
         {
             if (!fillReward(result, i)) continue;
-            var row = Kingdom.Platform.Object.Instantiate(m2Item1, m2View1);
-            row.name = "reward_" + SceneBase.num(i);
-            row.transform.localPosition = new Vector2(0, 60 - 60 * n);
-            row.transform.localScale = Vector3.one;
+            ListLayout.AddAt(m2Item1, m2View1, "reward_" + SceneBase.num(i), new Vector3(0, 60 - 60 * n));
             n++;
         }
         resultBtnText.text = globalScp.getText(ENUM_UI_TEXT.U_CONFIRM);
@@ -66,20 +63,10 @@ public sealed class playResultPanel(play scene) : SceneMenu<play>(scene, (int)PL
     /// </summary>
     private bool fillReward(resultData result, int i)
     {
-        switch (result.reType[i])
-        {
-            case 0:
-                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(scene.res, result.reImg[i]));
-                m2I1Text.color = AmountColor;
-                m2I1Text.text = SceneBase.num(result.reAmount[i]);
-                return true;
-            case 1:
-                m2I1Text.color = DisplayRules.EquipQuality(7000 + result.reIdx[i]);
-                DisplayRules.ShowPicture(m2I1Img, DisplayRules.Entry(scene.equipImg, result.reImg[i]));
-                m2I1Text.text = globalScp.getText(result.reAmount[i]);
-                return true;
-            default:
-                return false;
-        }
+        if (DisplayRules.Reward(result, i, scene.res, scene.equipImg) is not { } line) return false;
+        DisplayRules.ShowPicture(m2I1Img, line.picture);
+        m2I1Text.text = line.text;
+        m2I1Text.color = result.reType[i] == 0 ? AmountColor : DisplayRules.EquipQuality(7000 + result.reIdx[i]);
+        return true;
     }
 }

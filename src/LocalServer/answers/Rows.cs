@@ -27,11 +27,13 @@ internal static class Rows
     }
 
     /// <summary>A corps of the army's lists: its units' sums, its leader, its mission.</summary>
-    public static corpsBase Corps(Order order, Corps corps)
+    public static corpsBase Corps(Order order, Corps corps) => Corps(order, corps, order.Home.Army.UnitsOf(corps), order.Home.Leader);
+
+    /// <summary>The same row for a corps of another army (a rival's), from that army's units and heroes.</summary>
+    public static corpsBase Corps(Order order, Corps corps, IEnumerable<Unit> unitsOfCorps, Func<int, Hero?> leaderOf)
     {
-        var home = order.Home;
-        var units = home.Army.UnitsOf(corps).ToList();
-        var leader = LeaderLine.Of(home.Leader(corps.LeaderIdx));
+        var units = unitsOfCorps.ToList();
+        var leader = LeaderLine.Of(leaderOf(corps.LeaderIdx));
         return new corpsBase
         {
             idx = corps.Idx,

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kingdom.Protocol.Battle;
+using ArmyRow = Kingdom.Protocol.Army.corpsBase;
 using static Kingdom.LocalServer.Answers;
 
 namespace Kingdom.LocalServer;
@@ -34,9 +35,11 @@ internal static class CorpsLists
     }
 
     /// <summary>A corps as every battle list shows it, from the army's own row.</summary>
-    public static T Row<T>(Order o, Corps corps, T row) where T : battleCorps
+    public static T Row<T>(Order o, Corps corps, T row) where T : battleCorps => Row(Rows.Corps(o, corps), row);
+
+    /// <summary>A battle list's row from a corps' army row (the player's or a rival's).</summary>
+    public static T Row<T>(ArmyRow army, T row) where T : battleCorps
     {
-        var army = Rows.Corps(o, corps);
         (row.idx, row.dname, row.cname) = (army.idx, army.dname, army.cname);
         (row.hIdx, row.hname, row.hname2, row.hImg) = (army.hIdx, army.hname, army.hname2, army.hImg);
         (row.uNow, row.uMax, row.pNow, row.pMax, row.power) = (army.uNow, army.uMax, army.pNow, army.pMax, army.power);

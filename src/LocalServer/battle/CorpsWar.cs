@@ -19,25 +19,10 @@ internal static class CorpsWar
             .OrderBy(e => Math.Abs(e.Power - power)).ThenBy(e => e.Corps.Idx)
             .Select(e =>
             {
-                var units = e.Rival.UnitsOf(e.Corps).ToList();
-                var leader = Rows.LeaderLine.Of(e.Rival.Leader(e.Corps.LeaderIdx));
-                return new corpsBase4
-                {
-                    idx = e.Corps.Idx,
-                    username = e.Rival.NameIn(language),
-                    dname = e.Corps.Number,
-                    cname = WorldNames.Resolve(e.Corps.CustomName, language),
-                    hIdx = leader.Idx,
-                    hname = leader.Name,
-                    hname2 = leader.Name2,
-                    hImg = leader.Img,
-                    uNow = units.Count,
-                    uMax = ArmyRules.CorpsSlots,
-                    pNow = units.Sum(u => u.People),
-                    pMax = units.Sum(u => u.MaxPeople),
-                    power = e.Power,
-                    honor = CorpsLists.CorpsRanking(o, e.Corps),
-                };
+                var army = Rows.Corps(o, e.Corps, e.Rival.UnitsOf(e.Corps), e.Rival.Leader);
+                var row = CorpsLists.Row(army, new corpsBase4 { username = e.Rival.NameIn(language), honor = CorpsLists.CorpsRanking(o, e.Corps) });
+                row.cname = WorldNames.Resolve(e.Corps.CustomName, language);
+                return row;
             });
         return Ok(new EnemyCorpsListAnswer { data = [.. rows] });
     }

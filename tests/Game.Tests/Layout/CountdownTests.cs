@@ -15,6 +15,8 @@ public class CountdownTests
         var countdown = new Countdown(label, () => refreshes++);
 
         countdown.Begin(2);
+        // the time shows as it begins, before the first frame ticks it
+        Assert.Equal("0:2", label.text);
         Assert.True(countdown.running);
         Assert.Equal(2f, countdown.remaining);
 

@@ -128,11 +128,7 @@ public sealed class mainAttend : SceneMenu<main>
         if (today is not null)
         {
             fillAttDay(today);
-            var item = Kingdom.Platform.Object.Instantiate(attPrefab, popUpAtt.transform);
-            item.name = "getAttItem";
-            item.transform.localPosition = new Vector3(0, 60);
-            item.transform.localScale = Vector3.one;
-            item.SetActive(true);
+            ListLayout.AddAt(attPrefab, popUpAtt.transform, "getAttItem", new Vector3(0, 60));
         }
         popUpAttText2.text = globalScp.getText(ENUM_POPUP_TEXT.P_CHECKPOST);
     }
