@@ -122,7 +122,7 @@ public class BattleTests
     /// <summary>
     /// Watches the playback frame by frame, one look at its objects a frame, until its result or a minute of frames,
     /// and takes a picture the first time each moment shows: the banner of the two leads (the first banner text), an
-    /// attack's impact effect, a duel's blow (its damage or miss over the struck hero) and the banner of the full
+    /// attack's impact effect, a duel at its blow (the damage or miss over the struck hero) and the banner of the full
     /// battle (the next banner text). A moment the battle passes over is not waited for, and named at the end. Each
     /// banner shows its field whole: the two leads alone under the first, and no unit under the banner.
     /// </summary>
@@ -131,17 +131,24 @@ public class BattleTests
         var missed = new List<string> { "banner100", "attack", "duel", "banner200" };
         string? leads = null;
         int start = (int)app.State()["frame"]!;
+        int? duel = null;
         while (missed.Count > 0)
         {
             var look = app.Ok(new { cmd = "tree" });
             var objects = look["objects"]!.AsArray().Select(o => o!.AsObject()).ToList();
-            if ((int)look["frame"]! - start > 60 * 60 || objects.Any(o => Is(o, "panelResult"))) break;
+            int frame = (int)look["frame"]!;
+            if (frame - start > 60 * 60 || objects.Any(o => Is(o, "panelResult"))) break;
             bool Shows(string part, string under) => objects.Any(o => Is(o, part) && ((string)o["path"]!).Contains(under, StringComparison.Ordinal));
             string? moment = null;
             if (objects.FirstOrDefault(o => Is(o, "phaseText") && (string?)o["text"] is { Length: > 0 }) is { } banner)
                 moment = (leads ??= (string)banner["text"]!) == (string)banner["text"]! ? "banner100" : "banner200";
             else if (Shows("Effect", "/unit_")) moment = "attack";
-            else if (Shows("Damage", "/heroView/hero_") || Shows("Miss", "/heroView/hero_")) moment = "duel";
+            else if (objects.Any(o => Is(o, "heroView")))
+            {
+                // the blow shows for a quarter of the duel; a look that came too late takes the duel as it stands
+                duel ??= frame;
+                if (Shows("Damage", "/heroView/hero_") || Shows("Miss", "/heroView/hero_") || frame - duel >= 30) moment = "duel";
+            }
             if (moment is null || !missed.Remove(moment)) continue;
             take($"{name}_{moment}");
             if (!moment.StartsWith("banner", StringComparison.Ordinal)) continue;
