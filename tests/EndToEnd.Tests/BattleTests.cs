@@ -1,4 +1,9 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kingdom.LocalServer;
+using Kingdom.Protocol;
+using Kingdom.Protocol.Play;
+using static Kingdom.EndToEnd.Tests.BattleTests;
 
 namespace Kingdom.EndToEnd.Tests;
 
@@ -11,13 +16,13 @@ namespace Kingdom.EndToEnd.Tests;
 public class BattleTests
 {
     // The battle scene's, the playback's and the hub's states, as the automation port reports them.
-    private const int Menu = 1, Stage = 2, Ready = 3, FeudBattle = 4, CorpsWar = 5, Quests = 6, QuestReady = 7, Message = 8;
+    internal const int Menu = 1, Stage = 2, Ready = 3, FeudBattle = 4, CorpsWar = 5, Quests = 6, QuestReady = 7, Message = 8;
     private const int Playing = 1, Result = 2, HubMain = 1;
 
     /// <summary>The rival the feud battle looks for, by his name as each language writes it.</summary>
     private const string RivalEnglish = "Rowan", RivalKorean = "로완";
 
-    private static Task<LocalGameServer> Server(string db) => LocalGameServer.StartAsync(new LocalServerOptions
+    internal static Task<LocalGameServer> Server(string db) => LocalGameServer.StartAsync(new LocalServerOptions
     {
         Accounts = [new SeededAccount("warlord", "warlord-pw", "Edmund", HomeSetUp: true)],
         DatabasePath = db,
@@ -25,7 +30,7 @@ public class BattleTests
 
     private static void Back(AppProcess app) => app.Ok(new { cmd = "key", key = "back" });
 
-    private static void LogIn(AppProcess app, bool typed)
+    internal static void LogIn(AppProcess app, bool typed)
     {
         app.Until("010_title", 10);
         app.WaitFor("btnLogin");
@@ -41,7 +46,7 @@ public class BattleTests
     }
 
     /// <summary>The guide opens the hub's doors one after another: the capital, the feuds, the heroes, the army; then battle.</summary>
-    private static void OpenTheDoors(AppProcess app)
+    internal static void OpenTheDoors(AppProcess app)
     {
         foreach (var (door, scene) in new[] { ("btnM1", "021_capital"), ("btnM2", "022_feud"), ("btnM3", "023_hero"), ("btnM4", "024_army") })
         {
@@ -54,7 +59,7 @@ public class BattleTests
         }
     }
 
-    private static void EnterBattle(AppProcess app)
+    internal static void EnterBattle(AppProcess app)
     {
         app.Tap("btnM5");
         app.Until("025_battle", 10);
@@ -72,7 +77,7 @@ public class BattleTests
     private static double Top(AppProcess app, string name) => (double)app.Find(name)!["rect"]!["y"]!;
 
     /// <summary>Picks a row of a ready screen's list and waits for the screen redrawn with it.</summary>
-    private static void PickRow(AppProcess app, string row, int state)
+    internal static void PickRow(AppProcess app, string row, int state)
     {
         app.Tap(row);
         app.Frames(2);
@@ -81,15 +86,20 @@ public class BattleTests
 
     /// <summary>
     /// Play (unless the battle is already on its way), and the battle in the playback to its result (watched, or
-    /// skipped once the skip button shows), then back to the screen the battle came from.
+    /// skipped once the skip button shows), then back to the screen the battle came from. With <paramref name="moments"/>
+    /// the battle is watched frame by frame and a picture taken as each moment of it shows.
     /// </summary>
-    private static void Fight(AppProcess app, string? play, string name, Action<string>? shot, bool watch, int backTo)
+    internal static void Fight(AppProcess app, string? play, string name, Action<string>? shot, bool watch, int backTo, Action<string>? moments = null)
     {
         if (play is not null) app.Tap(play);
         app.Until("026_Play", 10);
         app.WaitState(Playing);
-        app.Frames(90);
-        shot?.Invoke(name);
+        if (moments is not null) Moments(app, name, moments);
+        else
+        {
+            app.Frames(90);
+            shot?.Invoke(name);
+        }
         // a battle shorter than the skip button's 5 s ends before it shows
         for (int i = 0; !watch && i < 60 * 60 && (int)app.State()["nowState"]! != Result; i += 10)
         {
@@ -108,6 +118,53 @@ public class BattleTests
         app.Until("025_battle", 10);
         app.WaitState(backTo);
     }
+
+    /// <summary>
+    /// Watches the playback frame by frame, one look at its objects a frame, until its result or a minute of frames,
+    /// and takes a picture the first time each moment shows: the banner of the two leads (the first banner text), an
+    /// attack's impact effect, a duel at its blow (the damage or miss over the struck hero) and the banner of the full
+    /// battle (the next banner text). A moment the battle passes over is not waited for, and named at the end. Each
+    /// banner shows its field whole: the two leads alone under the first, and no unit under the banner.
+    /// </summary>
+    private static void Moments(AppProcess app, string name, Action<string> take)
+    {
+        var missed = new List<string> { "banner100", "attack", "duel", "banner200" };
+        string? leads = null;
+        int start = (int)app.State()["frame"]!;
+        int? duel = null;
+        while (missed.Count > 0)
+        {
+            var look = app.Ok(new { cmd = "tree" });
+            var objects = look["objects"]!.AsArray().Select(o => o!.AsObject()).ToList();
+            int frame = (int)look["frame"]!;
+            if (frame - start > 60 * 60 || objects.Any(o => Is(o, "panelResult"))) break;
+            bool Shows(string part, string under) => objects.Any(o => Is(o, part) && ((string)o["path"]!).Contains(under, StringComparison.Ordinal));
+            string? moment = null;
+            if (objects.FirstOrDefault(o => Is(o, "phaseText") && (string?)o["text"] is { Length: > 0 }) is { } banner)
+                moment = (leads ??= (string)banner["text"]!) == (string)banner["text"]! ? "banner100" : "banner200";
+            else if (Shows("Effect", "/unit_")) moment = "attack";
+            else if (objects.Any(o => Is(o, "heroView")))
+            {
+                // the blow shows for a quarter of the duel; a look that came too late takes the duel as it stands
+                duel ??= frame;
+                if (Shows("Damage", "/heroView/hero_") || Shows("Miss", "/heroView/hero_") || frame - duel >= 30) moment = "duel";
+            }
+            if (moment is null || !missed.Remove(moment)) continue;
+            take($"{name}_{moment}");
+            if (!moment.StartsWith("banner", StringComparison.Ordinal)) continue;
+            var units = objects.Where(o => ((string)o["name"]!).StartsWith("unit_", StringComparison.Ordinal)).ToList();
+            if (moment == "banner100") Assert.Equal(["unit_0", "unit_6"], units.Select(u => (string)u["name"]!).Order());
+            var band = objects.First(o => Is(o, "panelPhase"))["rect"]!;
+            Assert.Empty(units.Where(u => Overlap(band, u["rect"]!)).Select(u => $"{moment}: {u["name"]} under the banner"));
+        }
+        Assert.True(missed.Count == 0, $"{name}: the battle went by without showing {string.Join(", ", missed)}");
+    }
+
+    private static bool Is(JsonObject o, string name) => (string?)o["name"] == name;
+
+    private static bool Overlap(JsonNode a, JsonNode b) =>
+        (double)a["x"]! < (double)b["x"]! + (double)b["w"]! && (double)b["x"]! < (double)a["x"]! + (double)a["w"]!
+        && (double)a["y"]! < (double)b["y"]! + (double)b["h"]! && (double)b["y"]! < (double)a["y"]! + (double)a["h"]!;
 
     /// <summary>The walk through every screen and popup of battle preparation, with a screenshot of each when there is a window.</summary>
     private static void Walk(AppProcess app, string rival, Action<string>? shot = null, bool watch = true, string lang = "")
@@ -315,6 +372,59 @@ public class BattleTests
             }
             OpenTheDoors(app);
             Walk(app, rival, shot, watch: false, lang: suffix);
+            Assert.Equal(0, app.Quit());
+        }
+    }
+}
+
+/// <summary>
+/// A battle the world decides, watched in the window at each moment a player looks at. A class of its own, so it
+/// runs beside the walk through battle preparation rather than after it.
+/// </summary>
+public class BattleMomentsWindowTests
+{
+    /// <summary>Wins the campaign's first stages with the first corps, asked of the server as the game asks for a stage battle.</summary>
+    private static async Task WinStages(LocalGameServer server, int through)
+    {
+        using var http = new HttpClient();
+        for (int stage = 1; stage <= through; stage++)
+        {
+            var json = await http.GetStringAsync($"{server.BaseUrl}{Scripts.BattleStageResult.Name}?id=warlord&pass=warlord-pw&lidx=1&stage={stage}");
+            using var answer = JsonDocument.Parse(json);
+            Assert.Equal(1, Wire.Read<PveBattleAnswer>(answer.RootElement).result[0].win);
+        }
+    }
+
+    [SkippableFact]
+    public async Task The_window_shows_a_boss_battle_of_the_world_at_its_banners_an_attack_a_duel_and_its_result_in_English_and_Korean()
+    {
+        WindowTests.SkipWithoutDisplay();
+        foreach (var (lang, suffix) in new[] { ("en-US", ""), ("ko-KR", "_ko") })
+        {
+            var data = Directory.CreateTempSubdirectory("kingdom-e2e-").FullName;
+            await using var server = await Server(Path.Combine(data, "server.db"));
+            // The first page's boss is the campaign's first enemy with a hero, so the first stage battle with a duel.
+            // The same world fights it with the same seed in both languages: the two leads' blow, then the full
+            // battle with the hero's duel against the commander.
+            await WinStages(server, 9);
+            using var app = new AppProcess(true, data, "--server", server.BaseUrl, "--lang", lang);
+            void shot(string name) { app.Frames(5); WindowTests.Shot(app, name + suffix); }
+            LogIn(app, typed: true);
+            OpenTheDoors(app);
+            EnterBattle(app);
+            app.Tap("m1BtnMenu1");
+            app.WaitFor("stage_10/m2IPlaque/m2ITry");
+            app.WaitState(Stage);
+            Assert.Equal("9/10", app.TextOf("m2TextCnt"));
+            app.Tap("stage_10");
+            app.WaitState(Ready);
+            app.WaitFor("Corps_1");
+            PickRow(app, "Corps_1", Ready);
+            app.WaitFor("m3BtnPlay");
+            Fight(app, "m3BtnPlay", "026_Play_boss", shot, watch: true, Stage, moments: name => WindowTests.Shot(app, name + suffix));
+            // the boss won, the map turns to the next page, its first stage open
+            app.WaitFor("stage_11/m2IPlaque/m2ITry");
+            Assert.Equal("0/10", app.TextOf("m2TextCnt"));
             Assert.Equal(0, app.Quit());
         }
     }
