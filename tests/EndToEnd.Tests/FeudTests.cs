@@ -14,7 +14,7 @@ public class FeudTests
 {
     // The feud scene's, the hub's, the capital's and the playback's states, as the automation port reports them.
     private const int List = 1, Detail = 2, Fight = 3, Building = 4, Message = 5;
-    private const int HubMain = 1, City = 1, Central = 12, Result = 2;
+    private const int HubMain = 1, City = 1, Central = 12, Playing = 1, Result = 2;
 
     /// <summary>The seeded home's feuds: its own, and the one a rival raided.</summary>
     private const string Home = "v1Feud_1", Raided = "v1Feud_2";
@@ -211,14 +211,10 @@ public class FeudTests
         shot?.Invoke("revenge_ready");
         app.Tap("m44BtnPlay");
         app.Until("026_Play", 20);
-        app.Frames(30);
-        // the skip: the result once the running step has closed
-        for (int i = 0; i < 200 && (int?)app.State()["nowState"] != Result; i++)
-        {
-            Back(app);
-            app.Frames(10);
-        }
-        app.WaitState(Result);
+        app.WaitState(Playing);
+        // the skip, once: it cannot be taken back, and a second back key would leave the result it leads to
+        Back(app);
+        app.WaitState(Result, 60 * 60);
         shot?.Invoke("revenge_result");
         app.Tap("resultBtn");
         app.Until("022_feud", 20);
