@@ -397,8 +397,8 @@ public sealed class Engine
     {
         GameObject? hit = null;
         var layout = drawnLayout ?? hitLayout.Update(this);
-        foreach (var item in layout)
-            if (item.RaycastTarget && item.Clip.Contains(canvasPoint) && item.Rect.Contains(canvasPoint)) hit = item.Object;
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(layout))
+            if (item.Clip.Contains(canvasPoint) && item.Rect.Contains(canvasPoint) && item.RaycastTarget) hit = item.Object;
         return hit;
     }
 
