@@ -42,6 +42,9 @@ public class Transform : Component
     internal Vector2 boundsSize, boundsScale;
     /// <summary>The subtree's rects, all of them, as offsets from the own pivot on the canvas.</summary>
     internal float boundsX0, boundsY0, boundsX1, boundsY1;
+    /// <summary>A small subtree's items as that walk listed them, rects as offsets from the own pivot; null when it cannot be reused.</summary>
+    internal LayoutItem[]? laidItems;
+    internal int laidCount;
 
     /// <summary>Counts the changes below this object only: its children, their subtrees. See <see cref="version"/>.</summary>
     internal int descendantsVersion = 1;

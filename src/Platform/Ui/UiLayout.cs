@@ -49,6 +49,12 @@ public static class UiLayout
     /// </summary>
     private const float Margin = 0.05f;
 
+    /// <summary>
+    /// The most items a subtree keeps for the next frames (a list's row, a unit's slot): an unchanged one in view is
+    /// listed again from them, moved with it, instead of being walked. Larger ones are walked, their small parts reused.
+    /// </summary>
+    private const int ReusedItems = 48;
+
     /// <summary>Every active object, in view or not (the automation port, checks, tests).</summary>
     public static List<LayoutItem> Walk(Engine engine, List<LayoutItem>? into = null) => Walk(engine, into, cull: false);
 
@@ -69,7 +75,8 @@ public static class UiLayout
             var size = t.size;
             var pos = t.localPosition;
             var scale = new Vector2(t.localScale.x, t.localScale.y);
-            Visit(root, size, new Vector2(pos.x, pos.y), scale, canvas, list, cull);
+            bool whole = true;
+            Visit(root, size, new Vector2(pos.x, pos.y), scale, canvas, list, cull, ref whole);
         }
         return list;
     }
@@ -107,8 +114,11 @@ public static class UiLayout
     }
 
     /// <returns>The extent of the subtree's rects, those left out included.</returns>
-    private static Extent Visit(GameObject obj, Vector2 size, Vector2 worldPivot, Vector2 worldScale, Rect clip, List<LayoutItem> list, bool cull)
+    /// <param name="whole">Cleared when the subtree's items are not all listed with the same clip: some were left out or clipped within.</param>
+    private static Extent Visit(GameObject obj, Vector2 size, Vector2 worldPivot, Vector2 worldScale, Rect clip, List<LayoutItem> list, bool cull, ref bool whole)
     {
+        int first = list.Count;
+        bool complete = true;
         var t = obj.transform;
         float x0 = worldPivot.x - t.pivot.x * size.x * worldScale.x;
         float y0 = worldPivot.y - t.pivot.y * size.y * worldScale.y;
@@ -126,6 +136,7 @@ public static class UiLayout
             }
         }
         list.Add(new LayoutItem(obj, rect, clip, worldScale, image, text));
+        if (clips) complete = false;
         var extent = new Extent
         {
             x0 = MathF.Min(rect.x, rect.x + rect.width), x1 = MathF.Max(rect.x, rect.x + rect.width),
@@ -133,7 +144,12 @@ public static class UiLayout
         };
 
         var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(t.children);
-        if (children.Length == 0) return extent;
+        if (children.Length == 0)
+        {
+            Record(t, size, worldPivot, worldScale, extent, list, first, complete);
+            whole &= complete;
+            return extent;
+        }
         var childClip = clips ? clip.Intersect(rect) : clip;
         var known = t.childExtents;
         bool same = cull && known is not null && known.version == t.descendantsVersion && known.count == children.Length
@@ -156,6 +172,7 @@ public static class UiLayout
                 if (moved.WhollyOutside(childClip))
                 {
                     extent.Add(moved.x0, moved.y0, moved.x1, moved.y1);
+                    complete = false;
                     continue;
                 }
             }
@@ -181,12 +198,23 @@ public static class UiLayout
             var ls = c.localScale;
             var cscale = new Vector2(worldScale.x * ls.x, worldScale.y * ls.y);
             Extent e;
-            if (cull && c.boundsVersion == c.version && c.boundsSize == csize && c.boundsScale == cscale
-                && (e = new Extent { x0 = cpos.x + c.boundsX0, y0 = cpos.y + c.boundsY0, x1 = cpos.x + c.boundsX1, y1 = cpos.y + c.boundsY1 }).WhollyOutside(childClip))
+            if (cull && c.boundsVersion == c.version && c.boundsSize == csize && c.boundsScale == cscale)
             {
-                // Unchanged since it was last laid out, and its extent, moved with it, lies outside.
+                // Unchanged since it was last laid out: its extent, and its items if it kept them, move with it.
+                e = new Extent { x0 = cpos.x + c.boundsX0, y0 = cpos.y + c.boundsY0, x1 = cpos.x + c.boundsX1, y1 = cpos.y + c.boundsY1 };
+                if (e.WhollyOutside(childClip)) complete = false;
+                else if (c.laidItems is { } laid)
+                {
+                    for (int k = 0; k < c.laidCount; k++)
+                    {
+                        ref readonly var item = ref laid[k];
+                        var r = item.Rect;
+                        list.Add(new LayoutItem(item.Object, new Rect(cpos.x + r.x, cpos.y + r.y, r.width, r.height), childClip, item.Scale, item.Image, item.Text));
+                    }
+                }
+                else e = Visit(go, csize, cpos, cscale, childClip, list, cull, ref complete);
             }
-            else e = Visit(go, csize, cpos, cscale, childClip, list, cull);
+            else e = Visit(go, csize, cpos, cscale, childClip, list, cull, ref complete);
             extent.Add(e.x0, e.y0, e.x1, e.y1);
             if (!same) boxes[i] = new Extent { x0 = e.x0 - worldPivot.x, y0 = e.y0 - worldPivot.y, x1 = e.x1 - worldPivot.x, y1 = e.y1 - worldPivot.y };
         }
@@ -198,6 +226,14 @@ public static class UiLayout
             known.pivot = t.pivot;
             known.scale = worldScale;
         }
+        Record(t, size, worldPivot, worldScale, extent, list, first, complete);
+        whole &= complete;
+        return extent;
+    }
+
+    /// <summary>Keeps what this walk found for the subtree: its extent, and its items when they are few and all listed.</summary>
+    private static void Record(Transform t, Vector2 size, Vector2 worldPivot, Vector2 worldScale, in Extent extent, List<LayoutItem> list, int first, bool complete)
+    {
         t.boundsVersion = t.version;
         t.boundsSize = size;
         t.boundsScale = worldScale;
@@ -205,7 +241,21 @@ public static class UiLayout
         t.boundsY0 = extent.y0 - worldPivot.y;
         t.boundsX1 = extent.x1 - worldPivot.x;
         t.boundsY1 = extent.y1 - worldPivot.y;
-        return extent;
+        int count = list.Count - first;
+        if (!complete || count > ReusedItems)
+        {
+            t.laidItems = null;
+            return;
+        }
+        if (t.laidItems is null || t.laidItems.Length < count) t.laidItems = new LayoutItem[count];
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Slice(first, count);
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var item = ref items[k];
+            var r = item.Rect;
+            t.laidItems[k] = new LayoutItem(item.Object, new Rect(r.x - worldPivot.x, r.y - worldPivot.y, r.width, r.height), default, item.Scale, item.Image, item.Text);
+        }
+        t.laidCount = count;
     }
 
     /// <summary>Canvas rect (y up) to a top-left-origin rect, as screens and the automation port count.</summary>
