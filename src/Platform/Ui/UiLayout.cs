@@ -86,7 +86,7 @@ public static class UiLayout
     {
         public float x0, y0, x1, y1;
 
-        /// <summary>Covers nothing: adds nothing to a union and lies outside every clip.</summary>
+        /// <summary>Covers nothing (a hidden child).</summary>
         public static Extent Nothing => new() { x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity };
 
         public void Add(float ax0, float ay0, float ax1, float ay1)
@@ -168,6 +168,7 @@ public static class UiLayout
             {
                 // Nothing below has changed: each child's extent moves with this object.
                 ref readonly var k = ref boxes[i];
+                if (k.x0 > k.x1) continue;
                 var moved = new Extent { x0 = worldPivot.x + k.x0, y0 = worldPivot.y + k.y0, x1 = worldPivot.x + k.x1, y1 = worldPivot.y + k.y1 };
                 if (moved.WhollyOutside(childClip))
                 {
@@ -180,7 +181,6 @@ public static class UiLayout
             var go = c.gameObject;
             if (!go.activeSelf)
             {
-                // Nothing to draw, and what is never outside anything is never culled nor added.
                 boxes[i] = Extent.Nothing;
                 continue;
             }
