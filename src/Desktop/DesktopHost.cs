@@ -123,7 +123,7 @@ public sealed class DesktopHost : IDisposable
         private readonly GraphicsDeviceManager graphics;
         private readonly FontSystem fonts;
         private InputBridge? input;
-        private readonly List<LayoutItem> items = new();
+        private readonly FrameLayout layout = new();
         private UiRenderer? renderer;
         private bool resizing;
         private bool shown;
@@ -259,7 +259,7 @@ public sealed class DesktopHost : IDisposable
         private void DrawTree(in CanvasView view)
         {
             if (Engine is null || renderer is null) return;
-            UiLayout.Walk(Engine, items);
+            var items = layout.Update(Engine);
             Engine.Drawn(items);
             renderer.Draw(items, view);
             // Keep resident only the sheets of the scene on screen.

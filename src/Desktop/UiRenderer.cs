@@ -59,6 +59,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(List<LayoutItem> items, in CanvasView view)
     {
         drawnThisFrame.Clear();
+        lastSheet = null;
         var transform = view.Transform;
         bool open = false;
         Rect runClip = default;
@@ -189,8 +190,21 @@ public sealed class UiRenderer : IDisposable
         return measureFont!.MeasureString(measureBuffer).X;
     }
 
-    /// <summary>The sheet's texture, loaded once; a sheet that cannot be read is logged once and drawn as nothing.</summary>
+    /// <summary>
+    /// The sheet's texture, loaded once; a sheet that cannot be read is logged once and drawn as nothing. Images
+    /// in a row mostly share a sheet: the last one is at hand without looking it up.
+    /// </summary>
     private Texture2D? Sheet(string sheet)
+    {
+        if (ReferenceEquals(sheet, lastSheet)) return lastTexture;
+        lastSheet = sheet;
+        return lastTexture = Lookup(sheet);
+    }
+
+    private string? lastSheet;
+    private Texture2D? lastTexture;
+
+    private Texture2D? Lookup(string sheet)
     {
         drawnThisFrame.Add(sheet);
         if (sheets.TryGetValue(sheet, out var cached)) return cached;
@@ -223,6 +237,7 @@ public sealed class UiRenderer : IDisposable
             if (texture is null || drawnThisFrame.Contains(name)) continue;
             texture.Dispose();
             sheets.Remove(name);
+            if (name == lastSheet) (lastSheet, lastTexture) = (null, null);
         }
     }
 

@@ -17,25 +17,29 @@ internal sealed partial class GameWorld : IDisposable
     private readonly Dictionary<string, string> boundPlayers;
     private int nextHomeIndex = FirstHomeIndex;
 
-    public GameWorld(LocalServerOptions options, Fixtures fixtures)
+    // The script table and the seed data are made when first asked for (the first order), as the world file is
+    // opened then: a game's server costs nothing of them before its first screen.
+    private readonly Lazy<IReadOnlyDictionary<string, Func<ScriptQuery, JsonObject>>> scripts;
+    private readonly Lazy<Fixtures> fixtures;
+
+    public GameWorld(LocalServerOptions options, Func<Fixtures> fixtures)
     {
         Options = options;
-        Fixtures = fixtures;
+        this.fixtures = new Lazy<Fixtures>(fixtures);
+        scripts = new(() => ScriptRegistry.Build().Rows.ToDictionary(
+            row => row.Key, row => (Func<ScriptQuery, JsonObject>)(query => RunOrder(query, row.Value)), StringComparer.Ordinal));
         boundPlayers = new Dictionary<string, string>(options.BoundPlayers, StringComparer.Ordinal);
 
         if (!options.OpenWorldAtFirstOrder)
             OpenWorld();
-
-        Scripts = ScriptRegistry.Build().Rows.ToDictionary(
-            row => row.Key, row => (Func<ScriptQuery, JsonObject>)(query => RunOrder(query, row.Value)), StringComparer.Ordinal);
     }
 
     /// <summary>Script name to its answer, each run whole as one order.</summary>
-    public IReadOnlyDictionary<string, Func<ScriptQuery, JsonObject>> Scripts { get; }
+    public IReadOnlyDictionary<string, Func<ScriptQuery, JsonObject>> Scripts => scripts.Value;
 
     public LocalServerOptions Options { get; }
 
-    public Fixtures Fixtures { get; }
+    public Fixtures Fixtures => fixtures.Value;
 
     public IEnumerable<Account> Accounts => accounts.Values;
 

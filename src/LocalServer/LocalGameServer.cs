@@ -76,7 +76,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(options.MaxConnections, 1, nameof(options));
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.RequestTimeout, TimeSpan.Zero, nameof(options));
         ArgumentOutOfRangeException.ThrowIfNegative(options.MaxAccounts, nameof(options));
-        var world = new GameWorld(options, Fixtures.Load());
+        var world = new GameWorld(options, Fixtures.Load);
         // Only the loopback address: nothing off this machine reaches the stand-in.
         var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try

@@ -19,7 +19,8 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
 {
     private readonly BenchSetup setup;
     private readonly GraphicsDeviceManager graphics;
-    private readonly List<LayoutItem> items = new();
+    private readonly FrameLayout layout = new();
+    private List<LayoutItem> items = new();
     private readonly FrameCosts costs = new();
     private string? workDir;
     private FontSystem? fonts;
@@ -80,7 +81,7 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
             var start = FrameCosts.Mark();
             engine!.Tick(1f / 60f);
             var ticked = FrameCosts.Mark();
-            UiLayout.Walk(engine, items);
+            items = layout.Update(engine);
             var laidOut = FrameCosts.Mark();
             renderer!.Draw(items, view);
             var drawn = FrameCosts.Mark();

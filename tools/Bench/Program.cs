@@ -66,9 +66,9 @@ if (args.Length > 0 && args[0] == "screens")
             case "--screen": screens.Add(Value()); break;
             case "--frames": screenFrames = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
             case "--warmup": screenWarmup = Math.Max(0, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
-            case "--rounds": rounds = Math.Max(1, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
+            case "--rounds": rounds = Math.Max(0, int.Parse(Value(), CultureInfo.InvariantCulture)); break;
             default:
-                Console.Error.WriteLine($"usage: Kingdom.Bench screens [--screen {string.Join("|", BenchScreens.Names)}]... [--frames N] [--warmup N] [--rounds N]");
+                Console.Error.WriteLine($"usage: Kingdom.Bench screens [--screen {string.Join("|", BenchScreens.Names)}]... [--frames N] [--warmup N] [--rounds N (0: CPU only)]");
                 return 2;
         }
     }

@@ -23,6 +23,8 @@ internal static class ScreenBench
             {
                 var (report, _) = Child(["screen-child", "compare", name, Num(frames), Num(warmup), sample], waitForDone: false);
                 Console.Write(report);
+                // No rounds: the CPU side alone (comparing builds).
+                if (rounds == 0) continue;
                 var engine = new List<double>();
                 var bare = new List<double>();
                 for (int round = 0; round < rounds; round++)

@@ -34,7 +34,8 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
 
     private readonly ScreenSetup setup;
     private readonly ScreenRun run;
-    private readonly List<LayoutItem> items = new();
+    private FrameLayout layout = new();
+    private List<LayoutItem> items = new();
     private readonly FrameCosts costs = new();
     private readonly Dictionary<string, Texture2D> textures = new();
     private readonly List<BareScene> recorded = new();
@@ -45,6 +46,7 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? batch;
     private Texture2D? white;
     private int frame, differing;
+    private long laidOutItems, objects;
     private string describe = "";
 
     public ScreenGame(ScreenSetup setup, ScreenRun run)
@@ -83,6 +85,7 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
         {
             // The recording pass: the same frames, laid out and written down as the bare side will draw them.
             var first = screen.Start(setup.Assets);
+            layout = new FrameLayout();
             for (int i = 0; i < Total; i++)
             {
                 Step(first, i);
@@ -93,6 +96,7 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
             WriteSample();
         }
         engine = screen.Start(setup.Assets);
+        layout = new FrameLayout();
         describe = screen.Describe(engine);
         renderer = new UiRenderer(GraphicsDevice, fonts, engine.Resources);
     }
@@ -101,7 +105,7 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
     {
         setup.Screen!.BeforeFrame(e, i);
         e.Tick(1f / 60f);
-        UiLayout.Walk(e, items);
+        items = layout.Update(e);
         e.Drawn(items);
     }
 
@@ -125,6 +129,16 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
             h = h * 31 + (long)MathF.Round(r.x) * 7 + (long)MathF.Round(r.y) * 13 + (item.Text?.text.Length ?? -1);
         }
         return h;
+    }
+
+    /// <summary>The active objects of the tree, which a frame that laid everything out would walk.</summary>
+    private static int Objects(Engine e)
+    {
+        int n = 0;
+        foreach (var root in e.Roots)
+            foreach (var o in Engine.Descendants(root))
+                if (o.activeInHierarchy) n++;
+        return n;
     }
 
     private void WriteSample()
@@ -157,13 +171,14 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
                     var input = FrameCosts.Mark();
                     engine!.Tick(1f / 60f);
                     var ticked = FrameCosts.Mark();
-                    UiLayout.Walk(engine, items);
+                    items = layout.Update(engine);
                     engine.Drawn(items);
                     var laidOut = FrameCosts.Mark();
                     renderer!.Draw(items, view);
                     var drawn = FrameCosts.Mark();
                     if (measured) costs.Engine(input, ticked, laidOut, drawn);
                     if (Signature() != signatures[index]) differing++;
+                    if (measured) { laidOutItems += items.Count; objects += Objects(engine); }
                 }
                 else
                 {
@@ -205,7 +220,8 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
         var sb = new StringBuilder();
         sb.AppendLine(describe);
         sb.AppendLine(inv, $"target {view.TargetWidth}x{view.TargetHeight} (scale {view.Scale:0.###}), {setup.Frames} frames each after {setup.Warmup} warm-up, vsync off; "
-            + $"bare: {recorded.Average(r => r.Calls):0} calls a frame in {recorded.Average(r => r.Batches):0.#} batches");
+            + $"bare: {recorded.Average(r => r.Calls):0} calls a frame in {recorded.Average(r => r.Batches):0.#} batches; "
+            + $"engine: {laidOutItems / (double)setup.Frames:0} of {objects / (double)setup.Frames:0} active objects laid out a frame");
         if (differing > 0) sb.AppendLine(inv, $"WARNING: {differing} frames differ from the recorded ones: the bare side drew other things there");
         costs.Table(sb);
         return sb.ToString();

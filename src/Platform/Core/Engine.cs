@@ -34,12 +34,12 @@ public sealed class Engine
     public const float CanvasHeight = 1280f;
 
     private static Engine? current;
-    private readonly List<GameObject> kept = new();
+    internal readonly List<GameObject> kept = new();
     private SceneLoadOperation? loading;
     private readonly EngineOptions options;
     private readonly List<Preparation> preparations = new();
     private readonly Dictionary<string, Task<SceneContent>> readAhead = new();
-    private readonly List<LayoutItem> hitLayout = new();
+    private readonly FrameLayout hitLayout = new();
     private List<LayoutItem>? drawnLayout;
 
     private sealed record Preparation(string what, Task work, Action? done);
@@ -170,6 +170,7 @@ public sealed class Engine
     {
         obj.keepAcrossLoads = true;
         if (!kept.Contains(obj)) kept.Add(obj);
+        TreeChanges.Structure();
     }
 
     /// <summary>Loads the first scene synchronously (start-up).</summary>
@@ -230,6 +231,7 @@ public sealed class Engine
         built.root.transform.rootSize = new Vector2(CanvasWidth, CanvasHeight);
         built.root.transform.localPosition = new Vector3(CanvasWidth / 2, CanvasHeight / 2);
         ActiveScene = new SceneHandle(content.name, built.root, built.script);
+        TreeChanges.Structure();
         foreach (var obj in Descendants(built.root)) obj.scene = ActiveScene;
         op.progress = 1f;
         op.isDone = true;
@@ -249,13 +251,15 @@ public sealed class Engine
         var behaviours = ActiveBehaviours();
         for (int i = 0; i < behaviours.Count; i++)
         {
-            var b = behaviours[i];
+            var (b, updates) = behaviours[i];
             if (!b.started)
             {
                 b.started = true;
+                // Gathered again next frame without it, unless it has an Update of its own.
+                if (!updates) gatheredAt = null;
                 Guard(b, "Start", static b => b.Start());
             }
-            if (Updates(b.GetType()) && b && b.gameObject.activeInHierarchy) Guard(b, "Update", static b => b.Update());
+            if (updates && b && b.gameObject.activeInHierarchy) Guard(b, "Update", static b => b.Update());
         }
         Routines.Tick();
         ProcessLoad();
@@ -295,7 +299,8 @@ public sealed class Engine
         Activate(op);
     }
 
-    private readonly List<Behaviour> frameBehaviours = new();
+    private readonly List<(Behaviour behaviour, bool updates)> frameBehaviours = new();
+    private int? gatheredAt;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> updating = new();
 
     /// <summary>
@@ -305,21 +310,32 @@ public sealed class Engine
     private static bool Updates(Type type) => updating.GetOrAdd(type, static t =>
         t.GetMethod(nameof(Behaviour.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
 
-    /// <summary>The behaviours that run this frame, gathered before any of them runs (a reused list: no garbage per frame).</summary>
-    private List<Behaviour> ActiveBehaviours()
+    /// <summary>
+    /// The behaviours that run this frame, gathered before any of them runs: those still to start and those with an
+    /// Update of their own. The tree is walked for them only when what is in it, shown or switched on has changed
+    /// since the last gathering; a long list's rows are not walked every frame for the one script that updates.
+    /// </summary>
+    private List<(Behaviour behaviour, bool updates)> ActiveBehaviours()
     {
         var list = frameBehaviours;
+        var changes = TreeChanges.Count;
+        if (gatheredAt == changes) return list;
         list.Clear();
         for (int i = 0; i < kept.Count; i++) Collect(kept[i], list);
         if (ActiveScene is not null) Collect(ActiveScene.root, list);
+        gatheredAt = changes;
         return list;
     }
 
-    private static void Collect(GameObject obj, List<Behaviour> list)
+    private static void Collect(GameObject obj, List<(Behaviour, bool)> list)
     {
         if (!obj || !obj.activeSelf) return;
         foreach (var comp in obj.ComponentSpan)
-            if (comp is Behaviour b && b.enabled) list.Add(b);
+        {
+            if (comp is not Behaviour { enabled: true } b) continue;
+            bool updates = Updates(b.GetType());
+            if (updates || !b.started) list.Add((b, updates));
+        }
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obj.transform.children)) Collect(child.gameObject, list);
     }
 
@@ -380,9 +396,9 @@ public sealed class Engine
     public GameObject? HitTest(Vector2 canvasPoint)
     {
         GameObject? hit = null;
-        var layout = drawnLayout ?? UiLayout.Walk(this, hitLayout);
-        foreach (var item in layout)
-            if (item.RaycastTarget && item.Clip.Contains(canvasPoint) && item.Rect.Contains(canvasPoint)) hit = item.Object;
+        var layout = drawnLayout ?? hitLayout.Update(this);
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(layout))
+            if (item.Clip.Contains(canvasPoint) && item.Rect.Contains(canvasPoint) && item.RaycastTarget) hit = item.Object;
         return hit;
     }
 

@@ -78,6 +78,8 @@ public sealed class GameObject : Object
         if (activeSelfValue == value) return;
         bool wasActive = activeInHierarchy;
         activeSelfValue = value;
+        transform.Moved();
+        TreeChanges.Structure();
         if (wasActive && !activeInHierarchy) NotifyDisabled();
     }
 
@@ -105,6 +107,8 @@ public sealed class GameObject : Object
     {
         c.Attach(this);
         components.Add(c);
+        transform.Moved();
+        TreeChanges.Structure();
     }
 
     internal void RemoveComponent(Component c)
@@ -112,6 +116,8 @@ public sealed class GameObject : Object
         if (c is Transform) throw new InvalidOperationException("the transform of an object cannot be removed");
         if (components.Remove(c))
         {
+            transform.Moved();
+            TreeChanges.Structure();
             if (c is Behaviour b) b.InvokeOnDestroy();
             c.destroyed = true;
         }
@@ -152,6 +158,7 @@ public sealed class GameObject : Object
         transform.DetachFromParent();
         Engine.CurrentOrNull?.Forget(this);
         DestroyRecursive();
+        TreeChanges.Structure();
     }
 
     private void DestroyRecursive()
@@ -233,7 +240,18 @@ public abstract class Component : Object
 public abstract class Behaviour : Component
 {
     internal bool started;
-    public bool enabled { get; set; } = true;
+    private bool enabledValue = true;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            TreeChanges.Structure();
+        }
+    }
 
     public virtual void Start() { }
     public virtual void Update() { }
@@ -258,4 +276,18 @@ public abstract class Behaviour : Component
         copy.started = false;
         return copy;
     }
+}
+
+/// <summary>
+/// Counts the changes to what the frame's scripts are (objects added, moved in the tree or removed, shown or hidden,
+/// components added or removed, behaviours switched on or off), so the engine gathers them again only then.
+/// </summary>
+internal static class TreeChanges
+{
+    private static int structure;
+
+    /// <summary>The count; trees of several engines (tests on threads of their own) share it, which only costs a gathering.</summary>
+    public static int Count => Volatile.Read(ref structure);
+
+    public static void Structure() => Interlocked.Increment(ref structure);
 }

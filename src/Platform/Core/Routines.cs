@@ -61,7 +61,9 @@ public sealed class RoutineRunner
     /// <summary>Resumes every routine once; routines started during this pass wait for the next.</summary>
     public void Tick()
     {
-        var snapshot = running.ToArray();
+        if (running.Count == 0) return;
+        // A reused copy: no garbage per frame.
+        snapshot.AddRange(running);
         foreach (var c in snapshot)
         {
             if (c.finished) continue;
@@ -69,8 +71,11 @@ public sealed class RoutineRunner
             if (c.waitingFor is { isDone: false }) continue;
             Step(c);
         }
-        running.RemoveAll(c => c.finished);
+        snapshot.Clear();
+        running.RemoveAll(static c => c.finished);
     }
+
+    private readonly List<Coroutine> snapshot = new();
 
     private static void Step(Coroutine c)
     {

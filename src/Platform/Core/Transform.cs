@@ -4,23 +4,71 @@ namespace Kingdom.Platform;
 /// The position of an object in the tree, with the rect-transform rules of the engine the game was designed on:
 /// anchors (fractions of the parent's rect), a pivot (fraction of the own rect), an anchored position (pivot relative
 /// to the anchor reference point) and a size delta (size beyond the anchors' span). Everything is computed on read,
-/// so a size set now is read back at once.
+/// so a size set now is read back at once, whatever the frame's layout skipped.
 /// </summary>
 public class Transform : Component
 {
     private Transform? parentValue;
     internal readonly List<Transform> children = new();
 
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition = Vector2.zero;
-    public Vector2 sizeDelta = new(100, 100);
-    public Vector3 localScale = Vector3.one;
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    private Vector2 pivotValue = new(0.5f, 0.5f);
+    private Vector2 anchoredPositionValue = Vector2.zero;
+    private Vector2 sizeDeltaValue = new(100, 100);
+    private Vector3 localScaleValue = Vector3.one;
+    private Vector2? rootSizeValue;
     private float z;
 
+    public Vector2 anchorMin { get => anchorMinValue; set { if (value != anchorMinValue) { anchorMinValue = value; Moved(); } } }
+    public Vector2 anchorMax { get => anchorMaxValue; set { if (value != anchorMaxValue) { anchorMaxValue = value; Moved(); } } }
+    public Vector2 pivot { get => pivotValue; set { if (value != pivotValue) { pivotValue = value; Moved(); } } }
+    public Vector2 anchoredPosition { get => anchoredPositionValue; set { if (value != anchoredPositionValue) { anchoredPositionValue = value; Moved(); } } }
+    public Vector2 sizeDelta { get => sizeDeltaValue; set { if (value != sizeDeltaValue) { sizeDeltaValue = value; Moved(); } } }
+    public Vector3 localScale { get => localScaleValue; set { if (value != localScaleValue) { localScaleValue = value; Moved(); } } }
+
     /// <summary>The root canvas has no parent; its size is fixed by the engine.</summary>
-    internal Vector2? rootSize;
+    internal Vector2? rootSize { get => rootSizeValue; set { rootSizeValue = value; Moved(); } }
+
+    /// <summary>
+    /// Counts the changes that may move anything in this object's subtree: its own layout, a descendant's, its
+    /// children, what is active, the components. The layout keeps what it found for a subtree under this count
+    /// and trusts it while the count stands (<see cref="UiLayout"/>).
+    /// </summary>
+    internal int version = 1;
+
+    /// <summary>What the layout found for the subtree at <see cref="version"/>: see <see cref="UiLayout"/>.</summary>
+    internal int boundsVersion;
+    internal Vector2 boundsSize, boundsScale;
+    /// <summary>The subtree's rects, all of them, as offsets from the own pivot on the canvas.</summary>
+    internal float boundsX0, boundsY0, boundsX1, boundsY1;
+    /// <summary>A small subtree's items as that walk listed them, rects as offsets from the own pivot; null when it cannot be reused.</summary>
+    internal LayoutItem[]? laidItems;
+    internal int laidCount;
+
+    /// <summary>Counts the changes below this object only: its children, their subtrees. See <see cref="version"/>.</summary>
+    internal int descendantsVersion = 1;
+
+    /// <summary>What the layout found for each child's subtree at <see cref="descendantsVersion"/>: see <see cref="UiLayout"/>.</summary>
+    internal UiLayout.ChildExtents? childExtents;
+
+    /// <summary>Something in this subtree may have moved: it and every ancestor count a change.</summary>
+    internal void Moved()
+    {
+        version++;
+        for (var p = parentValue; p is not null; p = p.parentValue)
+        {
+            p.version++;
+            p.descendantsVersion++;
+        }
+    }
+
+    /// <summary>The children are others or in another order.</summary>
+    private void ChildrenChanged()
+    {
+        descendantsVersion++;
+        Moved();
+    }
 
     public Transform? parent
     {
@@ -48,6 +96,8 @@ public class Transform : Component
         if (parentValue is null) return;
         parentValue.children.Remove(this);
         parentValue.children.Add(this);
+        parentValue.ChildrenChanged();
+        TreeChanges.Structure();
     }
 
     public void SetAsFirstSibling()
@@ -55,6 +105,8 @@ public class Transform : Component
         if (parentValue is null) return;
         parentValue.children.Remove(this);
         parentValue.children.Insert(0, this);
+        parentValue.ChildrenChanged();
+        TreeChanges.Structure();
     }
 
     /// <summary>Finds a direct child by name (or a path "a/b").</summary>
@@ -98,6 +150,9 @@ public class Transform : Component
         DetachFromParent();
         parentValue = newParent;
         newParent?.children.Add(this);
+        newParent?.ChildrenChanged();
+        Moved();
+        TreeChanges.Structure();
         if (newParent is not null && gameObject.scene is null) gameObject.scene = newParent.gameObject.scene;
         if (worldPositionStays)
         {
@@ -109,8 +164,11 @@ public class Transform : Component
 
     internal void DetachFromParent()
     {
-        parentValue?.children.Remove(this);
+        if (parentValue is null) return;
+        parentValue.children.Remove(this);
+        parentValue.ChildrenChanged();
         parentValue = null;
+        TreeChanges.Structure();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -247,13 +305,14 @@ public class Transform : Component
 
     internal void CopyLayoutFrom(Transform o)
     {
-        anchorMin = o.anchorMin;
-        anchorMax = o.anchorMax;
-        pivot = o.pivot;
-        anchoredPosition = o.anchoredPosition;
-        sizeDelta = o.sizeDelta;
-        localScale = o.localScale;
+        anchorMinValue = o.anchorMinValue;
+        anchorMaxValue = o.anchorMaxValue;
+        pivotValue = o.pivotValue;
+        anchoredPositionValue = o.anchoredPositionValue;
+        sizeDeltaValue = o.sizeDeltaValue;
+        localScaleValue = o.localScaleValue;
         z = o.z;
+        Moved();
     }
 
     internal override Component CloneComponent() => throw new InvalidOperationException("transforms are copied with their object");

@@ -42,7 +42,7 @@ public sealed class SceneContent
             {
                 name = r["scene"]?.GetValue<string>() ?? sceneName,
                 script = r["script"]?.GetValue<string>() ?? throw new AssetException($"{file}: no script"),
-                root = JsonSerializer.SerializeToElement(root),
+                root = ToElement(root),
                 file = file,
             };
         }
@@ -50,6 +50,18 @@ public sealed class SceneContent
         {
             throw new AssetException($"unreadable scene file {file}: {e.Message}", e);
         }
+    }
+
+    /// <summary>
+    /// The expanded tree as an element to build from, written out and read back as a document: the serializer
+    /// would do the same, but loads its reflection and caches (half a MiB) for it.
+    /// </summary>
+    private static JsonElement ToElement(JsonNode node)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) node.WriteTo(writer);
+        using var doc = JsonDocument.Parse(buffer.WrittenMemory);
+        return doc.RootElement.Clone();
     }
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
