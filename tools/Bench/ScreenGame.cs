@@ -11,7 +11,7 @@ namespace Kingdom.Bench;
 
 internal enum ScreenRun
 {
-    /// <summary>Engine and bare frames alternating in one window: the per-frame CPU side by side.</summary>
+    /// <summary>Engine and bare frames alternating in one window, each first in every other pair: the per-frame CPU side by side.</summary>
     Compare,
     /// <summary>The engine alone, for its peak memory.</summary>
     Engine,
@@ -165,7 +165,11 @@ internal sealed class ScreenGame : Microsoft.Xna.Framework.Game
             case ScreenRun.Compare:
                 int index = frame / 2;
                 bool measured = index >= setup.Warmup;
-                if (frame % 2 == 0)
+                // Which side goes first swaps every pair (engine, bare, bare, engine, ...): the frame drawn right after
+                // the other side's carries what the other left behind (Mesa's threads still rasterising it), and a
+                // fixed order would charge that to one side only.
+                bool engineFirst = index % 2 == 0;
+                if ((frame % 2 == 0) == engineFirst)
                 {
                     setup.Screen!.BeforeFrame(engine!, index);
                     var input = FrameCosts.Mark();
