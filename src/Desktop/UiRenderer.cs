@@ -11,8 +11,9 @@ namespace Kingdom.Desktop;
 
 /// <summary>
 /// Turns a frame's layout into sprite batch calls: images as sprites of their sheet or as plain rectangles, labels
-/// through FontStashSharp. Consecutive objects with the same clip share one batch under one scissor rectangle.
-/// Nothing is allocated per object once textures, glyphs and text lines are cached.
+/// as the glyphs FontStashSharp placed for them the first time they were drawn so (<see cref="PlacedText"/>).
+/// Consecutive objects with the same clip share one batch under one scissor rectangle. Nothing is allocated per
+/// object once textures and placed glyphs are kept.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextLayoutCache lines = new(1024);
     private readonly StringBuilder measureBuffer = new();
     private readonly MeasureSpan measure;
+    private readonly TextPlacer placer;
     private DynamicSpriteFont? measureFont;
 
     public UiRenderer(GraphicsDevice device, FontSystem fonts, ResourceStore resources)
@@ -38,6 +40,7 @@ public sealed class UiRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
         measure = MeasureWithCurrentFont;
+        placer = new TextPlacer(device);
     }
 
     /// <summary>Text layouts kept for the next frames.</summary>
@@ -146,10 +149,15 @@ public sealed class UiRenderer : IDisposable
         if (px < 1) return;
         var font = fonts.GetFont(px);
         int wrapWidth = label.wrap ? Math.Max(1, (int)MathF.Floor(r.width * view.Scale)) : 0;
-        measureFont = font;
-        var laid = lines.Get(label.text, px, wrapWidth, measure);
-
         float unit = 1f / view.Scale;
+        if (label.rendererCache is not PlacedText placed || !placed.Fits(label.text, font, wrapWidth, unit))
+        {
+            measureFont = font;
+            label.rendererCache = placed = placer.Place(label.text, font, wrapWidth, unit, lines.Get(label.text, px, wrapWidth, measure));
+        }
+
+        var laid = placed.Lines;
+        var glyphs = placed.Glyphs;
         float lineHeight = font.LineHeight * unit;
         float step = lineHeight * label.lineSpacing;
         float block = lineHeight + (laid.Length - 1) * step;
@@ -163,11 +171,10 @@ public sealed class UiRenderer : IDisposable
             _ => top + r.height - block,
         };
         var color = Premultiplied(label.color);
-        var glyphScale = new XnaVector2(unit, unit);
         for (int i = 0; i < laid.Length; i++, y += step)
         {
             var line = laid[i];
-            if (line.Length == 0) continue;
+            if (line.Count == 0) continue;
             float width = line.Width * unit;
             float x = column switch
             {
@@ -178,8 +185,8 @@ public sealed class UiRenderer : IDisposable
             // Whole target pixels: glyphs between pixels look blurred.
             float sx = MathF.Round(view.OffsetX + x * view.Scale), sy = MathF.Round(view.OffsetY + y * view.Scale);
             var position = new XnaVector2((sx - view.OffsetX) * unit, (sy - view.OffsetY) * unit);
-            font.DrawText(batch, new StringSegment(label.text, line.Start, line.Length), position, color,
-                0f, XnaVector2.Zero, glyphScale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+            foreach (ref readonly var g in glyphs.AsSpan(line.First, line.Count))
+                batch.Draw(g.Texture, position + g.Offset, g.Source, color, 0f, XnaVector2.Zero, g.Scale, SpriteEffects.None, 0f);
         }
     }
 

@@ -48,6 +48,8 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
     /// <summary>The text id the label was filled from by its content file; 0 when set by code.</summary>
     public int textId;
+    /// <summary>What the window's renderer placed for this label when it last drew it; only the renderer reads it.</summary>
+    public object? rendererCache;
 }
 
 public enum FillMethod { None, Horizontal, Vertical }
