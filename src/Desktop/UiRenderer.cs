@@ -23,8 +23,8 @@ public sealed class UiRenderer : IDisposable
     private readonly ResourceStore resources;
     private readonly Texture2D white;
     private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly Dictionary<string, Texture2D?> sheets = new();
-    private readonly HashSet<string> drawnThisFrame = new();
+    private readonly Dictionary<string, SheetTexture> sheets = new();
+    private int frame;
     private readonly TextLayoutCache lines = new(1024);
     private readonly StringBuilder measureBuffer = new();
     private readonly MeasureSpan measure;
@@ -61,8 +61,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Submits the items in order into the current render target.</summary>
     public void Draw(List<LayoutItem> items, in CanvasView view)
     {
-        drawnThisFrame.Clear();
-        lastSheet = null;
+        frame++;
         var transform = view.Transform;
         bool open = false;
         Rect runClip = default;
@@ -114,7 +113,10 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        var texture = Sheet(sprite.sheet);
+        if (sprite.rendererCache is not SpriteSource kept || kept.Sheet.Released || kept.Sheet.Owner != this)
+            sprite.rendererCache = kept = new SpriteSource(Sheet(sprite.sheet), new Rectangle(sprite.x, sprite.y, sprite.width, sprite.height));
+        kept.Sheet.DrawnFrame = frame;
+        var texture = kept.Sheet.Texture;
         if (texture is null || sprite.width <= 0 || sprite.height <= 0) return;
         if (image.preserveAspect)
         {
@@ -123,13 +125,19 @@ public sealed class UiRenderer : IDisposable
             if (w / h > aspect) { float fw = h * aspect; x += (w - fw) / 2; w = fw; }
             else { float fh = w / aspect; top += (h - fh) / 2; h = fh; }
         }
-        var source = new Rectangle(sprite.x, sprite.y, sprite.width, sprite.height);
+        if (image.fillMethod == FillMethod.None)
+        {
+            batch.Draw(texture, new XnaVector2(x, top), kept.Source, tint, 0f, XnaVector2.Zero,
+                new XnaVector2(w / sprite.width, h / sprite.height), flip, 0f);
+            return;
+        }
+        var source = kept.Source.GetValueOrDefault();
         if (image.fillMethod == FillMethod.Horizontal)
         {
             source.Width = Math.Max(1, (int)MathF.Round(sprite.width * fill));
             w *= fill;
         }
-        else if (image.fillMethod == FillMethod.Vertical)
+        else
         {
             // Filled from the bottom: keep the lower part of the sprite.
             int sh = Math.Max(1, (int)MathF.Round(sprite.height * fill));
@@ -197,23 +205,29 @@ public sealed class UiRenderer : IDisposable
         return measureFont!.MeasureString(measureBuffer).X;
     }
 
-    /// <summary>
-    /// The sheet's texture, loaded once; a sheet that cannot be read is logged once and drawn as nothing. Images
-    /// in a row mostly share a sheet: the last one is at hand without looking it up.
-    /// </summary>
-    private Texture2D? Sheet(string sheet)
+    /// <summary>A sheet's texture, null when it cannot be read; released once a frame has not drawn it.</summary>
+    private sealed class SheetTexture(UiRenderer owner, string name, Texture2D? texture)
     {
-        if (ReferenceEquals(sheet, lastSheet)) return lastTexture;
-        lastSheet = sheet;
-        return lastTexture = Lookup(sheet);
+        public readonly UiRenderer Owner = owner;
+        public readonly string Name = name;
+        public readonly Texture2D? Texture = texture;
+        public int DrawnFrame;
+        public bool Released;
     }
 
-    private string? lastSheet;
-    private Texture2D? lastTexture;
-
-    private Texture2D? Lookup(string sheet)
+    /// <summary>
+    /// A sprite's sheet and rectangle, kept on the sprite: the images of a screen draw without looking their sheet
+    /// up by name or building their source rectangle again.
+    /// </summary>
+    private sealed class SpriteSource(SheetTexture sheet, Rectangle? source)
     {
-        drawnThisFrame.Add(sheet);
+        public readonly SheetTexture Sheet = sheet;
+        public readonly Rectangle? Source = source;
+    }
+
+    /// <summary>The sheet's texture, loaded once; a sheet that cannot be read is logged once and drawn as nothing.</summary>
+    private SheetTexture Sheet(string sheet)
+    {
         if (sheets.TryGetValue(sheet, out var cached)) return cached;
         Texture2D? texture = null;
         try
@@ -226,12 +240,11 @@ public sealed class UiRenderer : IDisposable
         {
             Debug.LogError($"sprite sheet {sheet} not drawn: {e.Message}");
         }
-        sheets[sheet] = texture;
-        return texture;
+        return sheets[sheet] = new SheetTexture(this, sheet, texture);
     }
 
     /// <summary>Sheet textures held now.</summary>
-    public int LoadedSheets => sheets.Count(s => s.Value is not null);
+    public int LoadedSheets => sheets.Count(s => s.Value.Texture is not null);
 
     /// <summary>
     /// Frees the sheets the last frame did not draw. Called after the first frame of a new scene: a decoded
@@ -239,18 +252,22 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void ReleaseSheetsNotDrawn()
     {
-        foreach (var (name, texture) in sheets.ToArray())
+        foreach (var sheet in sheets.Values.ToArray())
         {
-            if (texture is null || drawnThisFrame.Contains(name)) continue;
-            texture.Dispose();
-            sheets.Remove(name);
-            if (name == lastSheet) (lastSheet, lastTexture) = (null, null);
+            if (sheet.Texture is null || sheet.DrawnFrame == frame) continue;
+            sheet.Texture.Dispose();
+            sheet.Released = true;
+            sheets.Remove(sheet.Name);
         }
     }
 
     public void Dispose()
     {
-        foreach (var t in sheets.Values) t?.Dispose();
+        foreach (var t in sheets.Values)
+        {
+            t.Texture?.Dispose();
+            t.Released = true;
+        }
         sheets.Clear();
         white.Dispose();
         scissored.Dispose();

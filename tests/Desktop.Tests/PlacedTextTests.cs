@@ -8,35 +8,12 @@ using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Kingdom.Desktop.Tests;
 
-/// <summary>A hidden window for the tests that need a graphics device (glyph pages are textures).</summary>
-public sealed class DeviceFixture : IDisposable
-{
-    private readonly Microsoft.Xna.Framework.Game? game;
-
-    public DeviceFixture()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        game = new Microsoft.Xna.Framework.Game();
-        _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(game) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
-        game.RunOneFrame();
-        Fonts = UiRenderer.CreateFonts(FontLocator.Find(FontLocatorTests.Shipped));
-    }
-
-    public GraphicsDevice? Device => game?.GraphicsDevice;
-    public FontSystem? Fonts { get; }
-
-    public void Dispose()
-    {
-        Fonts?.Dispose();
-        game?.Dispose();
-    }
-}
-
 /// <summary>
 /// Labels drawn from their placed glyphs must be the very quads FontStashSharp would draw for them: the same pages,
 /// rectangles and scale, at the same positions to the bit, wherever the label stands.
 /// </summary>
-public class PlacedTextTests(DeviceFixture fixture) : IClassFixture<DeviceFixture>
+[Collection(DeviceCollection.Name)]
+public class PlacedTextTests(DeviceFixture fixture)
 {
     private readonly record struct Quad(Texture2D Texture, XnaVector2 Position, Rectangle? Source, XnaColor Color, XnaVector2 Scale);
 

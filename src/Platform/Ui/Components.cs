@@ -26,6 +26,9 @@ public sealed class Sprite
     public int width { get; }
     public int height { get; }
 
+    /// <summary>What the window's renderer keeps for drawing this sprite (its sheet's texture); only the renderer reads it.</summary>
+    public object? rendererCache;
+
     public override string ToString() => $"{sheet}:{index}";
 }
 
