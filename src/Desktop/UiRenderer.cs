@@ -11,7 +11,8 @@ namespace Kingdom.Desktop;
 
 /// <summary>
 /// Turns a frame's layout into sprite batch calls: images as sprites of their sheet or as plain rectangles, labels
-/// as the glyphs FontStashSharp placed for them the first time they were drawn so (<see cref="PlacedText"/>).
+/// as the glyphs FontStashSharp placed for them, kept on each label while its text, size, wrap and scale stay
+/// (<see cref="PlacedText"/>).
 /// Consecutive objects with the same clip share one batch under one scissor rectangle. Nothing is allocated per
 /// object once textures and placed glyphs are kept.
 /// </summary>

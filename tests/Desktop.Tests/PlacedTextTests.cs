@@ -98,7 +98,7 @@ public class PlacedTextTests(DeviceFixture fixture)
     {
         SkipWithoutDisplay();
         var device = fixture.Device!;
-        var fonts = UiRenderer.CreateFonts(FontLocator.Find(FontLocatorTests.Shipped));
+        using var fonts = UiRenderer.CreateFonts(FontLocator.Find(FontLocatorTests.Shipped));
         using var renderer = new UiRenderer(device, fonts, new ResourceStore(Path.GetTempPath(), () => new SilentAudio()));
         var go = new GameObject("label");
         var label = go.AddComponent<Text>();
@@ -120,13 +120,13 @@ public class PlacedTextTests(DeviceFixture fixture)
         label.text = string.Concat("Smelt ", "12");
         Assert.Same(first, Draw(rect));                                          // an equal text
 
-        // Each change of what the glyphs depend on places them again, as FontStashSharp draws them now.
+        // Each change of what the glyphs depend on places them again, on the font system's present pages.
         var changes = new (string what, Action change, Func<PlacedText> draw)[]
         {
             ("text", () => label.text = "Smelt 13", () => Draw(rect)),
             ("size", () => label.fontSize = 30, () => Draw(rect)),
             ("scale", () => { }, () => Draw(rect, scale: 1.5f)),
-            ("wrap width", () => label.text = "a label long enough to wrap in its rect", () => Draw(rect)),
+            ("longer text", () => label.text = "a label long enough to wrap in its rect", () => Draw(rect)),
             ("wrap width", () => { }, () => Draw(rect with { width = 120 })),
             ("no wrap", () => label.wrap = false, () => Draw(rect with { width = 120 })),
             ("target size", () => { }, () => Draw(rect with { width = 120 }, width: 720, height: 1280)),
@@ -144,6 +144,5 @@ public class PlacedTextTests(DeviceFixture fixture)
             Assert.All(now.Glyphs, g => Assert.Contains(fonts.Atlases, a => a.Texture == g.Texture));
             last = now;
         }
-        fonts.Dispose();
     }
 }
