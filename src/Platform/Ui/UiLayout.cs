@@ -139,8 +139,10 @@ public static class UiLayout
         if (clips) complete = false;
         var extent = new Extent
         {
-            x0 = MathF.Min(rect.x, rect.x + rect.width), x1 = MathF.Max(rect.x, rect.x + rect.width),
-            y0 = MathF.Min(rect.y, rect.y + rect.height), y1 = MathF.Max(rect.y, rect.y + rect.height),
+            x0 = MathF.Min(rect.x, rect.x + rect.width),
+            x1 = MathF.Max(rect.x, rect.x + rect.width),
+            y0 = MathF.Min(rect.y, rect.y + rect.height),
+            y1 = MathF.Max(rect.y, rect.y + rect.height),
         };
 
         var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(t.children);
